@@ -1,0 +1,1 @@
+namespace RoninRoad.Desktop; static class Program { static void Main() { } }

@@ -1,0 +1,29 @@
+namespace RoninRoad.Platform;
+
+/// <summary>The persistent data folder: RONINROAD_DATA_DIR when set, else XDG data home on Linux, else LocalApplicationData.</summary>
+public static class Storage
+{
+    public const string DataDirVariable = "RONINROAD_DATA_DIR";
+
+    /// <summary>Set by the program's --data-dir option; wins over the environment.</summary>
+    public static string? Override { get; set; }
+
+    /// <summary>Resolved anew on each read so tests can point it at a fresh folder.</summary>
+    public static string PersistentDataPath
+    {
+        get
+        {
+            if (!string.IsNullOrEmpty(Override)) return Override!;
+            var env = Environment.GetEnvironmentVariable(DataDirVariable);
+            if (!string.IsNullOrEmpty(env)) return env;
+            if (OperatingSystem.IsLinux())
+            {
+                var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+                if (string.IsNullOrEmpty(xdg))
+                    xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+                return Path.Combine(xdg, "RoninRoad");
+            }
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "RoninRoad");
+        }
+    }
+}
