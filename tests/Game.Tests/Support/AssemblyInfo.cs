@@ -1,0 +1,2 @@
+// The game's settings and data folder are process-wide, so tests run one at a time.
+[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
