@@ -1,0 +1,68 @@
+namespace RoninRoad.Platform;
+
+/// <summary>A per-object sound player: one main clip (optionally looping) plus one-shots layered over it.</summary>
+public sealed class AudioSource : Component
+{
+    private IAudioVoice? _main;
+    private readonly List<IAudioVoice> _oneShots = new();
+    private float _volume = 1f;
+
+#pragma warning disable IDE1006
+    public AudioClip? clip { get; set; }
+    public bool loop { get; set; }
+    public bool playOnAwake { get; set; }
+    public float volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Math.Clamp(value, 0f, 1f);
+            if (_main != null) _main.Volume = _volume;
+        }
+    }
+
+    /// <summary>True while the main clip or any one-shot is sounding.</summary>
+    public bool isPlaying
+    {
+        get
+        {
+            if (_main != null && _main.IsPlaying) return true;
+            for (int i = _oneShots.Count - 1; i >= 0; i--)
+            {
+                if (_oneShots[i].IsPlaying) return true;
+                _oneShots.RemoveAt(i);
+            }
+            return false;
+        }
+    }
+#pragma warning restore IDE1006
+
+    public override void Awake()
+    {
+        if (playOnAwake && clip != null) Play();
+    }
+
+    /// <summary>Starts the main clip from its start (restarts it if it is already playing).</summary>
+    public void Play()
+    {
+        _main?.Stop();
+        _main = clip == null ? null : Engine.Audio.Play(clip, loop, _volume);
+    }
+
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
+    {
+        if (oneShot == null) return;
+        _oneShots.Add(Engine.Audio.Play(oneShot, false, _volume * volumeScale));
+    }
+
+    /// <summary>Stops the main clip and every one-shot.</summary>
+    public void Stop()
+    {
+        _main?.Stop();
+        _main = null;
+        foreach (var v in _oneShots) v.Stop();
+        _oneShots.Clear();
+    }
+
+    public override void OnDisable() => Stop();
+}

@@ -1,0 +1,41 @@
+using System.Collections;
+
+namespace RoninRoad.Platform;
+
+/// <summary>A running waiting routine; yield it from another routine to wait until it ends.</summary>
+public sealed class Coroutine
+{
+    internal Coroutine(Component owner, IEnumerator routine)
+    {
+        Owner = owner;
+        Stack.Push(routine);
+    }
+
+    internal Component Owner { get; }
+    internal readonly Stack<IEnumerator> Stack = new();
+    internal float WaitUntil;
+    internal int WaitFrame;
+    internal bool WaitUnscaled;
+    internal Coroutine? WaitingFor;
+    public bool IsDone { get; internal set; }
+}
+
+/// <summary>Yield to wait a number of scaled seconds (stands still while time scale is 0).</summary>
+public sealed class WaitForSeconds
+{
+    public WaitForSeconds(float seconds) => Seconds = seconds;
+    public float Seconds { get; }
+}
+
+/// <summary>Yield to wait a number of real seconds, whatever the time scale.</summary>
+public sealed class WaitForSecondsRealtime
+{
+    public WaitForSecondsRealtime(float seconds) => Seconds = seconds;
+    public float Seconds { get; }
+}
+
+/// <summary>Yield to resume after the next physics step.</summary>
+public sealed class WaitForFixedUpdate
+{
+    public static readonly WaitForFixedUpdate Instance = new();
+}

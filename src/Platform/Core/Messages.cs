@@ -1,0 +1,76 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace RoninRoad.Platform;
+
+/// <summary>Resolves named operations once per type (cached) for timed calls, named messages and animation events.</summary>
+public static class Messages
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> _cache = new();
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    /// <summary>The instance method of that name taking no argument or one, preferring the one-argument form when an argument is given.</summary>
+    public static MethodInfo? Resolve(Type type, string name, bool withArgument)
+    {
+        return _cache.GetOrAdd((type, withArgument ? name + "(1)" : name), key =>
+        {
+            MethodInfo? zero = null, one = null;
+            for (var t = key.Item1; t != null && t != typeof(object); t = t.BaseType)
+            {
+                foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+                {
+                    if (m.Name != name || m.IsGenericMethod) continue;
+                    var ps = m.GetParameters();
+                    if (ps.Length == 0) zero ??= m;
+                    else if (ps.Length == 1) one ??= m;
+                }
+            }
+            return withArgument ? one ?? zero : zero ?? one;
+        });
+    }
+
+    /// <summary>An action calling the named no-argument operation on target, or null (logged) when it has none.</summary>
+    public static Action? Bind(Component target, string name)
+    {
+        var m = Resolve(target.GetType(), name, withArgument: false);
+        if (m == null || m.GetParameters().Length != 0)
+        {
+            Log.Error($"'{target.GameObject.Path}' ({target.GetType().Name}) has no operation '{name}' to call.");
+            return null;
+        }
+        return (Action)m.CreateDelegate(typeof(Action), target);
+    }
+
+    internal static void Send(GameObject go, string name, object? argument, bool requireReceiver)
+    {
+        bool received = false;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            var m = Resolve(c.GetType(), name, argument != null);
+            if (m == null) continue;
+            received = true;
+            var ps = m.GetParameters();
+            try
+            {
+                if (ps.Length == 0) m.Invoke(c, null);
+                else m.Invoke(c, new[] { Convert(argument, ps[0].ParameterType) });
+            }
+            catch (TargetInvocationException ex) when (ex.InnerException != null)
+            {
+                Log.Exception($"message '{name}' to '{go.Path}'", ex.InnerException);
+            }
+        }
+        if (!received && requireReceiver)
+            Log.Error($"message '{name}' to '{go.Path}' has no receiver.");
+    }
+
+    private static object? Convert(object? value, Type target)
+    {
+        if (value == null || target.IsInstanceOfType(value)) return value;
+        try { return System.Convert.ChangeType(value, target, System.Globalization.CultureInfo.InvariantCulture); }
+        catch (Exception) { return value; }
+    }
+}

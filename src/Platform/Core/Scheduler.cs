@@ -1,0 +1,166 @@
+using System.Collections;
+
+namespace RoninRoad.Platform;
+
+/// <summary>Timed calls by operation name and waiting routines of one scene; each belongs to a component and dies with it.</summary>
+public sealed class Scheduler
+{
+    private sealed class TimedCall
+    {
+        public Component Owner = null!;
+        public string Name = "";
+        public Action? Action;
+        public float Due;
+        public float Repeat;
+        public bool Cancelled;
+    }
+
+    private readonly List<TimedCall> _calls = new();
+    private readonly List<TimedCall> _callsSnapshot = new();
+    private readonly List<Coroutine> _routines = new();
+    private readonly List<Coroutine> _routinesSnapshot = new();
+    private readonly Scene _scene;
+
+    internal Scheduler(Scene scene) => _scene = scene;
+
+    private Time Time => _scene.Engine.Time;
+
+    public int PendingCallCount => _calls.Count;
+    public int RoutineCount => _routines.Count;
+
+    internal void AddInvoke(Component owner, string name, float delay, float repeat)
+    {
+        var action = Messages.Bind(owner, name);
+        if (action == null) return;
+        _calls.Add(new TimedCall { Owner = owner, Name = name, Action = action, Due = Time.time + Math.Max(0f, delay), Repeat = repeat });
+    }
+
+    internal void CancelInvoke(Component owner, string? name)
+    {
+        foreach (var c in _calls)
+            if (c.Owner == owner && (name == null || c.Name == name)) c.Cancelled = true;
+        _calls.RemoveAll(c => c.Cancelled);
+    }
+
+    internal bool IsInvoking(Component owner, string name)
+    {
+        foreach (var c in _calls)
+            if (c.Owner == owner && c.Name == name && !c.Cancelled) return true;
+        return false;
+    }
+
+    internal Coroutine StartRoutine(Component owner, IEnumerator routine)
+    {
+        var co = new Coroutine(owner, routine);
+        // Runs to its first yield at once, as callers expect.
+        if (Advance(co)) _routines.Add(co);
+        return co;
+    }
+
+    internal void StopRoutine(Coroutine? co)
+    {
+        if (co == null) return;
+        co.IsDone = true;
+    }
+
+    internal void StopRoutines(Component owner)
+    {
+        foreach (var r in _routines)
+            if (r.Owner == owner) r.IsDone = true;
+    }
+
+    internal void StopRoutinesOf(GameObject go)
+    {
+        foreach (var r in _routines)
+            if (r.Owner.GameObject == go) r.IsDone = true;
+    }
+
+    internal void ForgetOwner(Component owner)
+    {
+        CancelInvoke(owner, null);
+        StopRoutines(owner);
+    }
+
+    /// <summary>Runs every due timed call and resumes every routine whose wait is over.</summary>
+    internal void Tick()
+    {
+        // 1. Timed calls: walk a snapshot so a call may schedule or cancel others.
+        _callsSnapshot.Clear();
+        _callsSnapshot.AddRange(_calls);
+        float now = Time.time;
+        foreach (var call in _callsSnapshot)
+        {
+            if (call.Cancelled || call.Due > now) continue;
+            if (call.Owner.IsDestroyed) { call.Cancelled = true; continue; }
+            if (call.Repeat > 0f) call.Due += call.Repeat;
+            else call.Cancelled = true;
+            try { call.Action!(); }
+            catch (Exception ex) { Log.Exception($"timed call '{call.Name}' on '{call.Owner.GameObject.Path}'", ex); }
+        }
+        for (int i = _calls.Count - 1; i >= 0; i--)
+            if (_calls[i].Cancelled) _calls.RemoveAt(i);
+
+        // 2. Routines.
+        _routinesSnapshot.Clear();
+        _routinesSnapshot.AddRange(_routines);
+        foreach (var co in _routinesSnapshot)
+        {
+            if (co.IsDone) continue;
+            if (co.Owner.IsDestroyed || !co.Owner.GameObject.ActiveInHierarchy) { co.IsDone = true; continue; }
+            if (co.WaitingFor != null)
+            {
+                if (!co.WaitingFor.IsDone) continue;
+                co.WaitingFor = null;
+            }
+            if (Time.frameCount <= co.WaitFrame) continue;
+            float clock = co.WaitUnscaled ? Time.unscaledTime : Time.time;
+            if (clock < co.WaitUntil) continue;
+            if (!Advance(co)) co.IsDone = true;
+        }
+        for (int i = _routines.Count - 1; i >= 0; i--)
+            if (_routines[i].IsDone) _routines.RemoveAt(i);
+    }
+
+    // Steps the routine to its next wait; false when it has finished.
+    private bool Advance(Coroutine co)
+    {
+        while (co.Stack.Count > 0)
+        {
+            var top = co.Stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception ex)
+            {
+                Log.Exception($"routine on '{co.Owner.GameObject.Path}'", ex);
+                co.IsDone = true;
+                return false;
+            }
+            if (co.IsDone) return false;
+            if (!moved) { co.Stack.Pop(); continue; }
+            co.WaitFrame = Time.frameCount;
+            switch (top.Current)
+            {
+                case null:
+                    co.WaitUntil = 0f; co.WaitUnscaled = false;
+                    return true;
+                case WaitForSeconds w:
+                    co.WaitUnscaled = false; co.WaitUntil = Time.time + w.Seconds;
+                    return true;
+                case WaitForSecondsRealtime w:
+                    co.WaitUnscaled = true; co.WaitUntil = Time.unscaledTime + w.Seconds;
+                    return true;
+                case Coroutine other:
+                    co.WaitingFor = other; co.WaitUntil = 0f;
+                    return true;
+                case IEnumerator nested:
+                    co.Stack.Push(nested);
+                    continue;
+                default:
+                    co.WaitUntil = 0f; co.WaitUnscaled = false;
+                    return true;
+            }
+        }
+        co.IsDone = true;
+        return false;
+    }
+}

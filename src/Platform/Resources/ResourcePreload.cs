@@ -1,0 +1,27 @@
+namespace RoninRoad.Platform;
+
+/// <summary>Work done off the main thread before a scene switch (decoding pictures and sounds); reports progress.</summary>
+public sealed class ResourcePreload
+{
+    private readonly int _total;
+    private int _done;
+
+    public ResourcePreload(IReadOnlyList<Action> work)
+    {
+        _total = work.Count;
+        if (_total == 0) return;
+        var copy = work.ToArray();
+        Task.Run(() =>
+        {
+            foreach (var item in copy)
+            {
+                try { item(); }
+                catch (Exception ex) { Log.Exception("background load", ex); }
+                Interlocked.Increment(ref _done);
+            }
+        });
+    }
+
+    public float Progress => _total == 0 ? 1f : (float)Volatile.Read(ref _done) / _total;
+    public bool IsDone => Volatile.Read(ref _done) >= _total;
+}

@@ -1,0 +1,75 @@
+namespace RoninRoad.Platform;
+
+/// <summary>Scenes by build index, each built by code; a load takes effect at the start of the next frame.</summary>
+public sealed class SceneManager
+{
+    private readonly Dictionary<int, (string name, Action<Scene> build)> _builders = new();
+    private readonly Engine _engine;
+    private int? _pending;
+    private SceneLoadOperation? _pendingAsync;
+
+    internal SceneManager(Engine engine) => _engine = engine;
+
+    public Scene? ActiveScene { get; private set; }
+
+    /// <summary>Raised after a scene has been built and its components woken.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    public void Register(int buildIndex, string name, Action<Scene> build) => _builders[buildIndex] = (name, build);
+
+    public bool HasScene(int buildIndex) => _builders.ContainsKey(buildIndex);
+
+    /// <summary>Asks for a switch; the current handler and frame finish first.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        if (!_builders.ContainsKey(buildIndex))
+        {
+            Log.Error($"no scene with build index {buildIndex}");
+            return;
+        }
+        _pending = buildIndex;
+    }
+
+    /// <summary>Starts a background load; the scene is swapped in once progress is done and activation is allowed.</summary>
+    public SceneLoadOperation LoadSceneAsync(int buildIndex)
+    {
+        var op = new SceneLoadOperation(buildIndex, _engine.Resources.PrepareScene(buildIndex));
+        _pendingAsync = op;
+        return op;
+    }
+
+    /// <summary>Switches now (the engine calls this at the top of a frame; tests may call it to start).</summary>
+    public Scene LoadSceneNow(int buildIndex)
+    {
+        if (!_builders.TryGetValue(buildIndex, out var entry))
+            throw new ArgumentException($"no scene with build index {buildIndex}");
+        _pending = null;
+        ActiveScene?.Unload();
+        var scene = new Scene(_engine, buildIndex, entry.name);
+        ActiveScene = scene;
+        _engine.Time.timeScale = _engine.Time.timeScale; // time scale survives a switch, as the game expects
+        scene.BeginBuild();
+        try { entry.build(scene); }
+        catch (Exception ex) { Log.Exception($"building scene {buildIndex} '{entry.name}'", ex); }
+        finally { scene.EndBuild(); }
+        SceneLoaded?.Invoke(scene);
+        return scene;
+    }
+
+    internal void ApplyPending()
+    {
+        if (_pendingAsync != null)
+        {
+            _pendingAsync.Tick();
+            if (_pendingAsync.IsReadyToActivate && _pendingAsync.allowSceneActivation)
+            {
+                var op = _pendingAsync;
+                _pendingAsync = null;
+                LoadSceneNow(op.BuildIndex);
+                op.MarkDone();
+                return;
+            }
+        }
+        if (_pending.HasValue) LoadSceneNow(_pending.Value);
+    }
+}
