@@ -1,0 +1,52 @@
+namespace RoninRoad.SoundGen.Dsp;
+
+/// <summary>Mono Schroeder-style room: parallel damped combs into series all-passes.
+/// Returns only the wet signal.</summary>
+public static class Reverb
+{
+    private static readonly int[] CombMs = { 25, 27, 29, 31, 33, 35, 37, 39 };
+    private static readonly double[] AllpassMs = { 12.6, 10.0, 7.7, 5.1 };
+
+    public static float[] Wet(float[] input, double roomSize, double damp, int extraTail = 0, double predelayMs = 10)
+    {
+        int n = input.Length + extraTail;
+        var outp = new float[n];
+        int pre = (int)(predelayMs * Audio.Rate / 1000);
+        double fb = 0.70 + 0.28 * Math.Clamp(roomSize, 0, 1);
+        foreach (int ms in CombMs)
+        {
+            // Odd prime-ish lengths keep the combs from lining up.
+            int len = (int)(ms * Audio.Rate / 1000.0 * (0.6 + 0.8 * roomSize)) | 1;
+            var line = new float[len];
+            int idx = 0;
+            float store = 0;
+            for (int i = 0; i < n; i++)
+            {
+                int src = i - pre;
+                float x = src >= 0 && src < input.Length ? input[src] : 0f;
+                float y = line[idx];
+                store = (float)(y * (1 - damp) + store * damp);
+                line[idx] = x + (float)(store * fb);
+                if (++idx == len) idx = 0;
+                outp[i] += y;
+            }
+        }
+        foreach (double ms in AllpassMs)
+        {
+            int len = (int)(ms * Audio.Rate / 1000.0) | 1;
+            var line = new float[len];
+            int idx = 0;
+            for (int i = 0; i < n; i++)
+            {
+                float b = line[idx];
+                float x = outp[i];
+                line[idx] = x + b * 0.5f;
+                outp[i] = b - x;
+                if (++idx == len) idx = 0;
+            }
+        }
+        float g = 1f / CombMs.Length;
+        for (int i = 0; i < n; i++) outp[i] *= g;
+        return outp;
+    }
+}
