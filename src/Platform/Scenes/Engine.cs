@@ -28,6 +28,17 @@ public sealed class Engine
     public bool QuitRequested { get; private set; }
     public void Quit() => QuitRequested = true;
 
+    /// <summary>Raised when the window gains (true) or loses (false) the keyboard focus.</summary>
+    public event Action<bool>? FocusChanged;
+    public bool HasFocus { get; private set; } = true;
+
+    public void SetFocus(bool focused)
+    {
+        if (focused == HasFocus) return;
+        HasFocus = focused;
+        FocusChanged?.Invoke(focused);
+    }
+
     /// <summary>Runs one frame in the engine's fixed order (see the scene's frame walk).</summary>
     public void Step(float realDelta)
     {

@@ -1,0 +1,29 @@
+using RoninRoad.Data;
+using RoninRoad.Platform;
+
+namespace RoninRoad.Content;
+
+/// <summary>Makes an engine with the game's scenes and templates, and opens a scene; the window and tests start here.</summary>
+public static class GameApp
+{
+    public const int StartScene = 0;
+    public const int LevelSelectScene = 1;
+    public const int LoadingScene = 2;
+    public const int BattleScene = 3;
+
+    /// <summary>An engine with every scene and template of the game registered; settings back at their defaults.</summary>
+    public static Engine CreateEngine(IAudioBackend? audio = null)
+    {
+        GameSetting.ResetToDefaults();
+        var engine = new Engine(audio);
+        Scenes.Register(engine);
+        return engine;
+    }
+
+    /// <summary>Opens a scene now; a battle plays the given level.</summary>
+    public static Scene Open(Engine engine, int sceneIndex, int? level = null)
+    {
+        if (level.HasValue) GameSetting.curLevelId = level.Value;
+        return engine.Scenes.LoadSceneNow(sceneIndex);
+    }
+}

@@ -1,0 +1,12 @@
+using RoninRoad.Platform;
+
+namespace RoninRoad.Content;
+
+/// <summary>The four scenes by build index.</summary>
+public static class Scenes
+{
+    public static void Register(Engine engine)
+    {
+        engine.Scenes.Register(GameApp.BattleScene, "Battle", BattleScene.Build);
+    }
+}
