@@ -10,6 +10,7 @@ public static class Catalog
         var list = new List<Asset>();
         HeroSounds.Register(list);
         EnemySounds.Register(list);
+        Music.MusicSounds.Register(list);
         return list;
     }
 
