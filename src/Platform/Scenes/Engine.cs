@@ -24,6 +24,11 @@ public sealed class Engine
     public IAudioBackend Audio { get; set; }
     public Scene? ActiveScene => Scenes.ActiveScene;
 
+    /// <summary>The application around the game, when there is one; notifications to it are dropped otherwise.</summary>
+    public IHost? Host { get; set; }
+    /// <summary>Messages from the host into the game.</summary>
+    public HostInbox HostInbox { get; } = new();
+
     /// <summary>Set when something asked the app to quit (the host's exit, a quit button).</summary>
     public bool QuitRequested { get; private set; }
     public void Quit() => QuitRequested = true;
@@ -45,6 +50,7 @@ public sealed class Engine
         Scenes.ApplyPending();
         Time.BeginFrame(realDelta);
         Input.BeginFrame();
+        if (!HostInbox.IsEmpty) HostInbox.Deliver(Scenes.ActiveScene);
         var scene = Scenes.ActiveScene;
         if (scene != null) scene.RunFrame();
         Audio.Update();
