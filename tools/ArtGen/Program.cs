@@ -1,7 +1,19 @@
 using RoninRoad.ArtGen.Art;
 using RoninRoad.ArtGen.Core;
+using RoninRoad.ArtGen.Rig;
 
 // Draws every picture of the game into texture atlases. Same input, same bytes: seeds are fixed and nothing reads the clock.
+if (args.Length == 7 && args[0] == "--crop")
+{
+    // Development aid: cut a piece out of a picture to look at it closely.
+    using var src = SkiaSharp.SKBitmap.Decode(args[1]);
+    int cx = int.Parse(args[2]), cy = int.Parse(args[3]), cw = int.Parse(args[4]), ch = int.Parse(args[5]);
+    using var dst = new SkiaSharp.SKBitmap(cw, ch);
+    using (var cc = new SkiaSharp.SKCanvas(dst)) { cc.Clear(SkiaSharp.SKColors.Gray); cc.DrawBitmap(src, -cx, -cy); }
+    using var d = dst.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+    using var o = File.Create(args[6]); d.SaveTo(o);
+    return;
+}
 string outDir = "resources/sprites";
 string sheetDir = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "sheets");
 for (int i = 0; i < args.Length - 1; i++)
@@ -23,3 +35,16 @@ void Atlas(string name, IEnumerable<Frame> frames)
 
 Atlas("maps", Backdrops.All());
 Atlas("ui", Ui.Basics().Append(Props.Shadow()));
+
+void Cast(string atlasBase, Character ch)
+{
+    var rows = ch.Render();
+    Sheets.Write(Path.Combine(sheetDir, ch.Owner + ".png"), rows);
+    Atlas(atlasBase, rows.SelectMany(r => r.frames));
+}
+
+Cast("hero", Hero.Build());
+Cast("enemy1001", Street.Thug());
+Cast("enemy1002", Street.KnifeWoman());
+Cast("enemy1003", Street.SpearMan());
+Cast("enemy1004", Street.FanWoman());
