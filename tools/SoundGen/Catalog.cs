@@ -11,6 +11,10 @@ public static class Catalog
         HeroSounds.Register(list);
         EnemySounds.Register(list);
         Music.MusicSounds.Register(list);
+        WorldSounds.Register(list);
+        UiSounds.Register(list);
+        BossSounds.Register(list);
+        Spoken.Register(list);
         return list;
     }
 
