@@ -22,12 +22,12 @@ public static class Street
             Top = Hex(0x7a4a32), Trim = Hex(0x3a2a20), Belt = Hex(0xc8b080), Legs = Hex(0x5a5048), Bottom = Bottom.Pants, Weapon = WeaponKind.Club,
             Torso = 50, Thigh = 41, Shin = 40,
         };
-        var s = new Pose { Torso = 8, FU = 22, FL = 100, BU = 12, BL = 96, W = -140, LFU = 22, LFL = -2, LBU = -18, LBL = -12 };
+        var s = new Pose { Torso = 8, FU = 18, FL = 66, BU = 6, BL = 70, W = 148, LFU = 22, LFL = -2, LBU = -18, LBL = -12 };
         var up = s with { Torso = -8, FU = 175, FL = 200, BU = 170, BL = 196, W = 232, Head = -4 };
         var hit = s with { Torso = 28, X = 10, FU = 100, FL = 70, BU = 95, BL = 72, W = 50, LFU = 48, LFL = 0, LBU = -35, LBL = -22, Smear = 1, Mouth = 0.8f };
         var fol = hit with { W = 18, FU = 72, FL = 40, BU = 68, BL = 44, Smear = 0.5f, Mouth = 0.3f };
         var atk = Moves.Seq("atk", s, up, up with { W = 240, Torso = -10 }, hit, fol, fol with { Smear = 0 }, Moves.Mix(fol with { Smear = 0 }, s, 0.5f) with { Smear = 0 });
-        return new Character("enemy1001", look, Common(s, (p, ph) => p with { FU = 22 + 6 * MathF.Sin(ph), BU = 12 + 6 * MathF.Sin(ph) }, atk, 0.9f));
+        return new Character("enemy1001", look, Common(s, (p, ph) => p with { FU = 18 + 8 * MathF.Sin(ph), BU = 6 + 8 * MathF.Sin(ph), W = 160 }, atk, 0.9f));
     }
 
     public static Character KnifeWoman()

@@ -50,7 +50,7 @@ public static class Moves
 
     public static Pose LiePose(Pose stance, float breath = 0) => stance with
     {
-        Rot = 90, Torso = 0, Head = 8, FU = 25, FL = 40, BU = -15, BL = 5, W = 60, W2 = 40, LFU = 8, LFL = 4, LBU = -4, LBL = -2,
+        Rot = 90, Torso = 0, Head = 8, FU = 25, FL = 40, BU = -15, BL = 5, W = 8, W2 = -6, LFU = 8, LFL = 4, LBU = -4, LBL = -2,
         Eyes = 1, Mouth = 0, Breath = breath, Wind = 0.05f, X = 0, Phase = 0,
     };
 
