@@ -65,6 +65,15 @@ public static class Checks
         return errors;
     }
 
+    /// <summary>Every file must be listed in the README, so nobody has to guess what a sound is for.</summary>
+    public static IEnumerable<string> Documented(IReadOnlyList<Asset> assets, string readmePath)
+    {
+        string text = File.Exists(readmePath) ? File.ReadAllText(readmePath) : "";
+        foreach (var a in assets)
+            if (!text.Contains("`" + a.FileName + "`", StringComparison.Ordinal))
+                yield return $"{a.FileName}: not listed in {Path.GetFileName(readmePath)} (see --list)";
+    }
+
     /// <summary>The samples of one of our own files (fixed 44-byte header).</summary>
     public static short[] Pcm(byte[] bytes)
     {

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using RoninRoad.SoundGen;
 using RoninRoad.SoundGen.Dsp;
+using RoninRoad.SoundGen.Sounds;
 
 // Makes every sound and piece of music of the game. Same input, same bytes: all randomness is
 // seeded from file names, and the one spoken line comes from a cached recording in voice-src/.
@@ -15,11 +16,15 @@ for (int i = 0; i < args.Length; i++)
         case "--out" when i + 1 < args.Length: outDir = args[++i]; break;
         case "--check": check = true; break;
         case "--only" when i + 1 < args.Length: only = args[++i]; break;
+        case "--list":
+            foreach (var a in Catalog.All()) Console.WriteLine($"- `{a.FileName}`: {a.Description}");
+            return 0;
         case "--help" or "-h":
             Console.WriteLine("usage: SoundGen [--out DIR] [--check] [--only PATH-PREFIX]");
             Console.WriteLine("  --out DIR    write Sound/ and Music/ under DIR (default: resources)");
             Console.WriteLine("  --check      regenerate into a temporary folder and compare byte-for-byte with DIR; exit 1 on any difference");
             Console.WriteLine("  --only P     make only the files whose path starts with P (for trying out one sound)");
+            Console.WriteLine("  --list       print every file with what it is (the list in README.md)");
             return 0;
         default:
             Console.Error.WriteLine($"unknown argument '{args[i]}' (try --help)");
@@ -42,6 +47,7 @@ catch (ToolMissingException e)
 }
 
 var errors = only == null ? Checks.Run(assets, files) : new List<string>();
+if (only == null) errors.AddRange(Checks.Documented(assets, Path.Combine(Spoken.SourceDir(), "README.md")));
 foreach (var e in errors) Console.Error.WriteLine("rule broken: " + e);
 
 if (check)
