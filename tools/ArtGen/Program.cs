@@ -48,3 +48,8 @@ Cast("enemy1001", Street.Thug());
 Cast("enemy1002", Street.KnifeWoman());
 Cast("enemy1003", Street.SpearMan());
 Cast("enemy1004", Street.FanWoman());
+Atlas("props", Props.All());
+var fx = Effects.All().ToList();
+// The screen-sized fog and strike go on their own pages so the small effects share one texture.
+Atlas("fx", fx.Where(f => !f.Name.StartsWith("fx/skill3_")));
+Atlas("fx_screen", fx.Where(f => f.Name.StartsWith("fx/skill3_")));
