@@ -5,12 +5,12 @@ namespace RoninRoad.SoundGen.Music;
 /// <summary>Turns a <see cref="Style"/> into a score: eight-bar phrases following the form string.</summary>
 public static class Arranger
 {
-    public static readonly Bus Drums = new("drums", 1.0, 0.15);
-    public static readonly Bus LowDrums = new("lowdrums", 1.1, 0.1);
-    public static readonly Bus BassBus = new("bass", 0.75, 0.04);
-    public static readonly Bus ArpBus = new("arp", 0.42, 0.35);
-    public static readonly Bus LeadBus = new("lead", 0.5, 0.4);
-    public static readonly Bus PadBus = new("pad", 0.4, 0.5);
+    public static readonly Bus Drums = new("drums", 0.8, 0.15);
+    public static readonly Bus LowDrums = new("lowdrums", 0.55, 0.1);
+    public static readonly Bus BassBus = new("bass", 0.4, 0.04);
+    public static readonly Bus ArpBus = new("arp", 0.6, 0.35);
+    public static readonly Bus LeadBus = new("lead", 0.85, 0.4);
+    public static readonly Bus PadBus = new("pad", 0.5, 0.5);
 
     public const int BeatsPerBar = 4;
 
@@ -47,7 +47,7 @@ public static class Arranger
                 {
                     foreach (var (beat, vel) in Composer.Steps(st.BassPattern, bar, BeatsPerBar))
                     {
-                        int deg = vel < 0.6 ? chord + 3 : chord; // quieter steps take the fifth
+                        int deg = vel < 0.9 ? chord + 3 : chord; // unaccented steps take the fifth
                         double hz = m.Hz(deg - 5);
                         double hold = Math.Min(0.9, 60 / st.Bpm * 0.9);
                         score.Add(beat, BassBus, r => Instruments.Bass(r, hz, hold, vel));

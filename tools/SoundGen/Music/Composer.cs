@@ -28,6 +28,7 @@ public static class Composer
     public static List<Note> Melody(Rng rng, int bars, int beatsPerBar, int[] chordPerBar, int lo, int hi, bool fast, double restChance = 0.12)
     {
         var cells = fast ? FastCells : SlowCells;
+        int mid = (lo + hi) / 2;
         List<Note> MakePair(int startBar, int startDeg, int? endDeg)
         {
             var notes = new List<Note>();
@@ -42,6 +43,10 @@ public static class Composer
                     int chord = chordPerBar[(startBar + b) % chordPerBar.Length];
                     bool strong = beat % 2 == 0;
                     int step = rng.Pick(new[] { -2, -1, -1, 0, 1, 1, 2, 3, -3 });
+                    // drift back toward the middle of the range rather than sticking to an edge
+                    if ((deg > mid + 2 && step > 0) || (deg < mid - 2 && step < 0))
+                        if (rng.Chance(0.6)) step = -step;
+                    if (deg + step > hi || deg + step < lo) step = -step;
                     deg = Math.Clamp(deg + step, lo, hi);
                     if (strong)
                     {
@@ -62,10 +67,11 @@ public static class Composer
         }
 
         var result = new List<Note>();
+        // home: the root of the first chord nearest the middle of the range
         int root = chordPerBar[0];
         int home = lo + ((root - lo) % 5 + 5) % 5;
-        if (home + 5 <= hi && home < (lo + hi) / 2 - 1) home += 5;
-        var motif = MakePair(0, home + 2, null);
+        while (home + 5 <= hi && Math.Abs(home + 5 - mid) < Math.Abs(home - mid)) home += 5;
+        var motif = MakePair(0, home, null);
         for (int start = 0; start < bars; start += 2)
         {
             int section = (start / 2) % 4;
@@ -94,7 +100,7 @@ public static class Composer
             }
             else
             {
-                result.AddRange(MakePair(start, home + 4, null));
+                result.AddRange(MakePair(start, home + 2, null));
             }
         }
         return result;

@@ -77,6 +77,8 @@ public sealed class Score
         var wet = Reverb.Wet(send, RoomSize, 0.45, 0, 18);
         Audio.MixInto(mix, wet, 0, RoomWet * 3);
         Biquad.Apply(mix, Biquad.Kind.HighPass, 30);
+        // Drums and bass carry most of the energy; thin the lows so the tune is not buried on small speakers.
+        Biquad.Apply(mix, Biquad.Kind.LowShelf, 160, 0.7, -4);
 
         float[] outp;
         if (loop)

@@ -26,12 +26,12 @@ public static class Songs
 
     /// <summary>Festival chase: yo scale on D, swung, bright shamisen and clappers.</summary>
     public static readonly Style Matsuri = new(
-        Bpm: 132, Mode: new Mode(62, Mode.Yo),
+        Bpm: 132, Mode: new Mode(50, Mode.Yo),
         Progression: new[] { 0, 3, 1, 4, 0, 3, 2, 3 },
         Form: "AABA",
         Sections: new()
         {
-            ['A'] = new(D(("odaiko", "x...x...x...x..."), ("taiko", "..o...o...o.o.o."), ("kane", "o.o.o.o.o.o.o.o."), ("clap", "....x.......x...")),
+            ['A'] = new(D(("odaiko", "x...-...x...-..."), ("taiko", "..o...o...o.o.o."), ("kane", "o.o.o.o.o.o.o.o."), ("clap", "....x.......x...")),
                 Lead.Shamisen, Arp: false, Pad: false, Bass: true, Fill: "x.x.x.x.xoxoxxxx"),
             ['B'] = new(D(("odaiko", "x.......x......."), ("rim", "..o...o...o...o."), ("kaneopen", "x...............")),
                 Lead.Flute, Arp: true, Pad: true, Bass: true, Fill: "....x...x.x.xxxx"),
@@ -63,11 +63,11 @@ public static class Songs
         Form: "ABAC",
         Sections: new()
         {
-            ['A'] = new(D(("odaiko", "x..x..x.x..x..x."), ("taiko", "....x.......x..."), ("shime", "xoooxoooxoooxooo")),
+            ['A'] = new(D(("odaiko", "x..-..-.o..-..-."), ("taiko", "....x.......x..."), ("shime", "xoooxoooxoooxooo")),
                 Lead.Shamisen, Arp: true, Pad: false, Bass: true, Fill: "x.x.x.x.xxxxxxxx"),
             ['B'] = new(D(("odaiko", "x.......x......."), ("taiko", "..x...x...x...x."), ("kane", "o.o.o.o.o.o.o.o.")),
                 Lead.Flute, Arp: true, Pad: true, Bass: true, Fill: "xoxoxoxoxxxxxxxx"),
-            ['C'] = new(D(("odaiko", "x..x..x.x..x..x."), ("rim", "o.o.o.o.o.o.o.o."), ("shime", "..xo..xo..xo..xo")),
+            ['C'] = new(D(("odaiko", "x..-..-.o..-..-."), ("rim", "o.o.o.o.o.o.o.o."), ("shime", "..xo..xo..xo..xo")),
                 Lead.None, Arp: true, Pad: true, Bass: true, Fill: "xxxxxxxxxxxxxxxx"),
         },
         BassPattern: "x.o.x.o.x.o.x.oo",
@@ -88,7 +88,7 @@ public static class Songs
         },
         BassPattern: "x...............",
         Arp: new[] { 0, 1, 2, 3, 4, 3, 2, 1 },
-        FastLead: false, ArpOctave: 1, LeadLow: 5, LeadHigh: 12, RoomSize: 0.85, RoomWet: 0.45, LeadRest: 0.15);
+        FastLead: false, LeadLow: 5, LeadHigh: 12, RoomSize: 0.85, RoomWet: 0.45, LeadRest: 0.15);
 
     /// <summary>Level select: yo scale on F, light and walking, no heavy drums.</summary>
     public static readonly Style Select = new(
@@ -104,7 +104,7 @@ public static class Songs
         },
         BassPattern: "x.......o.......",
         Arp: new[] { 0, 2, 1, 2, 0, 2, 1, 2 },
-        FastLead: false, ArpOctave: 1, LeadLow: 6, LeadHigh: 13, RoomSize: 0.6, RoomWet: 0.3);
+        FastLead: false, LeadLow: 6, LeadHigh: 13, RoomSize: 0.6, RoomWet: 0.3);
 
     /// <summary>Victory: a taiko roll, a rising koto run and a bright held chord.</summary>
     public static float[] Win(Rng rng)

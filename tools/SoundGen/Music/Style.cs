@@ -22,7 +22,7 @@ public sealed record Style(
     int[] Arp,
     bool FastLead,
     double Swing = 0,
-    int ArpOctave = 1,
+    int ArpOctave = 0,
     int LeadLow = 5,
     int LeadHigh = 13,
     double RoomSize = 0.6,
