@@ -4,7 +4,8 @@ namespace RoninRoad.SoundGen.Dsp;
 /// Returns only the wet signal.</summary>
 public static class Reverb
 {
-    private static readonly int[] CombMs = { 25, 27, 29, 31, 33, 35, 37, 39 };
+    // Unevenly spaced comb lengths: evenly spaced ones ring together into a metallic flutter.
+    private static readonly double[] CombMs = { 25.31, 26.94, 28.96, 30.75, 32.24, 33.81, 35.31, 36.67 };
     private static readonly double[] AllpassMs = { 12.6, 10.0, 7.7, 5.1 };
 
     public static float[] Wet(float[] input, double roomSize, double damp, int extraTail = 0, double predelayMs = 10)
@@ -13,7 +14,7 @@ public static class Reverb
         var outp = new float[n];
         int pre = (int)(predelayMs * Audio.Rate / 1000);
         double fb = 0.70 + 0.28 * Math.Clamp(roomSize, 0, 1);
-        foreach (int ms in CombMs)
+        foreach (double ms in CombMs)
         {
             // Odd prime-ish lengths keep the combs from lining up.
             int len = (int)(ms * Audio.Rate / 1000.0 * (0.6 + 0.8 * roomSize)) | 1;

@@ -24,7 +24,7 @@ public static class Voices
     }
 
     /// <summary>Voice out of the throat into a small room: presence, some grit, no rumble.</summary>
-    private static float[] Shape(float[] v, double drive, double room = 0.06)
+    private static float[] Shape(float[] v, double drive, double room = 0)
     {
         Biquad.Apply(v, Biquad.Kind.HighPass, 90);
         Biquad.Apply(v, Biquad.Kind.Peak, 2600, 1.0, 4);
@@ -78,7 +78,7 @@ public static class Voices
         v.Amp(0, 0).Amp(0.02, 1).Amp(dur * 0.3, 0.9).Amp(dur * 0.7, 0.45).Amp(dur, 0);
         for (int i = 0; i < vowels.Length; i++) v.Vowel(dur * 0.85 * i / Math.Max(1, vowels.Length - 1), vowels[i]);
         v.Breath(0, 0.15).Breath(dur * 0.6, 0.2).Breath(dur * 0.9, 0.35 * th.Breath / 0.25).Breath(dur + 0.08, 0);
-        return Shape(v.Render(), drive, 0.14);
+        return Shape(v.Render(), drive);
     }
 
     /// <summary>"Ha ha ha": breathy pulses on one vowel, stepping down in pitch.</summary>
@@ -96,7 +96,7 @@ public static class Voices
             v.Breath(t, 0.9).Breath(t + 0.05, 0.2).Breath(t + gap * 0.7, 0.05);
             v.Amp(t + 0.02, 0).Amp(t + 0.05, 1).Amp(t + gap * 0.65, 0.4).Amp(t + gap * 0.85, 0);
         }
-        return Shape(v.Render(), 2.5, 0.18);
+        return Shape(v.Render(), 2.5, 0.08);
     }
 
     /// <summary>A held roar: low, growled and widening.</summary>
@@ -109,7 +109,7 @@ public static class Voices
         v.Amp(0, 0).Amp(0.08, 0.8).Amp(dur * 0.3, 1).Amp(dur * 0.8, 0.8).Amp(dur, 0);
         v.Vowel(0, "o").Vowel(dur * 0.3, "a").Vowel(dur * 0.9, "ah");
         v.Breath(0, 0.3).Breath(dur, 0.4);
-        var outp = Shape(v.Render(), 4.0, 0.2);
+        var outp = Shape(v.Render(), 4.0, 0.1);
         return outp;
     }
 }
