@@ -53,3 +53,7 @@ var fx = Effects.All().ToList();
 // The screen-sized fog and strike go on their own pages so the small effects share one texture.
 Atlas("fx", fx.Where(f => !f.Name.StartsWith("fx/skill3_")));
 Atlas("fx_screen", fx.Where(f => f.Name.StartsWith("fx/skill3_")));
+Cast("boss2001", Bosses.Hermit());
+Cast("boss2002", Bosses.Brute());
+Cast("boss2003", Bosses.General());
+Cast("boss2004", Bosses.Masked());

@@ -51,7 +51,7 @@ public static class Street
     {
         var look = new Look
         {
-            Scale = 1.06f, ShoulderW = 15, WaistW = 11, Hat = HatStyle.Kasa, Extra = Hex(0xd0b070), HairStyle = HairStyle.Topknot, Hair = Hex(0x2a2a2a),
+            Scale = 0.98f, ShoulderW = 15, WaistW = 11, Hat = HatStyle.Kasa, Extra = Hex(0xd0b070), HairStyle = HairStyle.Topknot, Hair = Hex(0x2a2a2a),
             Top = Hex(0x5a7a60), Trim = Hex(0x2a3a30), Belt = Hex(0x8a6a3a), Legs = Hex(0x3a4a3e), Bottom = Bottom.Pants, LongSleeves = true,
             Weapon = WeaponKind.Spear, Skin = Hex(0xe8b890), Accent = Hex(0xc83030), Thigh = 44, Shin = 43,
         };

@@ -259,7 +259,7 @@ public static class Figure
             using var eye = Fill(Outline); c.DrawOval(ex, ey, 2.2f, 3f, eye);
             using var glint = Fill(SKColors.White); c.DrawCircle(ex - 0.6f, ey - 1f, 0.8f, glint);
         }
-        var browC = k.Beard ? new SKColor(0xf0, 0xf0, 0xf0) : Outline;
+        var browC = k.Beard ? k.Hair : Outline;
         using (var brow = Stroke(browC, k.Beard ? 3.5f : 2.6f)) c.DrawLine(ex - 5, ey - 6 - p.Mouth * 1.5f, ex + 5, ey - 4 + p.Mouth, brow);
         if (p.Mouth > 0.3f)
             using (var m = new SKPath()) { m.AddOval(new SKRect(r * 0.45f, r * 0.42f, r * 0.95f, r * 0.42f + 4 + 4 * p.Mouth)); Part(c, m, Hex(0x6a1a24), 1.8f, 0f, false); }
