@@ -40,9 +40,9 @@ try
     if (only != null) assets = assets.Where(a => a.Path.StartsWith(only, StringComparison.Ordinal)).ToList();
     files = Render(assets);
 }
-catch (ToolMissingException e)
+catch (Exception e) when (Missing(e) is ToolMissingException m)
 {
-    Console.Error.WriteLine("error: " + e.Message);
+    Console.Error.WriteLine("error: " + m.Message);
     return 3;
 }
 
@@ -62,6 +62,14 @@ Write(files, outDir, only == null);
 long bytes = files.Values.Sum(b => (long)b.Length);
 Console.WriteLine($"wrote {files.Count} files ({bytes / 1048576.0:F1} MB) under {Path.GetFullPath(outDir)}");
 return errors.Count == 0 ? 0 : 1;
+
+// Parallel work wraps what its workers threw.
+static ToolMissingException? Missing(Exception e) => e switch
+{
+    ToolMissingException m => m,
+    AggregateException a => a.Flatten().InnerExceptions.OfType<ToolMissingException>().FirstOrDefault(),
+    _ => null,
+};
 
 static Dictionary<string, byte[]> Render(List<Asset> assets)
 {

@@ -64,7 +64,10 @@ public static class Spoken
         }
         p!.WaitForExit();
         if (p.ExitCode != 0 || !File.Exists(outPath))
+        {
+            File.Delete(outPath); // a half-written recording must not become the cache
             throw new ToolMissingException($"espeak-ng failed ({p.ExitCode}): {p.StandardError.ReadToEnd()}");
+        }
     }
 
     private static float[] Voice(float[] raw, double speed, double drive)
