@@ -55,6 +55,10 @@ public abstract class Component
     public virtual void LateUpdate() { }
     public virtual void OnDisable() { }
     public virtual void OnDestroy() { }
+    /// <summary>One of this object's colliders (or one under its body) started overlapping another collider.</summary>
+    public virtual void OnTriggerEnter2D(Collider2D other) { }
+    /// <summary>An overlap that began with OnTriggerEnter2D has ended (moved apart, disabled or destroyed).</summary>
+    public virtual void OnTriggerExit2D(Collider2D other) { }
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);

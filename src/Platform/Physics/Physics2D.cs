@@ -1,0 +1,278 @@
+using System.Numerics;
+
+namespace RoninRoad.Platform;
+
+/// <summary>
+/// The physics of one scene: moves the bodies once per 0.02 s step, finds which shapes overlap and raises trigger
+/// enter/exit, and answers ray, point and box queries. Reach it with <see cref="Of"/>.
+/// </summary>
+/// <remarks>
+/// Trigger rules:
+/// - A pair is two enabled shapes on active objects that belong to different groups (a group is the body a shape
+///   moves with, or its own object when there is no body). Bodies are optional on both sides.
+/// - Enter and exit come from the difference between this step's pairs and last step's, exits first.
+/// - Each side is called on every component of the shape's object, and of the body's object when that is another one.
+/// - A shape disabled, deactivated or destroyed leaves its pairs at the next step: the side still alive gets exit;
+///   a destroyed side, or one on an inactive object, is never called.
+/// - An exception in one callback is logged with the object's path; the others still run.
+/// Broad phase is a bounding-box check over all pairs, meant for tens of shapes.
+/// </remarks>
+public sealed class Physics2D : ISceneSystem
+{
+    private const float LongestRay = 1e6f;
+
+    private struct Pair
+    {
+        public Collider2D A, B;
+    }
+
+    private struct TriggerEvent
+    {
+        public Collider2D A, B;
+        public bool Enter;
+    }
+
+    private readonly Scene _scene;
+    private readonly List<Rigidbody2D> _bodies = new();
+    private readonly List<Collider2D> _colliders = new();
+    private Dictionary<long, Pair> _pairs = new();
+    private Dictionary<long, Pair> _lastPairs = new();
+    private readonly List<TriggerEvent> _events = new();
+    private readonly Vector2[] _box = new Vector2[4];
+
+    private Physics2D(Scene scene) => _scene = scene;
+
+    /// <summary>The scene's physics, made and hooked into the frame on first use.</summary>
+    public static Physics2D Of(Scene scene) => scene.GetService(static s =>
+    {
+        var world = new Physics2D(s);
+        s.AddSystem(world);
+        return world;
+    });
+
+    public ScenePhase Phase => ScenePhase.Physics;
+
+#pragma warning disable IDE1006
+    public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
+    public Vector2 gravity { get; set; } = DefaultGravity;
+    /// <summary>Whether queries see shapes marked as triggers (they do by default).</summary>
+    public bool queriesHitTriggers { get; set; } = true;
+    /// <summary>Whether a ray that starts inside a shape hits it at distance 0 (it does by default).</summary>
+    public bool queriesStartInColliders { get; set; } = true;
+#pragma warning restore IDE1006
+
+    public int BodyCount => _bodies.Count;
+    public int ColliderCount => _colliders.Count;
+    /// <summary>Pairs found overlapping at the last step.</summary>
+    public int PairCount => _lastPairs.Count;
+
+    internal void AddBody(Rigidbody2D body)
+    {
+        if (!_bodies.Contains(body)) _bodies.Add(body);
+    }
+
+    internal void RemoveBody(Rigidbody2D body) => _bodies.Remove(body);
+
+    internal void AddCollider(Collider2D collider)
+    {
+        if (!_colliders.Contains(collider)) _colliders.Add(collider);
+    }
+
+    internal void RemoveCollider(Collider2D collider) => _colliders.Remove(collider);
+
+    public void Tick(Scene scene) => Step(scene.Engine.Time.fixedDeltaTime);
+
+    /// <summary>One physics step: 1. move bodies, 2. rebuild outlines, 3. find pairs, 4. raise exits then enters.</summary>
+    public void Step(float dt)
+    {
+        // 1. Bodies.
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].Integrate(dt, gravity);
+
+        // 2. Outlines and groups from the transforms as they are now.
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            c.RefreshShape();
+            c.Group = (object?)c.attachedRigidbody ?? c.GameObject;
+        }
+
+        // 3. Overlapping pairs.
+        (_lastPairs, _pairs) = (_pairs, _lastPairs);
+        _pairs.Clear();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var a = _colliders[i];
+            for (int j = i + 1; j < _colliders.Count; j++)
+            {
+                var b = _colliders[j];
+                if (a.Group == b.Group || !a.Overlaps(b)) continue;
+                _pairs[Key(a, b)] = a.Id < b.Id ? new Pair { A = a, B = b } : new Pair { A = b, B = a };
+            }
+        }
+
+        // 4. The difference between last step and this one.
+        _events.Clear();
+        foreach (var kv in _lastPairs)
+            if (!_pairs.ContainsKey(kv.Key)) _events.Add(new TriggerEvent { A = kv.Value.A, B = kv.Value.B, Enter = false });
+        foreach (var kv in _pairs)
+            if (!_lastPairs.ContainsKey(kv.Key)) _events.Add(new TriggerEvent { A = kv.Value.A, B = kv.Value.B, Enter = true });
+        // Callbacks may enable, disable or destroy shapes; the event list is ours alone, so walking it stays safe.
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            Deliver(e.A, e.B, e.Enter);
+            Deliver(e.B, e.A, e.Enter);
+        }
+        _events.Clear();
+    }
+
+    private static long Key(Collider2D a, Collider2D b) =>
+        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+
+    private static void Deliver(Collider2D self, Collider2D other, bool enter)
+    {
+        if (self.IsDestroyed) return;
+        var go = self.GameObject;
+        CallObject(go, other, enter);
+        var body = self.attachedRigidbody;
+        if (body != null && body.GameObject != go) CallObject(body.GameObject, other, enter);
+    }
+
+    private static void CallObject(GameObject go, Collider2D other, bool enter)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed || !c.IsAwake) continue;
+            try
+            {
+                if (enter) c.OnTriggerEnter2D(other);
+                else c.OnTriggerExit2D(other);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception($"{(enter ? "OnTriggerEnter2D" : "OnTriggerExit2D")} of {c.GetType().Name} on '{go.Path}'", ex);
+            }
+            if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        }
+    }
+
+    private bool Selectable(Collider2D c, int layerMask) =>
+        LayerMask.Contains(layerMask, c.GameObject.Layer) && (queriesHitTriggers || !c.isTrigger);
+
+    // ---- queries ----
+
+    /// <summary>The nearest shape on the masked layers that the ray crosses within distance, or an empty hit.</summary>
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = LayerMask.Everything)
+    {
+        var best = default(RaycastHit2D);
+        if (!PrepareRay(ref direction, ref distance)) return best;
+        best.distance = float.MaxValue;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!Selectable(c, layerMask)) continue;
+            c.RefreshShape();
+            if (!c.Raycast(origin, direction, distance, queriesStartInColliders, out float d, out var n) || d >= best.distance) continue;
+            best = MakeHit(c, origin, direction, distance, d, n);
+        }
+        if (best.collider == null) best.distance = 0f;
+        return best;
+    }
+
+    /// <summary>Every shape the ray crosses, nearest first, into results (cleared first); returns the count.</summary>
+    public int RaycastAll(Vector2 origin, Vector2 direction, float distance, int layerMask, List<RaycastHit2D> results)
+    {
+        results.Clear();
+        if (!PrepareRay(ref direction, ref distance)) return 0;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!Selectable(c, layerMask)) continue;
+            c.RefreshShape();
+            if (!c.Raycast(origin, direction, distance, queriesStartInColliders, out float d, out var n)) continue;
+            // Insertion keeps the list sorted without a comparer object.
+            int at = results.Count;
+            while (at > 0 && results[at - 1].distance > d) at--;
+            results.Insert(at, MakeHit(c, origin, direction, distance, d, n));
+        }
+        return results.Count;
+    }
+
+    private static bool PrepareRay(ref Vector2 direction, ref float distance)
+    {
+        float len = direction.Length();
+        if (len < 1e-12f || !(distance >= 0f)) return false;
+        direction /= len;
+        if (distance > LongestRay) distance = LongestRay;
+        return true;
+    }
+
+    private static RaycastHit2D MakeHit(Collider2D c, Vector2 origin, Vector2 dir, float maxDistance, float d, Vector2 n) => new()
+    {
+        collider = c,
+        point = origin + dir * d,
+        normal = n,
+        distance = d,
+        fraction = maxDistance > 0f ? d / maxDistance : 0f,
+    };
+
+    /// <summary>The first shape on the masked layers that holds the point, or null.</summary>
+    public Collider2D? OverlapPoint(Vector2 point, int layerMask = LayerMask.Everything)
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!Selectable(c, layerMask)) continue;
+            c.RefreshShape();
+            if (c.ContainsPoint(point)) return c;
+        }
+        return null;
+    }
+
+    /// <summary>The first shape on the masked layers that overlaps a box (centre, size, z angle in degrees), or null.</summary>
+    public Collider2D? OverlapBox(Vector2 point, Vector2 size, float angle = 0f, int layerMask = LayerMask.Everything)
+    {
+        SetQueryBox(point, size, angle);
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (Selectable(c, layerMask) && OverlapsQueryBox(c)) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Every shape on the masked layers that overlaps the box, into results (cleared first); returns the count.</summary>
+    public int OverlapBoxAll(Vector2 point, Vector2 size, float angle, int layerMask, List<Collider2D> results)
+    {
+        results.Clear();
+        SetQueryBox(point, size, angle);
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (Selectable(c, layerMask) && OverlapsQueryBox(c)) results.Add(c);
+        }
+        return results.Count;
+    }
+
+    private void SetQueryBox(Vector2 center, Vector2 size, float angle)
+    {
+        var h = size * 0.5f;
+        float rad = angle * Mathf.Deg2Rad, cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = (i == 1 || i == 2) ? h.X : -h.X;
+            float y = i >= 2 ? h.Y : -h.Y;
+            _box[i] = center + new Vector2(x * cos - y * sin, x * sin + y * cos);
+        }
+    }
+
+    private bool OverlapsQueryBox(Collider2D c)
+    {
+        c.RefreshShape();
+        if (c.IsCircle) return Geometry2D.CirclePolygonOverlap(c.Center, c.Radius, _box);
+        return c.PointCount > 0 && Geometry2D.PolygonsOverlap(c.WorldPoints, _box);
+    }
+}
