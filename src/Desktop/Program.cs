@@ -1,1 +1,104 @@
-namespace RoninRoad.Desktop; static class Program { static void Main() { } }
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using RoninRoad.Content;
+using RoninRoad.Platform;
+
+namespace RoninRoad.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = ProgramOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(ProgramOptions.Usage);
+            return 2;
+        }
+        try
+        {
+            if (options.DataDir != null) Storage.Override = Path.GetFullPath(options.DataDir);
+            int code = options.Headless ? RunHeadless(options) : RunWindow(options);
+            if (code == 0 && options.Strict && Log.ErrorCount > 0)
+            {
+                Log.Info("strict run: " + Log.ErrorCount + " error(s) logged");
+                code = 1;
+            }
+            return code;
+        }
+        catch (Exception ex)
+        {
+            Log.Exception("unhandled", ex);
+            return 1;
+        }
+    }
+
+    /// <summary>Opens the asked-for scene (and level), and switches on the bot when asked; false when the scene does not exist.</summary>
+    public static bool OpenFirstScene(Engine engine, ProgramOptions options)
+    {
+        if (!engine.Scenes.HasScene(options.Scene))
+        {
+            Log.Error("no scene with build index " + options.Scene);
+            FirstSceneMissing = true;
+            return false;
+        }
+        GameApp.Open(engine, options.Scene, options.Level);
+        if (options.Autoplay) EnableAutoplay(engine);
+        return true;
+    }
+
+    /// <summary>Set when the scene asked for on the command line does not exist.</summary>
+    public static bool FirstSceneMissing { get; private set; }
+
+    private static void EnableAutoplay(Engine engine)
+    {
+        // The bot belongs to the game, which may not have one in this build; look it up instead of failing to compile.
+        var hook = typeof(GameApp).GetMethod("EnableAutoplay", BindingFlags.Public | BindingFlags.Static, new[] { typeof(Engine) });
+        if (hook == null)
+        {
+            Log.Info("--autoplay: this build has no autoplay bot; playing by hand");
+            return;
+        }
+        hook.Invoke(null, new object[] { engine });
+    }
+
+    private static int RunHeadless(ProgramOptions options)
+    {
+        var engine = GameApp.CreateEngine(null);
+        if (!OpenFirstScene(engine, options)) return 2;
+        const float frameTime = 1f / 60f;
+        var clock = Stopwatch.StartNew();
+        int warmup = FrameBudget.WarmupFrames(options.Frames);
+        long allocStart = 0;
+        int frames = 0;
+        while (frames < options.Frames && !engine.QuitRequested)
+        {
+            if (frames == warmup) allocStart = GC.GetAllocatedBytesForCurrentThread();
+            engine.Step(frameTime);
+            frames++;
+        }
+        clock.Stop();
+        double perFrame = frames > warmup ? (double)(GC.GetAllocatedBytesForCurrentThread() - allocStart) / (frames - warmup) : 0;
+        if (options.ReportFps) ReportFps(frames, clock.Elapsed.TotalSeconds, perFrame);
+        return 0;
+    }
+
+    private static int RunWindow(ProgramOptions options)
+    {
+        using var game = new RoninGame(options);
+        game.Run();
+        if (FirstSceneMissing) return 2;
+        if (options.ReportFps) ReportFps(game.FrameCount, game.ElapsedSeconds, game.AllocatedPerFrame);
+        return 0;
+    }
+
+    private static void ReportFps(int frames, double seconds, double allocatedPerFrame)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        double fps = seconds > 0 ? frames / seconds : 0;
+        Log.Info(string.Format(inv, "fps: {0:0.0} average over {1} frames in {2:0.00} s; {3:0} bytes allocated per frame after warm-up",
+            fps, frames, seconds, allocatedPerFrame));
+    }
+}

@@ -1,0 +1,137 @@
+using Microsoft.Xna.Framework.Audio;
+using RoninRoad.Platform;
+
+namespace RoninRoad.Desktop;
+
+/// <summary>
+/// Plays clips through MonoGame's sound effects. Each clip is decoded once and kept in its Handle; finished
+/// instances go back to a per-clip pool so steady play allocates nothing but the small voice handle.
+/// </summary>
+public sealed class MonoGameAudioBackend : IAudioBackend
+{
+    private readonly List<Voice> _active = new();
+    private readonly Dictionary<SoundEffect, Stack<SoundEffectInstance>> _idle = new();
+    private readonly HashSet<AudioClip> _broken = new();
+    private IAudioBackend? _fallback;
+
+    private MonoGameAudioBackend() { }
+
+    /// <summary>A backend on the sound device, or null (with one log line) when there is no device.</summary>
+    public static MonoGameAudioBackend? TryCreate()
+    {
+        try
+        {
+            // Creating any effect brings OpenAL up; without a device that throws here rather than mid-battle.
+            using var probe = new SoundEffect(new byte[4], 22050, AudioChannels.Mono);
+            return new MonoGameAudioBackend();
+        }
+        catch (Exception ex) when (ex is NoAudioHardwareException || ex is TypeInitializationException
+                                   || ex is DllNotFoundException || ex is InvalidOperationException)
+        {
+            Log.Info("no audio device (" + ex.GetType().Name + "); the game runs silently");
+            return null;
+        }
+    }
+
+    /// <summary>Where clips that cannot be played go, so their length is still timed; set once the engine exists.</summary>
+    public void SetFallback(IAudioBackend fallback) => _fallback = fallback;
+
+    public IAudioVoice Play(AudioClip clip, bool loop, float volume)
+    {
+        var effect = Load(clip);
+        if (effect == null) return PlaySilently(clip, loop, volume);
+        SoundEffectInstance instance;
+        try
+        {
+            instance = _idle.TryGetValue(effect, out var pool) && pool.Count > 0 ? pool.Pop() : effect.CreateInstance();
+            instance.IsLooped = loop;
+            instance.Volume = Math.Clamp(volume, 0f, 1f);
+            instance.Play();
+        }
+        catch (InstancePlayLimitException)
+        {
+            // Too many sounds at once: this one is simply not heard.
+            return PlaySilently(clip, loop, volume);
+        }
+        var voice = new Voice(effect, instance);
+        _active.Add(voice);
+        return voice;
+    }
+
+    public void Update()
+    {
+        for (int i = _active.Count - 1; i >= 0; i--)
+        {
+            var v = _active[i];
+            if (v.Instance != null && v.Instance.State != SoundState.Stopped) continue;
+            Retire(v);
+            int last = _active.Count - 1;
+            _active[i] = _active[last];
+            _active.RemoveAt(last);
+        }
+        _fallback?.Update();
+    }
+
+    private void Retire(Voice v)
+    {
+        var instance = v.Instance;
+        v.Instance = null;
+        if (instance == null) return;
+        instance.Stop();
+        if (!_idle.TryGetValue(v.Effect, out var pool)) _idle[v.Effect] = pool = new Stack<SoundEffectInstance>();
+        pool.Push(instance);
+    }
+
+    private SoundEffect? Load(AudioClip clip)
+    {
+        if (clip.Handle is SoundEffect cached) return cached;
+        if (_broken.Contains(clip)) return null;
+        try
+        {
+            using var stream = File.OpenRead(clip.FilePath);
+            var effect = SoundEffect.FromStream(stream);
+            clip.Handle = effect;
+            return effect;
+        }
+        catch (Exception ex) when (ex is IOException || ex is UnauthorizedAccessException || ex is ArgumentException
+                                   || ex is NotSupportedException || ex is InvalidOperationException)
+        {
+            _broken.Add(clip);
+            Log.Error("cannot load sound '" + clip.Name + "' from " + clip.FilePath + ": " + ex.Message);
+            return null;
+        }
+    }
+
+    private IAudioVoice PlaySilently(AudioClip clip, bool loop, float volume) =>
+        _fallback != null ? _fallback.Play(clip, loop, volume) : StoppedVoice.Instance;
+
+    private sealed class Voice : IAudioVoice
+    {
+        public Voice(SoundEffect effect, SoundEffectInstance instance)
+        {
+            Effect = effect;
+            Instance = instance;
+        }
+
+        public SoundEffect Effect { get; }
+        /// <summary>Null once retired: the instance may already be playing for someone else.</summary>
+        public SoundEffectInstance? Instance { get; set; }
+
+        public bool IsPlaying => Instance != null && Instance.State == SoundState.Playing;
+
+        public float Volume
+        {
+            set { if (Instance != null) Instance.Volume = Math.Clamp(value, 0f, 1f); }
+        }
+
+        public void Stop() => Instance?.Stop();
+    }
+
+    private sealed class StoppedVoice : IAudioVoice
+    {
+        public static readonly StoppedVoice Instance = new();
+        public bool IsPlaying => false;
+        public float Volume { set { } }
+        public void Stop() { }
+    }
+}

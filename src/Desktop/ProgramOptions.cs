@@ -1,0 +1,95 @@
+using System.Globalization;
+using RoninRoad.Content;
+
+namespace RoninRoad.Desktop;
+
+/// <summary>The command line of the desktop program, read once at start.</summary>
+public sealed class ProgramOptions
+{
+    public int Scene { get; private set; } = GameApp.BattleScene;
+    public int? Level { get; private set; }
+    /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
+    public int Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public string? DataDir { get; private set; }
+    public bool Headless { get; private set; }
+    public bool Strict { get; private set; }
+    public bool Autoplay { get; private set; }
+    public bool VSync { get; private set; } = true;
+    public bool ReportFps { get; private set; }
+
+    public const string Usage =
+        "usage: RoninRoad [options]\n" +
+        "  --scene N          scene to open (0 start, 1 level select, 2 loading, 3 battle; default 3)\n" +
+        "  --level N          level to play\n" +
+        "  --frames N         quit after N frames\n" +
+        "  --screenshot FILE  save the last frame as a PNG\n" +
+        "  --data-dir DIR     folder for saved data\n" +
+        "  --headless         no window and no sound, fixed 1/60 s frames as fast as possible (needs --frames)\n" +
+        "  --strict           exit code 1 when any error was logged\n" +
+        "  --autoplay         a simple bot plays the battle\n" +
+        "  --vsync on|off     wait for the display between frames (default on)\n" +
+        "  --fps              print the average frames per second on exit";
+
+    /// <summary>Reads the arguments; on a mistake returns null and sets the message to show with the usage.</summary>
+    public static ProgramOptions? Parse(string[] args, out string? error)
+    {
+        var o = new ProgramOptions();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            switch (a)
+            {
+                case "--scene": if (!ReadInt(args, ref i, 0, out var s, ref error)) return null; o.Scene = s; break;
+                case "--level": if (!ReadInt(args, ref i, 0, out var l, ref error)) return null; o.Level = l; break;
+                case "--frames": if (!ReadInt(args, ref i, 1, out var f, ref error)) return null; o.Frames = f; break;
+                case "--screenshot": if (!ReadText(args, ref i, out var shot, ref error)) return null; o.ScreenshotPath = shot; break;
+                case "--data-dir": if (!ReadText(args, ref i, out var dir, ref error)) return null; o.DataDir = dir; break;
+                case "--headless": o.Headless = true; break;
+                case "--strict": o.Strict = true; break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--fps": o.ReportFps = true; break;
+                case "--vsync":
+                    if (!ReadText(args, ref i, out var v, ref error)) return null;
+                    if (v == "on") o.VSync = true;
+                    else if (v == "off") o.VSync = false;
+                    else { error = "--vsync takes on or off, not '" + v + "'"; return null; }
+                    break;
+                default:
+                    error = "unknown option '" + a + "'";
+                    return null;
+            }
+        }
+        if (o.Headless && o.Frames == 0) { error = "--headless needs --frames N"; return null; }
+        if (o.Headless && o.ScreenshotPath != null) { error = "--screenshot needs a window (leave out --headless)"; return null; }
+        return o;
+    }
+
+    private static bool ReadInt(string[] args, ref int i, int min, out int value, ref string? error)
+    {
+        value = 0;
+        var name = args[i];
+        if (i + 1 >= args.Length) { error = name + " needs a number"; return false; }
+        var text = args[++i];
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || value < min)
+        {
+            error = name + " needs a whole number of at least " + min + ", not '" + text + "'";
+            return false;
+        }
+        return true;
+    }
+
+    private static bool ReadText(string[] args, ref int i, out string value, ref string? error)
+    {
+        value = "";
+        var name = args[i];
+        if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            error = name + " needs a value";
+            return false;
+        }
+        value = args[++i];
+        return true;
+    }
+}

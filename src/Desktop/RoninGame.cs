@@ -1,0 +1,267 @@
+using System.Diagnostics;
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using RoninRoad.Content;
+using RoninRoad.Platform;
+using Key = RoninRoad.Platform.Key;
+using NVector2 = System.Numerics.Vector2;
+
+namespace RoninRoad.Desktop;
+
+/// <summary>The window: runs one engine frame per update, then draws the active scene and its interface.</summary>
+public sealed class RoninGame : Microsoft.Xna.Framework.Game
+{
+    public const int BaseWidth = 960;
+    public const int BaseHeight = 540;
+    private const float StickDeadZone = 0.2f;
+
+    private readonly ProgramOptions _options;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly List<UiDrawCommand> _uiCommands = new(256);
+    private Engine? _engine;
+    private DrawBatch? _batch;
+    private TextureCache? _textures;
+    private FontSystem? _fonts;
+    private WorldRenderer? _world;
+    private UiDrawer? _ui;
+    private (int X, int Y, int Width, int Height) _picture;
+    private KeyboardState _prevKeys;
+    private bool _resizing;
+    private int _windowedWidth = BaseWidth, _windowedHeight = BaseHeight;
+    private readonly Stopwatch _clock = new();
+    private long _allocatedAtStart;
+    private int _allocFromFrame;
+
+    public RoninGame(ProgramOptions options)
+    {
+        _options = options;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = BaseWidth,
+            PreferredBackBufferHeight = BaseHeight,
+            SynchronizeWithVerticalRetrace = options.VSync,
+            // Borderless fullscreen: no mode switch, so toggling is quick and the desktop is left alone.
+            HardwareModeSwitch = false,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.Title = "Ronin Road";
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        Activated += (_, _) => _engine?.SetFocus(true);
+        Deactivated += (_, _) =>
+        {
+            if (_engine == null) return;
+            // Keys let go while another window had focus would otherwise stay held.
+            _engine.Input.ReleaseAll();
+            _engine.SetFocus(false);
+        };
+    }
+
+    /// <summary>Frames run so far.</summary>
+    public int FrameCount { get; private set; }
+    public Engine? Engine => _engine;
+    public double ElapsedSeconds => _clock.Elapsed.TotalSeconds;
+    /// <summary>Bytes allocated on the game thread per frame once warmed up (for the --fps report).</summary>
+    public double AllocatedPerFrame => _allocatedPerFrame ?? MeasureAllocations();
+    private double? _allocatedPerFrame;
+
+    private double MeasureAllocations() => FrameCount > _allocFromFrame
+        ? (double)(GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart) / (FrameCount - _allocFromFrame) : 0;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        var audio = MonoGameAudioBackend.TryCreate();
+        _engine = GameApp.CreateEngine(audio);
+        audio?.SetFallback(new SilentAudioBackend(_engine));
+        UpdatePicture();
+        if (!Program.OpenFirstScene(_engine, _options)) Exit();
+    }
+
+    protected override void LoadContent()
+    {
+        _batch = new DrawBatch(GraphicsDevice);
+        var sprites = Path.Combine(ResourceFiles.Root, "sprites");
+        _textures = new TextureCache(GraphicsDevice, sprites);
+        _textures.Preload(SpriteAtlasIndex.For(sprites).Atlases);
+        _fonts = new FontSystem();
+        var fontPath = Path.Combine(ResourceFiles.Root, "fonts", "DejaVuSans-Bold.ttf");
+        if (File.Exists(fontPath)) _fonts.AddFont(File.ReadAllBytes(fontPath));
+        else Log.Error("font missing: " + fontPath);
+        _world = new WorldRenderer(_textures);
+        _ui = new UiDrawer(GraphicsDevice, _textures, _fonts);
+    }
+
+    protected override void UnloadContent()
+    {
+        _ui?.Dispose();
+        _fonts?.Dispose();
+        _textures?.Dispose();
+        _batch?.Dispose();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        var engine = _engine;
+        if (engine == null) return;
+        if (FrameCount == 0)
+        {
+            _clock.Start();
+            _allocFromFrame = FrameBudget.WarmupFrames(_options.Frames);
+        }
+        if (FrameCount == _allocFromFrame) _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        UpdatePicture();
+        ReadInput(engine);
+        engine.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        FrameCount++;
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var engine = _engine;
+        var batch = _batch;
+        if (engine == null || batch == null || _world == null || _ui == null || _textures == null) return;
+        var device = GraphicsDevice;
+        var pp = device.PresentationParameters;
+        device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        device.Clear(Microsoft.Xna.Framework.Color.Black);
+        device.Viewport = new Viewport(_picture.X, _picture.Y, _picture.Width, _picture.Height);
+
+        batch.BeginFrame();
+        batch.Begin();
+        var scene = engine.ActiveScene;
+        var camera = scene?.MainCamera;
+        if (scene != null && camera != null)
+        {
+            // The camera's background fills the picture only; the bars stay black.
+            batch.Sprites.Draw(_textures.White, new Rectangle(0, 0, _picture.Width, _picture.Height), Colors.Opaque(camera.backgroundColor));
+            _world.Draw(batch.Sprites, scene, camera, _picture.Width, _picture.Height);
+        }
+        if (scene != null)
+        {
+            _uiCommands.Clear();
+            CollectUi(scene, _uiCommands);
+            _ui.Draw(batch, _uiCommands, _picture.Width, _picture.Height);
+        }
+        batch.End();
+
+        bool last = _options.Frames > 0 && FrameCount >= _options.Frames;
+        // Taken before the screenshot, whose one-off buffers would swamp the figure.
+        if (last) _allocatedPerFrame = MeasureAllocations();
+        if (last && _options.ScreenshotPath != null) Screenshot.Save(device, _options.ScreenshotPath);
+        base.Draw(gameTime);
+        if (last || engine.QuitRequested) Exit();
+    }
+
+    /// <summary>The interface's draw commands for this frame.</summary>
+    private static void CollectUi(Scene scene, List<UiDrawCommand> output)
+    {
+        // The interface canvas does not produce draw commands yet; wire UiRenderer.Collect here once it exists.
+    }
+
+    private void UpdatePicture()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var picture = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        _picture = picture;
+        _engine?.Screen.SetSize(picture.Width, picture.Height);
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_resizing || _graphics.IsFullScreen) return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        _resizing = true;
+        _graphics.PreferredBackBufferWidth = bounds.Width;
+        _graphics.PreferredBackBufferHeight = bounds.Height;
+        _graphics.ApplyChanges();
+        _resizing = false;
+        _windowedWidth = bounds.Width;
+        _windowedHeight = bounds.Height;
+        UpdatePicture();
+    }
+
+    private void ToggleFullScreen()
+    {
+        _resizing = true;
+        if (_graphics.IsFullScreen)
+        {
+            _graphics.IsFullScreen = false;
+            _graphics.PreferredBackBufferWidth = _windowedWidth;
+            _graphics.PreferredBackBufferHeight = _windowedHeight;
+        }
+        else
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.IsFullScreen = true;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+        }
+        _graphics.ApplyChanges();
+        _resizing = false;
+        UpdatePicture();
+    }
+
+    private void ReadInput(Engine engine)
+    {
+        var input = engine.Input;
+        if (!IsActive)
+        {
+            _prevKeys = default;
+            return;
+        }
+
+        var keys = Keyboard.GetState();
+        for (int i = 1; i < (int)Key.Count; i++)
+        {
+            var xna = KeyMap.ToXna((Key)i);
+            if (xna != Keys.None) input.SetKey((Key)i, keys.IsKeyDown(xna));
+        }
+        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter))) ToggleFullScreen();
+        _prevKeys = keys;
+
+        var mouse = Mouse.GetState();
+        var p = Letterbox.WindowToPicture(mouse.X, mouse.Y, _picture);
+        input.SetPointer(p, mouse.LeftButton == ButtonState.Pressed);
+
+        var pad = GamePad.GetState(PlayerIndex.One, GamePadDeadZone.None);
+        if (pad.IsConnected)
+        {
+            input.SetStick(ApplyDeadZone(pad.ThumbSticks.Left.X, pad.ThumbSticks.Left.Y));
+            input.SetPad(PadButton.A, pad.Buttons.A == ButtonState.Pressed);
+            input.SetPad(PadButton.B, pad.Buttons.B == ButtonState.Pressed);
+            input.SetPad(PadButton.X, pad.Buttons.X == ButtonState.Pressed);
+            input.SetPad(PadButton.Y, pad.Buttons.Y == ButtonState.Pressed);
+            input.SetPad(PadButton.Start, pad.Buttons.Start == ButtonState.Pressed);
+            input.SetPad(PadButton.Back, pad.Buttons.Back == ButtonState.Pressed);
+            input.SetPad(PadButton.LeftShoulder, pad.Buttons.LeftShoulder == ButtonState.Pressed);
+            input.SetPad(PadButton.RightShoulder, pad.Buttons.RightShoulder == ButtonState.Pressed);
+            input.SetPad(PadButton.DPadLeft, pad.DPad.Left == ButtonState.Pressed);
+            input.SetPad(PadButton.DPadRight, pad.DPad.Right == ButtonState.Pressed);
+            input.SetPad(PadButton.DPadUp, pad.DPad.Up == ButtonState.Pressed);
+            input.SetPad(PadButton.DPadDown, pad.DPad.Down == ButtonState.Pressed);
+        }
+        else
+        {
+            input.SetStick(NVector2.Zero);
+            for (int b = 0; b < (int)PadButton.Count; b++) input.SetPad((PadButton)b, false);
+        }
+    }
+
+    private bool Pressed(KeyboardState now, Keys key) => now.IsKeyDown(key) && !_prevKeys.IsKeyDown(key);
+
+    /// <summary>Radial dead zone, with the rest of the throw rescaled so small tilts still start from zero.</summary>
+    public static NVector2 ApplyDeadZone(float x, float y)
+    {
+        float len = MathF.Sqrt(x * x + y * y);
+        if (len <= StickDeadZone) return NVector2.Zero;
+        float scaled = MathF.Min(1f, (len - StickDeadZone) / (1f - StickDeadZone));
+        return new NVector2(x / len * scaled, y / len * scaled);
+    }
+}
