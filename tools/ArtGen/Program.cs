@@ -34,7 +34,8 @@ void Atlas(string name, IEnumerable<Frame> frames)
 }
 
 Atlas("maps", Backdrops.All());
-Atlas("ui", Ui.Basics().Append(Props.Shadow()));
+Atlas("ui", Ui.Basics().Append(Props.Shadow()).Concat(Ui.More()));
+Atlas("title", Ui.Title());
 
 void Cast(string atlasBase, Character ch)
 {
@@ -57,3 +58,4 @@ Cast("boss2001", Bosses.Hermit());
 Cast("boss2002", Bosses.Brute());
 Cast("boss2003", Bosses.General());
 Cast("boss2004", Bosses.Masked());
+for (int n = 1; n <= 4; n++) Cast($"challenge{n}", Bosses.Challenge(n));
