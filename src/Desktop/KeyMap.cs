@@ -7,9 +7,21 @@ namespace RoninRoad.Desktop;
 public static class KeyMap
 {
     private static readonly Keys[] _keys = Build();
+    private static readonly Key[] _back = BuildBack();
 
     /// <summary>The MonoGame key for an engine key; Keys.None for Key.None.</summary>
     public static Keys ToXna(Key key) => _keys[(int)key];
+
+    /// <summary>The engine key for a MonoGame key, or Key.None when the engine has no such key.</summary>
+    public static Key FromXna(Keys key) => (int)key >= 0 && (int)key < _back.Length ? _back[(int)key] : Key.None;
+
+    private static Key[] BuildBack()
+    {
+        var back = new Key[256];
+        for (int i = 1; i < _keys.Length; i++)
+            if ((int)_keys[i] > 0 && (int)_keys[i] < back.Length) back[(int)_keys[i]] = (Key)i;
+        return back;
+    }
 
     private static Keys[] Build()
     {

@@ -18,12 +18,12 @@ public static class Letterbox
         if ((long)ww * AspectH >= (long)wh * AspectW)
         {
             h = wh;
-            w = (int)Math.Round(wh * (double)AspectW / AspectH);
+            w = (int)Math.Round(wh * (double)AspectW / AspectH, MidpointRounding.AwayFromZero);
         }
         else
         {
             w = ww;
-            h = (int)Math.Round(ww * (double)AspectH / AspectW);
+            h = (int)Math.Round(ww * (double)AspectH / AspectW, MidpointRounding.AwayFromZero);
         }
         w = Math.Clamp(w, 1, ww);
         h = Math.Clamp(h, 1, wh);

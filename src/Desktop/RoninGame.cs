@@ -74,6 +74,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        PointerTapWatch.Install();
+        Window.KeyDown += OnKeyDown;
         var audio = MonoGameAudioBackend.TryCreate();
         _engine = GameApp.CreateEngine(audio);
         audio?.SetFallback(new SilentAudioBackend(_engine));
@@ -228,6 +230,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
 
         var mouse = Mouse.GetState();
         var p = Letterbox.WindowToPicture(mouse.X, mouse.Y, _picture);
+        // A press already released by now is still given to the engine, which keeps it down for one frame.
+        if (PointerTapWatch.TakePresses() > 0) input.SetPointer(p, true);
         input.SetPointer(p, mouse.LeftButton == ButtonState.Pressed);
 
         var pad = GamePad.GetState(PlayerIndex.One, GamePadDeadZone.None);
@@ -252,6 +256,13 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
             input.SetStick(NVector2.Zero);
             for (int b = 0; b < (int)PadButton.Count; b++) input.SetPad((PadButton)b, false);
         }
+    }
+
+    /// <summary>Catches a key tapped between two polls; the engine holds such a tap down for one frame.</summary>
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        var key = KeyMap.FromXna(e.Key);
+        if (key != Key.None) _engine?.Input.TapKey(key);
     }
 
     private bool Pressed(KeyboardState now, Keys key) => now.IsKeyDown(key) && !_prevKeys.IsKeyDown(key);
