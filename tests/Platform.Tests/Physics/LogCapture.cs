@@ -1,20 +1,55 @@
+using System.Text;
 using RoninRoad.Platform;
 
 namespace RoninRoad.Platform.Tests.Physics;
 
-/// <summary>Collects log lines while alive; checks look for their own unique names, so lines from other tests do no harm.</summary>
+/// <summary>
+/// Collects the log lines written by the current test while alive. Tests run in parallel and the log is shared, so
+/// a tee in front of the log keeps one buffer per test flow; checks look for their own unique names.
+/// </summary>
 internal sealed class LogCapture : IDisposable
 {
-    private readonly TextWriter _old;
-    private readonly StringWriter _lines = new();
+    private static readonly AsyncLocal<StringBuilder?> _current = new();
+    private readonly StringBuilder _lines = new();
+
+    private sealed class Tee : TextWriter
+    {
+        public TextWriter Inner = TextWriter.Null;
+        public override Encoding Encoding => Encoding.UTF8;
+        public override void Write(char value)
+        {
+            Inner.Write(value);
+            var b = _current.Value;
+            if (b != null) lock (b) b.Append(value);
+        }
+        public override void Write(string? value)
+        {
+            Inner.Write(value);
+            var b = _current.Value;
+            if (b != null) lock (b) b.Append(value);
+        }
+        public override void WriteLine(string? value)
+        {
+            Write(value);
+            Write('\n');
+        }
+    }
+
+    private static readonly object _gate = new();
 
     public LogCapture()
     {
-        _old = Log.Output;
-        Log.Output = TextWriter.Synchronized(_lines);
+        lock (_gate)
+        {
+            if (Log.Output is not Tee) Log.Output = new Tee { Inner = Log.Output };
+        }
+        _current.Value = _lines;
     }
 
-    public string Text => _lines.ToString();
+    public string Text
+    {
+        get { lock (_lines) return _lines.ToString(); }
+    }
 
     public int Count(string fragment)
     {
@@ -24,5 +59,5 @@ internal sealed class LogCapture : IDisposable
         return n;
     }
 
-    public void Dispose() => Log.Output = _old;
+    public void Dispose() => _current.Value = null;
 }
