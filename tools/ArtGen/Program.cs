@@ -3,6 +3,13 @@ using RoninRoad.ArtGen.Core;
 using RoninRoad.ArtGen.Rig;
 
 // Draws every picture of the game into texture atlases. Same input, same bytes: seeds are fixed and nothing reads the clock.
+if (args.Length == 2 && args[0] == "--check")
+{
+    var found = Check.Run(args[1]);
+    foreach (var p in found) Console.WriteLine(p);
+    Console.WriteLine(found.Count == 0 ? "atlases check out" : $"{found.Count} problem(s)");
+    return found.Count == 0 ? 0 : 1;
+}
 if (args.Length == 7 && args[0] == "--crop")
 {
     // Development aid: cut a piece out of a picture to look at it closely.
@@ -12,7 +19,7 @@ if (args.Length == 7 && args[0] == "--crop")
     using (var cc = new SkiaSharp.SKCanvas(dst)) { cc.Clear(SkiaSharp.SKColors.Gray); cc.DrawBitmap(src, -cx, -cy); }
     using var d = dst.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
     using var o = File.Create(args[6]); d.SaveTo(o);
-    return;
+    return 0;
 }
 string outDir = "resources/sprites";
 string sheetDir = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "sheets");
@@ -26,9 +33,11 @@ Directory.CreateDirectory(sheetDir);
 // Stale pages from an earlier run would otherwise linger with a different page count.
 foreach (var f in Directory.GetFiles(outDir, "*.atlas").Concat(Directory.GetFiles(outDir, "*.png"))) File.Delete(f);
 
+var made = new Dictionary<string, Frame>();
 void Atlas(string name, IEnumerable<Frame> frames)
 {
     var list = frames.ToList();
+    foreach (var f in list) made[f.Name] = f;
     var pages = AtlasWriter.Write(outDir, name, list);
     Console.WriteLine($"{name}: {list.Count} sprites on {pages.Count} page(s)");
 }
@@ -59,3 +68,8 @@ Cast("boss2002", Bosses.Brute());
 Cast("boss2003", Bosses.General());
 Cast("boss2004", Bosses.Masked());
 for (int n = 1; n <= 4; n++) Cast($"challenge{n}", Bosses.Challenge(n));
+
+Preview.Write(sheetDir, made);
+var problems = Check.Run(outDir);
+foreach (var p in problems) Console.WriteLine("problem: " + p);
+return problems.Count == 0 ? 0 : 1;

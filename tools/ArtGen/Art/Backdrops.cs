@@ -106,7 +106,7 @@ public static class Backdrops
         {
             float y0 = top + row * rowH;
             float persp = 0.6f + 0.4f * row / rows;
-            int n = (int)(W / (46 * persp));
+            int n = (int)(W / (36 * persp));
             var widths = Split(r, n, 0.7f, 1.3f);
             float x = r.R(0, 30);
             for (int i = 0; i < n; i++)
@@ -156,7 +156,7 @@ public static class Backdrops
         using (var ground = Fill(Hex(0x8a6656))) c.DrawRect(0, StreetTop, W, H - StreetTop, ground);
         using (var curb = Fill(Hex(0x6c5a5e))) c.DrawRect(0, StreetTop - 4, W, 12, curb);
         using (var curbLine = Stroke(Outline, 2f)) { c.DrawLine(0, StreetTop - 4, W, StreetTop - 4, curbLine); c.DrawLine(0, StreetTop + 8, W, StreetTop + 8, curbLine); }
-        Stones(c, r, StreetTop + 10, H, Hex(0x9c7a66), 0.12f, 5);
+        Stones(c, r, StreetTop + 10, H, Hex(0x9c7a66), 0.12f, 7);
         // long warm light from the sun across the street
         using (var warm = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, StreetTop), new SKPoint(0, H), new[] { Hex(0xffb070, 70), Hex(0x2e1f4a, 60) }, null, SKShaderTileMode.Clamp) })
             c.DrawRect(0, StreetTop, W, H - StreetTop, warm);
@@ -276,7 +276,7 @@ public static class Backdrops
         using (var ground = Fill(Hex(0x2c2c44))) c.DrawRect(0, StreetTop, W, H - StreetTop, ground);
         using (var curb = Fill(Hex(0x45405a))) c.DrawRect(0, StreetTop - 4, W, 12, curb);
         using (var curbLine = Stroke(Outline, 2f)) { c.DrawLine(0, StreetTop - 4, W, StreetTop - 4, curbLine); c.DrawLine(0, StreetTop + 8, W, StreetTop + 8, curbLine); }
-        Stones(c, r, StreetTop + 10, H, Hex(0x3e3d58), 0.15f, 6);
+        Stones(c, r, StreetTop + 10, H, Hex(0x3e3d58), 0.15f, 8);
         // reflections of the lanterns on the wet stones
         Wrap(c, _ =>
         {

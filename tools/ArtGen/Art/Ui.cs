@@ -63,6 +63,7 @@ public static partial class Ui
         yield return Pic("button/2001", 88, 88, c => SkillIcon(c, 1));
         yield return Pic("button/2002", 88, 88, c => SkillIcon(c, 2));
         yield return Pic("button/2003", 88, 88, c => SkillIcon(c, 3));
+        yield return Pic("button/2004", 88, 88, c => SkillIcon(c, 4));
         yield return Pic("button/null", 88, 88, c =>
         {
             using var d = Circle(44, 44, 42); using (var f = Fill(Hex(0x3a3650))) c.DrawPath(d, f);
@@ -198,7 +199,7 @@ public static partial class Ui
     /// <summary>Skill icons: 1 flying blade, 2 spinning sweep, 3 fog strike.</summary>
     public static void SkillIcon(SKCanvas c, int n)
     {
-        var face = n switch { 1 => Hex(0x2f6fb0), 2 => Hex(0xc0602a), _ => Hex(0x5a3a8a) };
+        var face = n switch { 1 => Hex(0x2f6fb0), 2 => Hex(0xc0602a), 3 => Hex(0x5a3a8a), _ => Hex(0xa8262c) };
         RoundFace(c, 44, 44, 42, face);
         c.Save();
         using var clip = new SKPath(); clip.AddCircle(44, 44, 34); c.ClipPath(clip, SKClipOperation.Intersect, true);
@@ -217,6 +218,17 @@ public static partial class Ui
             c.DrawPath(arc, ring); c.DrawPath(arc, ring2);
             using (var head = Poly(new SKPoint(56, 12), new SKPoint(70, 24), new SKPoint(52, 28))) Part(c, head, Hex(0xffe0a0), 2f, 2f);
             KatanaIcon(c, 44, 44, 26, 20);
+        }
+        else if (n == 4)
+        {
+            // a blade wreathed in fire
+            for (int k = 0; k < 5; k++)
+            {
+                float x = 26 + k * 9;
+                using var flame = Smooth(new[] { new SKPoint(x - 8, 74), new SKPoint(x + 8, 74), new SKPoint(x + 4, 50 - (k % 2) * 8), new SKPoint(x + 1, 26 + (k % 3) * 6) });
+                Part(c, flame, k % 2 == 0 ? Hex(0xff8a2a) : Hex(0xffd050), 2f, 3f);
+            }
+            KatanaIcon(c, 44, 48, 30, -60);
         }
         else
         {

@@ -12,6 +12,21 @@ public static class AtlasWriter
 
     private sealed class Shelf { public int Y, H, X; }
 
+    /// <summary>Frames "owner/anim/0", "owner/anim/1"... belong together; any other picture stands alone.</summary>
+    private static int GroupEnd(IReadOnlyList<Frame> frames, int start)
+    {
+        static string? Key(string n)
+        {
+            int slash = n.LastIndexOf('/');
+            return slash > 0 && int.TryParse(n.AsSpan(slash + 1), out _) ? n[..slash] : null;
+        }
+        var key = Key(frames[start].Name);
+        int end = start + 1;
+        if (key == null) return end;
+        while (end < frames.Count && Key(frames[end].Name) == key) end++;
+        return end;
+    }
+
     /// <summary>Writes "<baseName>_0", "<baseName>_1"... and returns the file names written.</summary>
     public static List<string> Write(string outDir, string baseName, IReadOnlyList<Frame> frames)
     {
@@ -22,26 +37,41 @@ public static class AtlasWriter
             var placed = new List<(Frame f, int x, int y)>();
             var shelves = new List<Shelf>();
             int usedH = 0, usedW = 0;
-            // Frames go in insertion order so one animation stays on one page where it can.
+            // Frames go in insertion order; an animation that would not fit whole starts a new page.
             while (i < frames.Count)
             {
-                var f = frames[i];
-                int w = f.Bitmap.Width + Pad, h = f.Bitmap.Height + Pad;
-                if (w > MaxSize || h > MaxSize) throw new InvalidOperationException("frame too large: " + f.Name);
-                Shelf? best = null;
-                foreach (var s in shelves)
-                    if (s.X + w <= MaxSize && h <= s.H && h * 10 >= s.H * 6) { best = s; break; }
-                if (best == null)
+                int end = GroupEnd(frames, i);
+                var trialShelves = shelves.Select(sh => new Shelf { Y = sh.Y, H = sh.H, X = sh.X }).ToList();
+                int trialH = usedH, trialW = usedW;
+                var trial = new List<(Frame f, int x, int y)>();
+                bool fits = true;
+                for (int k = i; k < end; k++)
                 {
-                    if (usedH + h > MaxSize) break;
-                    best = new Shelf { Y = usedH, H = h, X = 0 };
-                    shelves.Add(best);
-                    usedH += h;
+                    var f = frames[k];
+                    int w = f.Bitmap.Width + Pad, h = f.Bitmap.Height + Pad;
+                    if (w > MaxSize || h > MaxSize) throw new InvalidOperationException("frame too large: " + f.Name);
+                    Shelf? best = null;
+                    foreach (var sh in trialShelves)
+                        if (sh.X + w <= MaxSize && h <= sh.H && h * 10 >= sh.H * 6) { best = sh; break; }
+                    if (best == null)
+                    {
+                        if (trialH + h > MaxSize) { fits = false; break; }
+                        best = new Shelf { Y = trialH, H = h, X = 0 };
+                        trialShelves.Add(best);
+                        trialH += h;
+                    }
+                    trial.Add((f, best.X + Pad, best.Y + Pad));
+                    best.X += w;
+                    trialW = Math.Max(trialW, best.X + Pad);
                 }
-                placed.Add((f, best.X + Pad, best.Y + Pad));
-                best.X += w;
-                usedW = Math.Max(usedW, best.X + Pad);
-                i++;
+                if (!fits)
+                {
+                    if (placed.Count == 0) throw new InvalidOperationException("animation does not fit one page: " + frames[i].Name);
+                    break;
+                }
+                placed.AddRange(trial);
+                shelves = trialShelves; usedH = trialH; usedW = trialW;
+                i = end;
             }
             if (placed.Count == 0) throw new InvalidOperationException("nothing fits");
             int pw = Math.Min(MaxSize, usedW), ph = Math.Min(MaxSize, usedH + Pad);

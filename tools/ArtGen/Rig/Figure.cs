@@ -427,7 +427,7 @@ public static class Figure
                 {
                     for (int i = 0; i < 9; i++)
                     {
-                        float x = center.X + rng.R(-45, 45), h = rng.R(40, 90);
+                        float x = center.X + rng.R(-50, 50), h = rng.R(90, 170);
                         using var flame = Smooth(new[] { new SKPoint(x - 12, 0), new SKPoint(x + 12, 0), new SKPoint(x + 4, -h * 0.6f), new SKPoint(x + rng.R(-6, 6), -h - 40 * p.FxT) });
                         using var f = Fill(new SKColor(255, (byte)rng.I(60, 140), 40, 110));
                         c.DrawPath(flame, f);
