@@ -17,6 +17,11 @@ public static class Program
             Console.Error.WriteLine(ProgramOptions.Usage);
             return 2;
         }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(ProgramOptions.Usage);
+            return 0;
+        }
         try
         {
             if (options.DataDir != null) Storage.Override = Path.GetFullPath(options.DataDir);

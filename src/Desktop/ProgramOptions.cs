@@ -29,7 +29,11 @@ public sealed class ProgramOptions
         "  --strict           exit code 1 when any error was logged\n" +
         "  --autoplay         a simple bot plays the battle\n" +
         "  --vsync on|off     wait for the display between frames (default on)\n" +
-        "  --fps              print the average frames per second on exit";
+        "  --fps              print the average frames per second on exit\n" +
+        "  --help             show this text";
+
+    /// <summary>Set when the arguments asked only for the usage text.</summary>
+    public bool ShowHelp { get; private set; }
 
     /// <summary>Reads the arguments; on a mistake returns null and sets the message to show with the usage.</summary>
     public static ProgramOptions? Parse(string[] args, out string? error)
@@ -50,6 +54,7 @@ public sealed class ProgramOptions
                 case "--strict": o.Strict = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--fps": o.ReportFps = true; break;
+                case "--help": case "-h": o.ShowHelp = true; return o;
                 case "--vsync":
                     if (!ReadText(args, ref i, out var v, ref error)) return null;
                     if (v == "on") o.VSync = true;

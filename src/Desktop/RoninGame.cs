@@ -129,20 +129,19 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         if (engine == null || batch == null || _world == null || _ui == null || _textures == null) return;
         var device = GraphicsDevice;
         var pp = device.PresentationParameters;
+        var scene = engine.ActiveScene;
+        var camera = scene?.MainCamera;
+        var background = camera != null ? Colors.Opaque(camera.backgroundColor) : Microsoft.Xna.Framework.Color.Black;
+        bool bars = _picture.Width != pp.BackBufferWidth || _picture.Height != pp.BackBufferHeight;
         device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
-        device.Clear(Microsoft.Xna.Framework.Color.Black);
+        device.Clear(bars ? Microsoft.Xna.Framework.Color.Black : background);
         device.Viewport = new Viewport(_picture.X, _picture.Y, _picture.Width, _picture.Height);
 
         batch.BeginFrame();
         batch.Begin();
-        var scene = engine.ActiveScene;
-        var camera = scene?.MainCamera;
-        if (scene != null && camera != null)
-        {
-            // The camera's background fills the picture only; the bars stay black.
-            batch.Sprites.Draw(_textures.White, new Rectangle(0, 0, _picture.Width, _picture.Height), Colors.Opaque(camera.backgroundColor));
-            _world.Draw(batch.Sprites, scene, camera, _picture.Width, _picture.Height);
-        }
+        // With bars, the camera's background is painted over the picture only, so the bars stay black.
+        if (bars) batch.Sprites.Draw(_textures.White, new Rectangle(0, 0, _picture.Width, _picture.Height), background);
+        if (scene != null && camera != null) _world.Draw(batch.Sprites, scene, camera, _picture.Width, _picture.Height);
         if (scene != null)
         {
             _uiCommands.Clear();
