@@ -23,9 +23,13 @@ public static class Bosses
         arms with { Mouth = 1, Fx = FxKind.Aura, FxT = 0, Head = -12 }, arms with { Mouth = 0.8f, Fx = FxKind.Aura, FxT = 0.3f, Head = -8, FU = arms.FU + 8, BU = arms.BU - 8 },
         arms with { Mouth = 1, Fx = FxKind.Aura, FxT = 0.6f, Head = -12 }, arms with { Mouth = 0.8f, Fx = FxKind.Aura, FxT = 1, Head = -8, FU = arms.FU + 8, BU = arms.BU - 8 }, s);
 
-    private static Anim Call(Pose s) => Moves.Seq("call", s,
-        s with { BU = 150, BL = 120, Head = -10, Mouth = 0.8f, Torso = s.Torso - 6 }, s with { BU = 160, BL = 200, Head = -12, Mouth = 0.5f, Torso = s.Torso - 6 },
-        s with { BU = 150, BL = 120, Head = -10, Mouth = 0.8f, Torso = s.Torso - 6 }, s with { BU = 160, BL = 200, Head = -12, Mouth = 0.5f, Torso = s.Torso - 6 }, s);
+    private static Anim Call(Pose s)
+    {
+        // the free hand waves high over the head, the weapon hand stays on guard
+        var up = s with { BU = 160, BL = 130, W2 = 170, Head = -12, Mouth = 0.9f, Torso = s.Torso - 8 };
+        var wave = up with { BL = 205, W2 = 200, Mouth = 0.5f };
+        return Moves.Seq("call", s, up, wave, up, wave, s);
+    }
 
     public static Look HermitLook() => new()
     {

@@ -17,7 +17,8 @@ public static class Portraits
         var sk = Figure.Solve(look, calm);
         var head = sk.Place.MapPoint(sk.Head);
         float hx = Figure.PivotX + head.X * look.Scale, hy = Figure.PivotY + head.Y * look.Scale;
-        float span = look.HeadR * look.Scale * 2.6f;
+        float span = look.HeadR * look.Scale * 2.0f;
+        hx += look.HeadR * look.Scale * 0.1f; hy += look.HeadR * look.Scale * 0.05f;
         c.Save();
         using var clip = new SKPath(); clip.AddCircle(cx, cy, r);
         c.ClipPath(clip, SKClipOperation.Intersect, true);

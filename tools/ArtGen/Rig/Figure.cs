@@ -64,35 +64,40 @@ public static class Figure
     /// <summary>Renders one pose into a fresh canvas-sized bitmap with the pivot at (PivotX, PivotY).</summary>
     public static SKBitmap Render(Look k, Pose p, Pose? prev)
     {
-        var layer = NewBitmap(CanvasW, CanvasH);
-        using (var c = new SKCanvas(layer))
+        var s = Solve(k, p);
+        // The body gets its own layer so fading (vanishing) and the hurt tint leave the effects alone.
+        using var body = NewBitmap(CanvasW, CanvasH);
+        using (var c = new SKCanvas(body))
         {
             c.Translate(PivotX, PivotY);
             c.Scale(k.Scale);
-            var s = Solve(k, p);
+            c.Concat(s.Place);
+            DrawBody(c, k, p, s);
+            if (p.Tint > 0)
+            {
+                c.ResetMatrix();
+                using var tint = new SKPaint { Color = new SKColor(255, 60, 50, (byte)(160 * p.Tint)), BlendMode = SKBlendMode.SrcATop };
+                c.DrawRect(0, 0, CanvasW, CanvasH, tint);
+            }
+        }
+        var output = NewBitmap(CanvasW, CanvasH);
+        using (var c = new SKCanvas(output))
+        {
+            c.Save();
+            c.Translate(PivotX, PivotY);
+            c.Scale(k.Scale);
             if (p.Fx == FxKind.Aura) Effects(c, k, p, s, true);
             if (prev != null && p.Smear > 0) SmearTrail(c, k, prev, p, false);
             if (prev != null && p.Smear2 > 0) SmearTrail(c, k, prev, p, true);
             if (p.Fx == FxKind.SweepRing) Effects(c, k, p, s, true);
-            c.Save();
-            c.Concat(s.Place);
-            DrawBody(c, k, p, s);
             c.Restore();
+            using (var paint = new SKPaint { Color = SKColors.White.WithAlpha((byte)(255 * Math.Clamp(p.Alpha, 0, 1))) })
+                c.DrawBitmap(body, 0, 0, paint);
+            c.Translate(PivotX, PivotY);
+            c.Scale(k.Scale);
             if (p.Fx != FxKind.None && p.Fx != FxKind.Aura && p.Fx != FxKind.SweepRing) Effects(c, k, p, s, false);
         }
-        if (p.Tint > 0 || p.Alpha < 1)
-        {
-            var outBmp = NewBitmap(CanvasW, CanvasH);
-            using var c = new SKCanvas(outBmp);
-            using (var paint = new SKPaint { Color = SKColors.White.WithAlpha((byte)(255 * Math.Clamp(p.Alpha, 0, 1))) })
-                c.DrawBitmap(layer, 0, 0, paint);
-            if (p.Tint > 0)
-                using (var tint = new SKPaint { Color = new SKColor(255, 60, 50, (byte)(160 * p.Tint)), BlendMode = SKBlendMode.SrcATop })
-                    c.DrawRect(0, 0, CanvasW, CanvasH, tint);
-            layer.Dispose();
-            return outBmp;
-        }
-        return layer;
+        return output;
     }
 
     private static SKColor Back(SKColor c) => Mix(c, ShadowTone, 0.28f);
