@@ -3,7 +3,6 @@ namespace RoninRoad.Platform;
 /// <summary>A snapshot of an animator's current state: its name and tag, how far it has played and how long one pass lasts.</summary>
 public readonly struct AnimatorStateInfo
 {
-    private const string LayerPrefix = "Base Layer.";
     private readonly AnimatorState? _state;
 
     internal AnimatorStateInfo(AnimatorState? state, float normalizedTime)
@@ -25,16 +24,8 @@ public readonly struct AnimatorStateInfo
     public string Name => _state?.Name ?? "";
     public string Tag => _state?.Tag ?? "";
 
-    /// <summary>True when the state has that name ("idle", or with the layer in front, "Base Layer.idle").</summary>
-    public bool IsName(string name)
-    {
-        if (_state == null) return false;
-        var own = _state.Name;
-        if (name == own) return true;
-        return name.Length == LayerPrefix.Length + own.Length
-            && name.StartsWith(LayerPrefix, StringComparison.Ordinal)
-            && string.CompareOrdinal(name, LayerPrefix.Length, own, 0, own.Length) == 0;
-    }
+    /// <summary>True when the state has exactly that name.</summary>
+    public bool IsName(string name) => _state != null && _state.Name == name;
 
     public bool IsTag(string tag) => _state != null && _state.Tag == tag;
 }

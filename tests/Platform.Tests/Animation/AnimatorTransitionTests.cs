@@ -49,8 +49,9 @@ public class AnimatorTransitionTests
         f.Frames(1, 0.05f);
         Assert.Equal("atk0", State(a));
         Assert.True(a.GetCurrentAnimatorStateInfo(0).IsTag("attack"));
-        Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("Base Layer.atk0"));
-        Assert.False(a.GetCurrentAnimatorStateInfo(0).IsName("Base Layer.atk"));
+        Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("atk0"));
+        Assert.False(a.GetCurrentAnimatorStateInfo(0).IsName("atk"));
+        Assert.False(a.GetCurrentAnimatorStateInfo(0).IsTag("hurt"));
 
         a.SetTrigger("damage"); // any state, even mid-swing
         f.Frames(1, 0.05f);
