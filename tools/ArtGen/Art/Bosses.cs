@@ -106,7 +106,7 @@ public static class Bosses
         anims.Insert(2, Moves.Seq("atk", s, up, up with { W = 230 }, hit, hit with { W = 30, FU = 70, FL = 50, BU = 62, BL = 52, Smear = 0.5f }, Clear(hit) with { W = 30, FU = 70, FL = 50, BU = 62, BL = 52 }, Moves.Mix(Clear(hit), s, 0.5f)));
         anims.Insert(3, Moves.Seq("skill1", s, spin with { Fx = FxKind.None, FU = -40, FL = -60, W = -90 }, spin with { FxT = 0 }, spin with { Flip = true, FxT = 0.25f }, spin with { FxT = 0.5f }, spin with { Flip = true, FxT = 0.75f }, spin with { FxT = 1 }, Moves.Mix(Clear(spin), s, 0.5f), s));
         anims.Insert(4, Moves.Seq("skill2", s, pull, pull with { X = -12 }, charge, charge with { X = 30, Smear = 0 }, Clear(charge), Moves.Mix(Clear(charge), s, 0.5f), s));
-        anims.Add(Roar(s, s with { FU = 170, FL = 178, BU = 160, BL = 175, W = 180, Torso = -6 }));
+        anims.Add(Roar(s, s with { FU = 140, FL = 120, BU = 130, BL = 115, W = 128, Torso = -6 }));
         anims.Add(Call(s));
         return new Character(owner, GeneralLook(), anims);
     }

@@ -245,6 +245,26 @@ public static partial class Ui
             m.LineTo(960, 540); m.Close();
             using var f = Fill(Hex(col)); c.DrawPath(m, f);
         }
+        // a castle keep on the far ridge, birds crossing the sun
+        using (var keep = Fill(Hex(0x3a2244)))
+        {
+            float kx = 800, ky = 352;
+            c.DrawRect(kx - 50, ky - 20, 100, 40, keep);
+            for (int t = 0; t < 3; t++)
+            {
+                float w = 90 - t * 22, y = ky - 20 - t * 30;
+                using var roof = new SKPath();
+                roof.MoveTo(kx - w * 0.75f, y); roof.QuadTo(kx, y - 6, kx + w * 0.75f, y); roof.LineTo(kx + w * 0.35f, y - 14); roof.LineTo(kx - w * 0.35f, y - 14); roof.Close();
+                c.DrawPath(roof, keep);
+                c.DrawRect(kx - w * 0.3f, y - 30, w * 0.6f, 18, keep);
+            }
+        }
+        using (var bird = Stroke(Hex(0x2a1a30), 2.5f))
+            foreach (var (bx, by, bs) in new[] { (600f, 200f, 1f), (640f, 180f, 0.8f), (690f, 214f, 0.9f), (560f, 226f, 0.7f) })
+            {
+                using var b = new SKPath(); b.MoveTo(bx - 10 * bs, by - 3 * bs); b.QuadTo(bx - 4 * bs, by - 6 * bs, bx, by); b.QuadTo(bx + 4 * bs, by - 6 * bs, bx + 10 * bs, by - 3 * bs);
+                c.DrawPath(b, bird);
+            }
         // a roof ridge in the foreground where the hero stands
         using (var roof = new SKPath()) { roof.MoveTo(0, 470); roof.QuadTo(480, 440, 960, 470); roof.LineTo(960, 540); roof.LineTo(0, 540); roof.Close(); Part(c, roof, Hex(0x2a2640), 3f, 0, false); }
         using (var tiles = Stroke(Hex(0x3e3858), 3f)) for (float x = 10; x < 960; x += 22) c.DrawLine(x, 470 - 26 * (1 - MathF.Pow((x - 480) / 480, 2)) + 4, x - 6, 540, tiles);

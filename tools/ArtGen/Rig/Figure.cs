@@ -430,13 +430,18 @@ public static class Figure
                 }
             case FxKind.Aura:
                 {
-                    for (int i = 0; i < 9; i++)
-                    {
-                        float x = center.X + rng.R(-50, 50), h = rng.R(90, 170);
-                        using var flame = Smooth(new[] { new SKPoint(x - 12, 0), new SKPoint(x + 12, 0), new SKPoint(x + 4, -h * 0.6f), new SKPoint(x + rng.R(-6, 6), -h - 40 * p.FxT) });
-                        using var f = Fill(new SKColor(255, (byte)rng.I(60, 140), 40, 110));
-                        c.DrawPath(flame, f);
-                    }
+                    // tongues of flame licking up around the body, outlined like everything else
+                    var ground = s.Place.MapPoint(new SKPoint(s.Hip.X, 0));
+                    for (int layer = 0; layer < 2; layer++)
+                        for (int i = 0; i < 7; i++)
+                        {
+                            float x = ground.X + (i - 3) * 17 + rng.R(-5, 5), h = rng.R(110, 180) * (layer == 0 ? 1 : 0.6f) + 25 * MathF.Sin(p.FxT * 6 + i);
+                            float w = layer == 0 ? 15 : 9;
+                            using var flame = Smooth(new[] { new SKPoint(x - w, ground.Y), new SKPoint(x + w, ground.Y), new SKPoint(x + w * 0.5f, ground.Y - h * 0.55f), new SKPoint(x + MathF.Sin(i + p.FxT * 5) * 8, ground.Y - h) });
+                            if (layer == 0) using (var o = Stroke(new SKColor(0x5a, 0x10, 0x10, 160), 3)) c.DrawPath(flame, o);
+                            using var f = Fill(layer == 0 ? new SKColor(240, 70, 40, 150) : new SKColor(255, 200, 80, 150));
+                            c.DrawPath(flame, f);
+                        }
                     break;
                 }
             case FxKind.Insects:
