@@ -1,0 +1,7 @@
+namespace RoninRoad.Platform;
+
+/// <summary>The pointer moved onto this object or one of its children.</summary>
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

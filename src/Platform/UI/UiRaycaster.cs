@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace RoninRoad.Platform;
+
+/// <summary>Finds the front-most raycast-target graphic under a point: canvases from the top sortingOrder down, each tree last-drawn first.</summary>
+internal static class UiRaycaster
+{
+    public static bool Raycast(List<Canvas> sortedCanvases, Screen screen, Vector2 screenPoint, Canvas? only, out UiRaycastHit hit)
+    {
+        hit = default;
+        var canvasPoint = UiSpace.ScreenToCanvas(screen, screenPoint);
+        for (int i = sortedCanvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = sortedCanvases[i];
+            if (only != null && canvas != only) continue;
+            if (!canvas.IsActiveAndEnabled) continue;
+            var frame = UiLayout.CanvasFrame();
+            if (Walk(canvas.Transform, frame, canvasPoint, screenPoint, true, ref hit))
+            {
+                hit.canvas = canvas;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // Children are drawn after (over) their parent and later siblings over earlier ones, so walk in reverse.
+    private static bool Walk(Transform t, in UiFrame f, Vector2 canvasPoint, Vector2 screenPoint, bool isRoot, ref UiRaycastHit hit)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed) return false;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group != null && group.IsActiveAndEnabled && !group.blocksRaycasts) return false;
+
+        var children = t.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i];
+            if (UiRenderer.IsNestedCanvas(child)) continue;
+            UiLayout.Child(f, child, child.GameObject.GetComponent<RectTransform>(), out var cf);
+            if (Walk(child, cf, canvasPoint, screenPoint, false, ref hit)) return true;
+        }
+
+        var graphic = go.GetComponent<Graphic>();
+        if (graphic == null || !graphic.raycastTarget || !graphic.IsActiveAndEnabled) return false;
+        if (!Matrix3x2.Invert(f.ToCanvas, out var inverse)) return false;
+        var local = Vector2.Transform(canvasPoint, inverse);
+        var min = -f.Pivot * f.Size;
+        if (local.X < min.X || local.Y < min.Y || local.X > min.X + f.Size.X || local.Y > min.Y + f.Size.Y) return false;
+        if (!PassesFilters(t, screenPoint)) return false;
+        hit.gameObject = go;
+        hit.graphic = graphic;
+        return true;
+    }
+
+    // Filters on the object and on every ancestor up to its canvas may each refuse the hit.
+    private static bool PassesFilters(Transform t, Vector2 screenPoint)
+    {
+        for (var p = t; p != null; p = p.Parent)
+        {
+            var comps = p.GameObject.Components;
+            bool isCanvas = false;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (c is Canvas) isCanvas = true;
+                if (c is ICanvasRaycastFilter filter && c.IsActiveAndEnabled)
+                {
+                    bool valid;
+                    try { valid = filter.IsRaycastLocationValid(screenPoint); }
+                    catch (Exception ex)
+                    {
+                        Log.Exception($"raycast filter {c.GetType().Name} on '{p.GameObject.Path}'", ex);
+                        valid = false;
+                    }
+                    if (!valid) return false;
+                }
+            }
+            if (isCanvas) break;
+        }
+        return true;
+    }
+}
