@@ -79,6 +79,12 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         var audio = MonoGameAudioBackend.TryCreate();
         _engine = GameApp.CreateEngine(audio);
         audio?.SetFallback(new SilentAudioBackend(_engine));
+        var textures = _textures;
+        if (textures != null)
+        {
+            var resources = _engine.Resources;
+            resources.PreloadWork = _ => textures.DecodeWork(resources.Sprites.Atlases);
+        }
         UpdatePicture();
         if (!Program.OpenFirstScene(_engine, _options)) Exit();
     }
@@ -88,7 +94,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         _batch = new DrawBatch(GraphicsDevice);
         var sprites = Path.Combine(ResourceFiles.Root, "sprites");
         _textures = new TextureCache(GraphicsDevice, sprites);
-        _textures.Preload(SpriteAtlasIndex.For(sprites).Atlases);
+        // Decoding every atlas up front would hold the first frame for seconds; a quiet thread does it meanwhile.
+        _textures.WarmUpInBackground(SpriteAtlasIndex.For(sprites).Atlases);
         _fonts = new FontSystem();
         var fontPath = Path.Combine(ResourceFiles.Root, "fonts", "DejaVuSans-Bold.ttf");
         if (File.Exists(fontPath)) _fonts.AddFont(File.ReadAllBytes(fontPath));
@@ -108,7 +115,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         var engine = _engine;
-        if (engine == null) return;
+        // Exit takes effect a tick later; the frame budget is already spent.
+        if (engine == null || (_options.Frames > 0 && FrameCount >= _options.Frames)) return;
         if (FrameCount == 0)
         {
             _clock.Start();
@@ -129,6 +137,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         if (engine == null || batch == null || _world == null || _ui == null || _textures == null) return;
         var device = GraphicsDevice;
         var pp = device.PresentationParameters;
+        _textures.UploadSome(1);
         var scene = engine.ActiveScene;
         var camera = scene?.MainCamera;
         var background = camera != null ? Colors.Opaque(camera.backgroundColor) : Microsoft.Xna.Framework.Color.Black;
