@@ -167,11 +167,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         if (last || engine.QuitRequested) Exit();
     }
 
-    /// <summary>The interface's draw commands for this frame.</summary>
-    private static void CollectUi(Scene scene, List<UiDrawCommand> output)
-    {
-        // The interface canvas does not produce draw commands yet; wire UiRenderer.Collect here once it exists.
-    }
+    /// <summary>The interface's draw commands for this frame, back to front.</summary>
+    private static void CollectUi(Scene scene, List<UiDrawCommand> output) => UiRenderer.Collect(scene, output);
 
     private void UpdatePicture()
     {
