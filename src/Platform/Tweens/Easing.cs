@@ -1,0 +1,12 @@
+namespace RoninRoad.Platform;
+
+/// <summary>Shapes of a tween's progress over its duration.</summary>
+public enum Easing
+{
+    Linear,
+    InQuad, OutQuad, InOutQuad,
+    InCubic, OutCubic, InOutCubic,
+    InBack, OutBack, InOutBack,
+    OutElastic,
+    OutBounce,
+}

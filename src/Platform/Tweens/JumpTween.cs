@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace RoninRoad.Platform;
+
+/// <summary>Travels to a point while hopping: each hop is a parabola of the given height over an equal share of the way.</summary>
+internal sealed class JumpTween : Tween
+{
+    private readonly Transform _transform;
+    private readonly bool _local;
+    private readonly Vector3 _to;
+    private readonly float _height;
+    private readonly int _jumps;
+    private Vector3 _from;
+
+    public JumpTween(Transform transform, bool local, Vector3 to, float height, int jumps, float duration)
+        : base(transform.GameObject, duration)
+    {
+        _transform = transform;
+        _local = local;
+        _to = to;
+        _height = height;
+        _jumps = Math.Max(1, jumps);
+    }
+
+    protected override void Begin() => _from = _local ? _transform.LocalPosition : _transform.Position;
+
+    protected override void Seek(float local)
+    {
+        float p = Eased(local);
+        var v = _from + (_to - _from) * p;
+        if (p > 0f && p < 1f)
+        {
+            float hop = p * _jumps;
+            float f = hop - MathF.Floor(hop);
+            v.Y += _height * 4f * f * (1f - f);
+        }
+        if (IsSnapped) v = new Vector3(Snap(v.X), Snap(v.Y), Snap(v.Z));
+        if (_local) _transform.LocalPosition = v;
+        else _transform.Position = v;
+    }
+}

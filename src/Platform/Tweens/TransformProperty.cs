@@ -1,0 +1,4 @@
+namespace RoninRoad.Platform;
+
+/// <summary>Which vector of a transform a tween drives.</summary>
+internal enum TransformProperty { Position, LocalPosition, LocalScale, LocalEuler }
