@@ -72,6 +72,8 @@ public static class Program
     private static int RunHeadless(ProgramOptions options)
     {
         var engine = GameApp.CreateEngine(null);
+        var host = new DesktopHost(engine);
+        engine.Host = host;
         if (!OpenFirstScene(engine, options)) return 2;
         const float frameTime = 1f / 60f;
         var clock = Stopwatch.StartNew();
@@ -82,6 +84,7 @@ public static class Program
         {
             if (frames == warmup) allocStart = GC.GetAllocatedBytesForCurrentThread();
             engine.Step(frameTime);
+            host.Update();
             frames++;
         }
         clock.Stop();

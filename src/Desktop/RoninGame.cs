@@ -21,6 +21,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly List<UiDrawCommand> _uiCommands = new(256);
     private Engine? _engine;
+    private DesktopHost? _host;
     private DrawBatch? _batch;
     private TextureCache? _textures;
     private FontSystem? _fonts;
@@ -79,6 +80,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         var audio = MonoGameAudioBackend.TryCreate();
         _engine = GameApp.CreateEngine(audio);
         audio?.SetFallback(new SilentAudioBackend(_engine));
+        _host = new DesktopHost(_engine);
+        _engine.Host = _host;
         var textures = _textures;
         if (textures != null)
         {
@@ -126,6 +129,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         UpdatePicture();
         ReadInput(engine);
         engine.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        _host?.Update();
         FrameCount++;
         base.Update(gameTime);
     }
