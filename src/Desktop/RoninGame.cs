@@ -16,6 +16,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     public const int BaseWidth = 960;
     public const int BaseHeight = 540;
     private const float StickDeadZone = 0.2f;
+    private const int SettleDraws = 4;
 
     private readonly ProgramOptions _options;
     private readonly GraphicsDeviceManager _graphics;
@@ -30,6 +31,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     private (int X, int Y, int Width, int Height) _picture;
     private KeyboardState _prevKeys;
     private bool _resizing;
+    private int _drawCount;
     private int _windowedWidth = BaseWidth, _windowedHeight = BaseHeight;
     private readonly Stopwatch _clock = new();
     private long _allocatedAtStart;
@@ -163,7 +165,10 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         }
         batch.End();
 
-        bool last = _options.Frames > 0 && FrameCount >= _options.Frames;
+        _drawCount++;
+        // The first draws can land before the window server has applied the window's size, leaving part of
+        // the picture unpainted; the last frame is drawn again until the window has settled.
+        bool last = _options.Frames > 0 && FrameCount >= _options.Frames && _drawCount >= SettleDraws;
         // Taken before the screenshot, whose one-off buffers would swamp the figure.
         if (last) _allocatedPerFrame = MeasureAllocations();
         if (last && _options.ScreenshotPath != null) Screenshot.Save(device, _options.ScreenshotPath);
