@@ -19,7 +19,7 @@ public abstract class Graphic : Component
 
     public RectTransform? RectTransform => GetComponent<RectTransform>();
 
-    /// <summary>Fills the kind-specific fields of a draw command; position, size, turn and colour are already set.</summary>
+    /// <summary>Fills its own fields of a draw command; position, size, turn and colour are already set.</summary>
     internal abstract void FillCommand(ref UiDrawCommand cmd, Vector2 scale);
 
     /// <summary>Shrinks the drawn area inside the rectangle (aspect keeping); the default draws the whole rectangle.</summary>

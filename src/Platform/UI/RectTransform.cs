@@ -72,6 +72,9 @@ public sealed class RectTransform : Component
         SetPositionInParent(Vector2.Transform(canvasPoint, toParent));
     }
 
+    /// <summary>Moves the element so its pivot lands under a screen pixel (an item dragged by the finger).</summary>
+    public void SetScreenPosition(Vector2 screenPoint) => SetCanvasPosition(UiSpace.ScreenToCanvas(Engine.Screen, screenPoint));
+
     /// <summary>The pivot's place in the parent's own space (relative to the parent's pivot).</summary>
     public Vector2 PositionInParent
     {
