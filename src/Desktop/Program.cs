@@ -1,3 +1,4 @@
+using RoninRoad.Frontend;
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
@@ -72,8 +73,7 @@ public static class Program
     private static int RunHeadless(ProgramOptions options)
     {
         var engine = GameApp.CreateEngine(null);
-        var host = new DesktopHost(engine);
-        engine.Host = host;
+        engine.Host = new StandInHost(engine);
         if (!OpenFirstScene(engine, options)) return 2;
         const float frameTime = 1f / 60f;
         var clock = Stopwatch.StartNew();
@@ -84,7 +84,6 @@ public static class Program
         {
             if (frames == warmup) allocStart = GC.GetAllocatedBytesForCurrentThread();
             engine.Step(frameTime);
-            host.Update();
             frames++;
         }
         clock.Stop();

@@ -1,3 +1,4 @@
+using RoninRoad.Frontend;
 using System.Diagnostics;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
@@ -22,7 +23,6 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly List<UiDrawCommand> _uiCommands = new(256);
     private Engine? _engine;
-    private DesktopHost? _host;
     private DrawBatch? _batch;
     private TextureCache? _textures;
     private FontSystem? _fonts;
@@ -82,8 +82,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         var audio = MonoGameAudioBackend.TryCreate();
         _engine = GameApp.CreateEngine(audio);
         audio?.SetFallback(new SilentAudioBackend(_engine));
-        _host = new DesktopHost(_engine);
-        _engine.Host = _host;
+        _engine.Host = new StandInHost(_engine);
         var textures = _textures;
         if (textures != null)
         {
@@ -131,7 +130,6 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         UpdatePicture();
         ReadInput(engine);
         engine.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
-        _host?.Update();
         FrameCount++;
         base.Update(gameTime);
     }

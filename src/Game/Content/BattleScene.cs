@@ -1,14 +1,58 @@
+using System.Numerics;
+using RoninRoad.Battle;
+using RoninRoad.Data;
 using RoninRoad.Platform;
+using RoninRoad.Screens;
 
 namespace RoninRoad.Content;
 
-/// <summary>Builds the battle scene: camera, backdrop, hero, managers and the battle interface.</summary>
-public static class BattleScene
+/// <summary>
+/// Builds the battle scene. Creation order matters: the battle controller wakes first (it creates the hero), the
+/// camera after it so the camera starts once the hero is registered.
+/// </summary>
+public static partial class BattleScene
 {
     public static void Build(Scene scene)
     {
-        var cam = scene.CreateObject("Main Camera");
-        cam.Tag = "MainCamera";
-        cam.AddComponent<Camera>().orthographicSize = 2.4f;
+        var res = scene.Engine.Resources;
+        Prefabs.Register(res);
+
+        // Holders the controller fills at creation.
+        scene.CreateObject("Map");
+        var enemyParent = scene.CreateObject("EnemyParent");
+
+        var managers = scene.CreateObject("GameManager");
+        var gm = managers.AddComponent<GameManager2D>();
+        managers.AddComponent<HeroInfoManager2D>();
+        managers.AddComponent<CharacterManager>();
+        var sound = managers.AddComponent<AudioSource>();
+        var bgm = managers.AddComponent<AudioSource>();
+        bgm.loop = true;
+        bgm.volume = 0.7f;
+
+        var camObject = scene.CreateObject("Main Camera");
+        camObject.Tag = "MainCamera";
+        camObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        var cam = camObject.AddComponent<Camera>();
+        cam.orthographicSize = 2.4f;
+        cam.backgroundColor = Color.FromBytes(24, 20, 32);
+        camObject.AddComponent<MainCamera>();
+
+        gm.heroPrefab = res.LoadPrefab(Prefabs.Hero);
+        gm.mapPrefab = res.LoadPrefab(Prefabs.MapTile);
+        for (int i = 0; i < 3; i++)
+        {
+            var s = res.LoadSprite("map/" + i);
+            if (s != null) gm.mapSprites.Add(s);
+        }
+        gm._soundSource = sound;
+        gm._bgmSource = bgm;
+        gm.readyGo = res.LoadClip("Sound/readyGo");
+        gm.sound_bossWarn = res.LoadClip("Sound/bossWarn");
+        gm._gameWin = res.LoadClip("Music/win");
+        gm._gameLose = res.LoadClip("Music/lose");
+        gm.mEnemyParent = enemyParent;
+
+        BuildInterface(scene, gm);
     }
 }

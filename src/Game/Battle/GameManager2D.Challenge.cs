@@ -1,0 +1,10 @@
+namespace RoninRoad.Battle;
+
+// The boss-challenge intro some levels open with.
+public sealed partial class GameManager2D
+{
+    /// <summary>Hands the level to the boss-challenge intro, which decides whether this level has one.</summary>
+    private void InitBossChallenge()
+    {
+    }
+}

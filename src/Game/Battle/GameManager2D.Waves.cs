@@ -1,0 +1,109 @@
+using System.Xml;
+using RoninRoad.Data;
+using RoninRoad.Platform;
+
+namespace RoninRoad.Battle;
+
+// Enemy placement, the arrow tips, the win check and the boss warning.
+public sealed partial class GameManager2D
+{
+    public List<EnemySpawnData> mSpawnDataList = new();
+    public EnemySpawnData mEnemySpawnData;
+    public GameObject? mEnemyParent;
+    public int _enemyCount;
+    public bool isBoss;
+    public Transform? mCamera;
+    public GameObject?[] goTips = new GameObject?[2];
+    public int countGo;
+    public int countResult;
+    public GameObject? bossWarn;
+    public TweenAnimation? bossDiscoverBgTween;
+
+    public void InitEnemy()
+    {
+        var infos = XmlManager.GetXml("EnemyList", "/Infos/level" + curLevelId + "/Info");
+        mSpawnDataList.Clear();
+        foreach (XmlElement info in infos)
+        {
+            mSpawnDataList.Add(new EnemySpawnData
+            {
+                enemyId = XmlNumber.ParseInt(info.GetAttribute("enemyId")),
+                hp = XmlNumber.ParseInt(info.GetAttribute("hp")),
+                atk = XmlNumber.ParseInt(info.GetAttribute("atk")),
+                thinkTime = XmlNumber.ParseFloat(info.GetAttribute("thinkTime")),
+                addMoney = XmlNumber.ParseInt(info.GetAttribute("addMoney")),
+                posX = XmlNumber.ParseFloat(info.GetAttribute("posX")),
+                posY = XmlNumber.ParseFloat(info.GetAttribute("posY")),
+            });
+        }
+    }
+
+    public List<EnemySpawnData> GetSpawnDataList() => mSpawnDataList;
+
+    public void OnCheckGoTips()
+    {
+        countGo++;
+        if (countGo % 50 != 0) return;
+        if (mEnemyParent == null || mEnemyParent.Transform.ChildCount == 0)
+        {
+            SetGoTips(0);
+            return;
+        }
+        float cx = mCamera != null ? mCamera.Position.X : 0f;
+        var children = mEnemyParent.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            float ex = children[i].Position.X;
+            if (cx - 4f < ex && ex < cx + 4f) SetGoTips(0);
+            else if (ex < cx - 4f) SetGoTips(-1);
+            else if (ex > cx + 4f && cx < 17f) SetGoTips(1);
+        }
+    }
+
+    public void SetGoTips(int i)
+    {
+        switch (i)
+        {
+            case -1:
+                goTips[0]?.SetActive(false);
+                goTips[1]?.SetActive(true);
+                break;
+            case 0:
+                goTips[0]?.SetActive(false);
+                goTips[1]?.SetActive(false);
+                break;
+            case 1:
+                goTips[0]?.SetActive(true);
+                goTips[1]?.SetActive(false);
+                break;
+        }
+    }
+
+    public void OnCheckEnemySkill()
+    {
+        countResult++;
+        if (countResult % 50 != 0) return;
+        bool noEnemies = mEnemyParent == null || mEnemyParent.Transform.ChildCount == 0;
+        if (noEnemies && mSpawnDataList.Count == 0 && !isBug)
+        {
+            Invoke(nameof(OnGameWin), 2f);
+            isBug = true;
+        }
+    }
+
+    public void ShowBossWarn()
+    {
+        if (isBoss) return;
+        bossWarn?.SetActive(true);
+        bossDiscoverBgTween?.Restart();
+        PlaySound(sound_bossWarn);
+        Invoke(nameof(HideBossWarn), 1f);
+        isBoss = true;
+    }
+
+    public void HideBossWarn()
+    {
+        bossWarn?.SetActive(false);
+        GameSetting.isGame = true;
+    }
+}

@@ -1,0 +1,227 @@
+using System.Numerics;
+using System.Xml;
+using RoninRoad.Data;
+using RoninRoad.Frontend;
+using RoninRoad.Hero;
+using RoninRoad.Platform;
+using RoninRoad.Screens;
+
+namespace RoninRoad.Battle;
+
+/// <summary>Runs one battle: hero, level record, backdrop, music, clock, hit streak, money, buttons, win and loss, saving.</summary>
+public sealed partial class GameManager2D : Component
+{
+    public static GameManager2D? share;
+    public static HeroDate? currentHeroDate;
+    public static HeroMove? currentHeroMove;
+    public static HeroAttack? currentHeroAttack;
+    public static HeroDamage? currentHeroDamage;
+
+    public GameState gameState = GameState.Gaming;
+    public bool isCourse;
+    public int curLevelId;
+    public Prefab? heroPrefab;
+    public Vector2 heroSpawnPos = new(-3.28f, -1.25f);
+    public Prefab? mapPrefab;
+    public List<Sprite> mapSprites = new();
+    public float mapRate = 8.53f;
+    public int myMapId, myBgmId;
+    public List<AudioClip> bgms = new();
+    public AudioClip? readyGo, sound_bossWarn;
+    public HeroInfo? heroInfo;
+    public AudioSource? _soundSource, _bgmSource;
+    public int myTime;
+    public int maxCombo;
+    public int passTime;
+    public int myMoney;
+    public int getMoney;
+    public float timerTime;
+    public Text? myMoney_text, myMoney_UI_text;
+    public bool isVedio;
+    public GameObject? showVedioWindow, courseWindow, courseBg, fightGameObject;
+    public VirtualJoystick? myJoystick;
+    public TweenAnimation? mTween;
+    public TweenAnimation? GameUI;
+    public Image? GameResultTitle;
+    public Sprite? winTitleSprite, loseTitleSprite;
+    public Text? comboCount, timeCount, coinCount;
+    public AudioClip? _gameing, _gameWin, _gameLose;
+    public bool isBug;
+    public bool isTest;
+    public bool isLose;
+    public TweenAnimation? hitTween;
+    public Text? _countText;
+    public bool isHit;
+    public float hitTimer;
+    public int hitCount;
+    public Image? soundToggle, musicToggle;
+    public Sprite? toggle_open, toggle_close;
+
+    public override void Awake()
+    {
+        // 1. Publish and create the hero.
+        share = this;
+        var hero = Scene.Instantiate(heroPrefab!, new Vector3(heroSpawnPos.X, heroSpawnPos.Y, 0f));
+        hero.Name = "Hero";
+        currentHeroMove = hero.GetComponent<HeroMove>();
+        currentHeroDate = hero.GetComponent<HeroDate>();
+        currentHeroDamage = hero.GetComponent<HeroDamage>();
+        currentHeroAttack = hero.GetComponent<HeroAttack>();
+        // 2. Settings and music list.
+        GameSetting.isGame = false;
+        curLevelId = GameSetting.curLevelId;
+        mCamera = Scene.Find("Main Camera")?.Transform;
+        bgms.Clear();
+        bgms.AddRange(Resources.LoadClips("Music/BGM"));
+        // 3. Level record; 4. enemies.
+        InitMap();
+        InitEnemy();
+    }
+
+    public override void Start()
+    {
+        heroInfo = HeroInfoManager2D.share!.GetHeroInfo();
+        myMoney = heroInfo.money;
+        UpdateMoney();
+        SetGoTips(0);
+        GameSetting.isTest = isTest;
+        if (myJoystick != null)
+        {
+            myJoystick.IsDynamic = GameSetting.joystickDynamic;
+            myJoystick.IsEnabled = true;
+        }
+    }
+
+    public override void OnDestroy()
+    {
+        if (share != this) return;
+        share = null;
+        currentHeroDate = null;
+        currentHeroMove = null;
+        currentHeroAttack = null;
+        currentHeroDamage = null;
+    }
+
+    public void InitMap()
+    {
+        var infos = XmlManager.GetXml("MapInfo", "/Infos/Info");
+        foreach (XmlElement info in infos)
+        {
+            if (XmlNumber.ParseInt(info.GetAttribute("levelId")) != curLevelId) continue;
+            myTime = XmlNumber.ParseInt(info.GetAttribute("time"));
+            myMapId = XmlNumber.ParseInt(info.GetAttribute("mapId"));
+            myBgmId = XmlNumber.ParseInt(info.GetAttribute("music"));
+            maxCombo = XmlNumber.ParseInt(info.GetAttribute("combo"));
+            passTime = XmlNumber.ParseInt(info.GetAttribute("passTime"));
+            if (info.GetAttribute("course") == "1")
+            {
+                courseWindow?.SetActive(true);
+                GameSetting.isGame = false;
+                fightGameObject?.SetActive(false);
+                isCourse = true;
+            }
+            else
+            {
+                GameSetting.isGame = true;
+                Invoke(nameof(PlayReadyGo), 0.5f);
+                fightGameObject?.SetActive(true);
+                courseWindow?.SetActive(false);
+                courseBg?.SetActive(false);
+            }
+        }
+
+        // Every tile shows the level's one picture.
+        var mapParent = Scene.Find("Map")?.Transform;
+        for (int i = 0; i < mapSprites.Count; i++)
+        {
+            var tile = Scene.Instantiate(mapPrefab!, new Vector3(i * mapRate, 0f, 0f), 0f, mapParent);
+            var renderer = tile.GetComponent<SpriteRenderer>();
+            if (renderer != null && myMapId >= 0 && myMapId < mapSprites.Count) renderer.sprite = mapSprites[myMapId];
+        }
+
+        InitBossChallenge();
+
+        _gameing = myBgmId >= 0 && myBgmId < bgms.Count ? bgms[myBgmId] : null;
+        PlayBGM(_gameing, true);
+        UpdateMusicState();
+        UpdateSoundState();
+    }
+
+    public override void Update()
+    {
+        if (!GameSetting.isGame) return;
+        timerTime += Time.deltaTime;
+        if (mSpawnDataList.Count > 0 && CanSpawnEnemy()) EnemySpawn();
+        OnCheckGoTips();
+        OnCheckEnemySkill();
+        if (isHit)
+        {
+            hitTimer += Time.deltaTime;
+            if (hitTimer > 1.0f)
+            {
+                hitTween?.PlayBackward();
+                maxCombo = Math.Max(maxCombo, hitCount);
+                isHit = false;
+                hitTimer = 0f;
+                hitCount = 0;
+            }
+        }
+    }
+
+    public void AddHitCount()
+    {
+        isHit = true;
+        hitTimer = 0f;
+        hitCount++;
+        if (hitTween != null)
+        {
+            hitTween.PlayBackward();
+            hitTween.PlayForward();
+        }
+        if (_countText != null) _countText.text = hitCount.ToString();
+    }
+
+    public void AddMoney(int value)
+    {
+        myMoney += value;
+        getMoney += value;
+        UpdateMoney();
+    }
+
+    public void CostMoney(int value)
+    {
+        myMoney -= value;
+        UpdateMoney();
+    }
+
+    public void UpdateMoney()
+    {
+        if (myMoney_text != null)
+        {
+            myMoney_text.text = myMoney.ToString();
+            if (myMoney_UI_text != null) myMoney_UI_text.text = myMoney_text.text;
+        }
+    }
+
+    public void SaveMyMoneyToXml() => HeroInfoManager2D.share?.SetMoneyToXML(myMoney);
+
+    public static void PlaySound(AudioClip? clip)
+    {
+        if (!GameSetting.isSound || clip == null || share?._soundSource == null) return;
+        share._soundSource.PlayOneShot(clip);
+    }
+
+    public void PlayBGM(AudioClip? clip, bool isLoop)
+    {
+        if (!GameSetting.isMusic || _bgmSource == null) return;
+        _bgmSource.clip = clip;
+        _bgmSource.loop = isLoop;
+        _bgmSource.Play();
+    }
+
+    public void PlayReadyGo() => PlaySound(readyGo);
+
+    public void StartGame() => GameSetting.isGame = true;
+
+    public void BUG_StartGame() => Invoke(nameof(StartGame), 1f);
+}

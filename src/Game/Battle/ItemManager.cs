@@ -1,0 +1,41 @@
+using System.Numerics;
+using RoninRoad.Platform;
+using RoninRoad.World;
+
+namespace RoninRoad.Battle;
+
+/// <summary>Turns deaths and broken casks into coin and item drops.</summary>
+public sealed class ItemManager : Component
+{
+    public static ItemManager? share;
+
+    public List<Prefab> items = new();
+    public List<Prefab> bombs = new();
+    public Prefab? coin;
+
+    public override void Awake() => share = this;
+
+    public override void OnDestroy()
+    {
+        if (share == this) share = null;
+    }
+
+    public GameObject? SpawnCoin(Vector3 position, int addValue)
+    {
+        if (coin == null || SpawnManager.share == null) return null;
+        var go = SpawnManager.share.SpawnOne(coin, position, 0f);
+        var c = go.GetComponent<Coin>();
+        if (c != null) c.addValue = addValue;
+        return go;
+    }
+
+    /// <summary>Exactly one object: with spawnBomb, a bomb or an item with even odds; otherwise an item.</summary>
+    public GameObject? SpawnRandomItem(Vector3 position, bool spawnBomb)
+    {
+        var list = items;
+        if (spawnBomb && RandomSource.Shared.Range(0, 2) == 1) list = bombs;
+        if (list.Count == 0 || SpawnManager.share == null) return null;
+        var template = list[RandomSource.Shared.Range(0, list.Count)];
+        return SpawnManager.share.SpawnOne(template, position, 0f);
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using RoninRoad.Platform;
+
+namespace RoninRoad.Battle;
+
+/// <summary>Creates every short-lived battle object through one pool prepared at scene start.</summary>
+public sealed class SpawnManager : Component
+{
+    public static SpawnManager? share;
+
+    public bool canSpawnEnemy;
+    public ObjectPool? myPool;
+    public List<Prefab> enemys = new();
+    public List<Prefab> heroEffects = new();
+    public List<Prefab> drugs = new();
+    public Prefab? coin, bomb;
+    public Prefab? enemy_fog, enemySpawnFog, enemy_hit;
+    public List<Prefab> boss_2001_Effects = new();
+    public List<Prefab> boss_2002_Effects = new();
+    public Prefab? boss_2002_Effects_skill1;
+
+    /// <summary>Two ready instances per template; at most 100 kept; surplus returned ones culled every 5 s, 5 at a time.</summary>
+    public static PoolSettings Settings => new()
+    {
+        PreloadCount = 2,
+        HasCap = true,
+        Cap = 100,
+        CullDespawned = true,
+        CullAbove = 10,
+        CullDelay = 5f,
+        CullMaxPerPass = 5,
+    };
+
+    public override void Awake()
+    {
+        share = this;
+        foreach (var e in enemys) Register(e);
+        canSpawnEnemy = true;
+    }
+
+    public override void Start()
+    {
+        foreach (var p in heroEffects) Register(p);
+        foreach (var p in drugs) Register(p);
+        Register(coin);
+        Register(bomb);
+        Register(enemy_fog);
+        Register(enemySpawnFog);
+        Register(enemy_hit);
+        foreach (var p in boss_2001_Effects) Register(p);
+        foreach (var p in boss_2002_Effects) Register(p);
+        Register(boss_2002_Effects_skill1);
+    }
+
+    public override void OnDestroy()
+    {
+        if (share == this) share = null;
+    }
+
+    private void Register(Prefab? prefab)
+    {
+        if (prefab != null) myPool!.CreatePool(prefab, Settings);
+    }
+
+    /// <summary>The first enemy template named by the id text, spawned without a position; null when none has that name.</summary>
+    public GameObject? SpawnEnemy(string name)
+    {
+        foreach (var e in enemys)
+            if (e.Name == name) return SpawnOne(e);
+        return null;
+    }
+
+    public GameObject SpawnOne(Prefab template) => myPool!.Spawn(template);
+
+    /// <summary>
+    /// Spawns at a position; yaw 180 turns a directed effect to face left (a mirror in this flat world).
+    /// The origin with no turn means "no position", as the pool has always read it.
+    /// </summary>
+    public GameObject SpawnOne(Prefab template, Vector3 position, float yaw)
+    {
+        bool turned = MathF.Abs(yaw % 360f) > 90f;
+        if (position == Vector3.Zero && !turned) return myPool!.Spawn(template);
+        var go = myPool!.Spawn(template, position);
+        if (turned)
+        {
+            var s = go.Transform.LocalScale;
+            go.Transform.LocalScale = new Vector3(-MathF.Abs(s.X), s.Y, s.Z);
+        }
+        return go;
+    }
+}

@@ -1,0 +1,240 @@
+using System.Numerics;
+using RoninRoad.Battle;
+using RoninRoad.Platform;
+using RoninRoad.Screens;
+
+namespace RoninRoad.Content;
+
+// The battle interface: bars, money, buttons, hit badge, arrows, and the pause, knapsack, revive and result windows.
+public static partial class BattleScene
+{
+    private static void BuildInterface(Scene scene, GameManager2D gm)
+    {
+        var res = scene.Engine.Resources;
+        var canvasObject = scene.CreateObject("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<RectTransform>();
+        var canvas = canvasObject.Transform;
+
+        var ui = Ui.Fill(scene, canvas, "UI").Transform;
+        BuildTopBar(scene, gm, ui);
+
+        // The fight's own controls; hidden while the course runs.
+        var fight = Ui.Fill(scene, canvas, "HeroControl");
+        gm.fightGameObject = fight;
+        var joy = Ui.Node(scene, fight.Transform, "Joystick", Ui.BottomLeft, new Vector2(150, 140), new Vector2(300, 280));
+        var joyBase = Ui.Image(scene, joy.Transform, "Base", "ui/joy_base", Ui.Center, Vector2.Zero);
+        var knob = Ui.Image(scene, joyBase.Transform, "Knob", "ui/joy_knob", Ui.Center, Vector2.Zero);
+        var stick = joy.AddComponent<VirtualJoystick>();
+        stick.Base = joyBase.GetComponent<RectTransform>();
+        stick.Knob = knob.GetComponent<RectTransform>();
+        gm.myJoystick = stick;
+        Ui.Button(scene, fight.Transform, "btn_attack", "ui/btn_attack", Ui.BottomRight, new Vector2(-110, 100), null);
+        Vector2[] skillSpots = { new(-250, 70), new(-225, 195), new(-110, 250) };
+        for (int i = 0; i < 3; i++)
+        {
+            var slot = Ui.Button(scene, fight.Transform, "ShortCut" + (i + 1), "ui/btn_skill_bg", Ui.BottomRight, skillSpots[i], null);
+            Ui.Image(scene, slot.Transform, "icon", i == 0 ? "button/2001" : "button/null", Ui.Center, Vector2.Zero, new Vector2(84, 84)).raycastTarget = false;
+        }
+
+        scene.CreateObject("BarManager", ui).AddComponent<RectTransform>();
+
+        BuildHitBadge(scene, gm, ui);
+        BuildArrows(scene, gm, ui);
+        BuildBossWarn(scene, gm, ui);
+        BuildPauseWindow(scene, gm, canvas);
+        BuildKnapsack(scene, gm, canvas);
+        BuildReviveWindow(scene, gm, canvas);
+        BuildResultWindow(scene, gm, canvas);
+        BuildCourseWindow(scene, gm, canvas);
+
+        // The whole battle interface slides away when a result is shown, and back on revive.
+        var slide = ui.GameObject.AddComponent<TweenAnimation>();
+        slide.Kind = TweenKind.LocalMove;
+        slide.To = new Vector3(0, 140, 0);
+        slide.Duration = 0.35f;
+        slide.PlayOnStart = false;
+        gm.GameUI = slide;
+    }
+
+    private static void BuildTopBar(Scene scene, GameManager2D gm, Transform ui)
+    {
+        var bar = Ui.Image(scene, ui, "HeroBarBg", "ui/hero_bar_bg", Ui.TopLeft, new Vector2(185, -55)).Transform;
+        Ui.Bar(scene, bar, "hp", "ui/hero_hp", Ui.Center, new Vector2(45, 14));
+        Ui.Bar(scene, bar, "mp", "ui/hero_mp", Ui.Center, new Vector2(45, -12));
+        Ui.Label(scene, bar, "hp_text", "", 15, Ui.Center, new Vector2(45, 14), new Vector2(216, 20));
+        Ui.Label(scene, bar, "mp_text", "", 12, Ui.Center, new Vector2(45, -12), new Vector2(216, 16));
+
+        var money = Ui.Node(scene, ui, "Money", Ui.Top, new Vector2(-20, -34), new Vector2(170, 44)).Transform;
+        Ui.Image(scene, money, "coin", "ui/coin_icon", Ui.Left, new Vector2(22, 0), new Vector2(36, 36));
+        gm.myMoney_text = Ui.Label(scene, money, "money_text", "0", 26, Ui.Left, new Vector2(100, 0), new Vector2(120, 40), TextAnchor.MiddleLeft);
+
+        Ui.Button(scene, ui, "btn_Pause", "ui/btn_pause", Ui.TopRight, new Vector2(-44, -40), null);
+        Ui.Button(scene, ui, "btn_Shop", "ui/btn_knapsack", Ui.TopRight, new Vector2(-122, -42), gm.OnOpenKnapsackClick);
+        gm.toggle_open = scene.Engine.Resources.LoadSprite("ui/toggle_open");
+        gm.toggle_close = scene.Engine.Resources.LoadSprite("ui/toggle_close");
+        gm.soundToggle = Toggle(scene, ui, "btn_Sound", "ui/icon_sound", new Vector2(-240, -40), gm.OnToggleSoundClick);
+        gm.musicToggle = Toggle(scene, ui, "btn_Music", "ui/icon_music", new Vector2(-385, -40), gm.OnToggleMusicClick);
+    }
+
+    private static Image Toggle(Scene scene, Transform parent, string name, string icon, Vector2 pos, Action onClick)
+    {
+        var button = Ui.Button(scene, parent, name, "ui/toggle_open", Ui.TopRight, pos, onClick);
+        Ui.Image(scene, button.Transform, "icon", icon, Ui.Left, new Vector2(-10, 0), new Vector2(40, 40)).raycastTarget = false;
+        return button.GetComponent<Image>()!;
+    }
+
+    private static void BuildHitBadge(Scene scene, GameManager2D gm, Transform ui)
+    {
+        var badge = Ui.Image(scene, ui, "HitCount", "ui/hit_badge", Ui.Right, new Vector2(-120, 120));
+        badge.raycastTarget = false;
+        gm._countText = Ui.Label(scene, badge.Transform, "count", "0", 40, Ui.Center, new Vector2(-18, 0), new Vector2(120, 60),
+            TextAnchor.MiddleCenter, Color.FromBytes(255, 220, 90));
+        var tween = badge.GameObject.AddComponent<TweenAnimation>();
+        tween.Kind = TweenKind.Scale;
+        tween.To = Vector3.One;
+        tween.Duration = 0.15f;
+        tween.Easing = Easing.OutBack;
+        tween.PlayOnStart = false;
+        badge.Transform.LocalScale = Vector3.Zero;
+        gm.hitTween = tween;
+    }
+
+    private static void BuildArrows(Scene scene, GameManager2D gm, Transform ui)
+    {
+        var forward = Ui.Image(scene, ui, "go_forward", "ui/go_arrow", Ui.Right, new Vector2(-70, 0));
+        var back = Ui.Image(scene, ui, "go_back", "ui/go_arrow", Ui.Left, new Vector2(70, 0));
+        back.Transform.LocalScale = new Vector3(-1, 1, 1);
+        forward.raycastTarget = back.raycastTarget = false;
+        gm.goTips[0] = forward.GameObject;
+        gm.goTips[1] = back.GameObject;
+    }
+
+    private static void BuildBossWarn(Scene scene, GameManager2D gm, Transform ui)
+    {
+        var warn = Ui.Image(scene, ui, "BossWarn", "ui/boss_warn", Ui.Center, new Vector2(0, 60));
+        warn.raycastTarget = false;
+        var tween = warn.GameObject.AddComponent<TweenAnimation>();
+        tween.Kind = TweenKind.Scale;
+        tween.To = Vector3.One;
+        tween.Duration = 0.3f;
+        tween.Easing = Easing.OutBack;
+        tween.PlayOnStart = false;
+        gm.bossWarn = warn.GameObject;
+        gm.bossDiscoverBgTween = tween;
+        warn.GameObject.SetActive(false);
+    }
+
+    private static void BuildPauseWindow(Scene scene, GameManager2D gm, Transform canvas)
+    {
+        var window = Ui.Window(scene, canvas, "PauseWindow", new Vector2(380, 330), out var panel);
+        Ui.Label(scene, panel, "title", "Paused", 36, Ui.Top, new Vector2(0, -45), new Vector2(300, 50));
+        Ui.TextButton(scene, panel, "btn_Continue", "Continue", Ui.Center, new Vector2(0, 30), () =>
+        {
+            window.SetActive(false);
+            gm.OnPauseCloseClick();
+        });
+        Ui.TextButton(scene, panel, "btn_Restart", "Restart", Ui.Center, new Vector2(0, -40), gm.OnPasueRestartClick);
+        Ui.TextButton(scene, panel, "btn_Menu", "Menu", Ui.Center, new Vector2(0, -110), gm.OnPauseMenuClick);
+        window.SetActive(false);
+        var pause = scene.Find("Canvas/UI/btn_Pause")!.GetComponent<Button>()!;
+        pause.onClick.AddListener(() =>
+        {
+            window.SetActive(true);
+            gm.OnPauseClick();
+        });
+    }
+
+    private static void BuildKnapsack(Scene scene, GameManager2D gm, Transform canvas)
+    {
+        var window = Ui.Window(scene, canvas, "Knapsack", new Vector2(820, 470), out var panel);
+        window.AddComponent<Knapsack>();
+        string[] tabs = { "ui/tab_skill", "ui/tab_shop", "ui/tab_attr", "ui/tab_pack" };
+        string[] names = { "Skills", "Shop", "Attributes", "Pack" };
+        var pages = new GameObject[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var page = Ui.Node(scene, panel, names[i] + "Page", Ui.Center, new Vector2(0, -30), new Vector2(760, 360));
+            pages[i] = page;
+            page.SetActive(i == 0);
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            int index = i;
+            var tab = Ui.Button(scene, panel, "tab_" + names[i], tabs[i], Ui.TopLeft, new Vector2(90 + i * 130, -38), () =>
+            {
+                for (int p = 0; p < 4; p++) pages[p].SetActive(p == index);
+            });
+            Ui.Label(scene, tab.Transform, "Text", names[i], 18, Ui.Bottom, new Vector2(0, -12), new Vector2(120, 24));
+        }
+        Ui.Button(scene, panel, "btn_Close", "ui/close", Ui.TopRight, new Vector2(-30, -30), () =>
+        {
+            window.SetActive(false);
+            gm.OnCloseKnapsackClick();
+        });
+        gm.myMoney_UI_text = Ui.Label(scene, panel, "money_text", "0", 24, Ui.TopRight, new Vector2(-140, -36), new Vector2(140, 36),
+            TextAnchor.MiddleRight, Color.FromBytes(255, 220, 90));
+        window.SetActive(false);
+        var open = scene.Find("Canvas/UI/btn_Shop")!.GetComponent<Button>()!;
+        open.onClick.AddListener(() => window.SetActive(true));
+    }
+
+    private static void BuildReviveWindow(Scene scene, GameManager2D gm, Transform canvas)
+    {
+        var window = Ui.Window(scene, canvas, "VedioWindow", new Vector2(460, 300), out var panel);
+        Ui.Label(scene, panel, "title", "You have fallen", 32, Ui.Top, new Vector2(0, -50), new Vector2(400, 50));
+        Ui.TextButton(scene, panel, "btn_Relive", "Rise again", Ui.Center, new Vector2(0, -10), gm.OnReliveClick, new Vector2(240, 60));
+        Ui.TextButton(scene, panel, "btn_GiveUp", "Give up", Ui.Center, new Vector2(0, -85), () =>
+        {
+            window.SetActive(false);
+            gm.isVedio = true;
+            gm.OnHeroDie();
+        });
+        gm.showVedioWindow = window;
+        window.SetActive(false);
+    }
+
+    private static void BuildResultWindow(Scene scene, GameManager2D gm, Transform canvas)
+    {
+        var window = Ui.Window(scene, canvas, "ResultWindow", new Vector2(520, 420), out var panel);
+        gm.winTitleSprite = scene.Engine.Resources.LoadSprite("ui/title_win");
+        gm.loseTitleSprite = scene.Engine.Resources.LoadSprite("ui/title_lose");
+        gm.GameResultTitle = Ui.Image(scene, panel, "title", "ui/title_win", Ui.Top, new Vector2(0, -10));
+        string[] captions = { "Best combo", "Time", "Coins" };
+        var values = new Text[3];
+        for (int i = 0; i < 3; i++)
+        {
+            Ui.Label(scene, panel, "label" + i, captions[i], 24, Ui.Center, new Vector2(-80, 70 - i * 55), new Vector2(200, 40), TextAnchor.MiddleLeft);
+            values[i] = Ui.Label(scene, panel, "value" + i, "0", 28, Ui.Center, new Vector2(110, 70 - i * 55), new Vector2(140, 40),
+                TextAnchor.MiddleRight, Color.FromBytes(255, 220, 90));
+        }
+        gm.comboCount = values[0];
+        gm.timeCount = values[1];
+        gm.coinCount = values[2];
+        Ui.TextButton(scene, panel, "btn_Continue", "Continue", Ui.Bottom, new Vector2(0, 60), gm.OnGaemResultContinueClick);
+
+        // Shown by playing forward: the window drops in from above.
+        var show = window.AddComponent<TweenAnimation>();
+        show.Kind = TweenKind.LocalMove;
+        show.To = Vector3.Zero;
+        show.Duration = 0.4f;
+        show.Easing = Easing.OutBack;
+        show.PlayOnStart = false;
+        gm.mTween = show;
+        // Parked above the screen until a result drops it in.
+        window.Transform.LocalPosition = new Vector3(0, 600, 0);
+    }
+
+    private static void BuildCourseWindow(Scene scene, GameManager2D gm, Transform canvas)
+    {
+        var bg = Ui.Fill(scene, canvas, "CourseBg");
+        bg.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.35f);
+        bg.GetComponent<Image>()!.raycastTarget = false;
+        var window = Ui.Node(scene, canvas, "CourseWindow", Ui.Top, new Vector2(0, -150), new Vector2(560, 120));
+        Ui.Image(scene, window.Transform, "frame", "ui/chat_frame", Ui.Center, Vector2.Zero, new Vector2(560, 120));
+        Ui.Label(scene, window.Transform, "text", "Open the knapsack (top right) to begin.", 22, Ui.Center, Vector2.Zero, new Vector2(520, 100));
+        gm.courseWindow = window;
+        gm.courseBg = bg;
+        window.SetActive(false);
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using RoninRoad.Hero;
+using RoninRoad.Platform;
+using RoninRoad.World;
+
+namespace RoninRoad.Content;
+
+/// <summary>The battle's templates by resource path.</summary>
+public static class Prefabs
+{
+    public const string Hero = "Prefabs/Hero";
+    public const string MapTile = "Prefabs/map";
+
+    public static void Register(ResourceManager res)
+    {
+        if (res.HasPrefab(Hero)) return;
+        res.RegisterPrefab(Hero, new Prefab("Hero", BuildHero));
+        res.RegisterPrefab(MapTile, new Prefab("map", BuildMapTile));
+    }
+
+    private static GameObject BuildMapTile(Scene scene)
+    {
+        var tile = scene.CreateObject("map");
+        var sr = tile.AddComponent<SpriteRenderer>();
+        sr.sortingLayerName = SortingLayers.BackGround;
+        sr.sortingOrder = -100;
+        return tile;
+    }
+
+    private static GameObject BuildHero(Scene scene)
+    {
+        var res = scene.Engine.Resources;
+        var hero = scene.CreateObject("Hero");
+        hero.Tag = Data.Tags.Hero;
+        var sr = hero.AddComponent<SpriteRenderer>();
+        sr.sprite = res.TryLoadSprite("hero/idle/0");
+        sr.sortingLayerName = SortingLayers.Default;
+        hero.AddComponent<AudioSource>();
+        hero.AddComponent<HeroMove>();
+        hero.AddComponent<HeroDate>();
+        hero.AddComponent<HeroAttack>();
+        hero.AddComponent<HeroDamage>();
+
+        var shadow = scene.CreateObject("shadow", hero);
+        var ssr = shadow.AddComponent<SpriteRenderer>();
+        ssr.sprite = res.TryLoadSprite("props/shadow");
+        ssr.sortingLayerName = SortingLayers.BackGround;
+        ssr.sortingOrder = 10;
+        ssr.color = new Color(1f, 1f, 1f, 0.8f);
+        shadow.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
+        shadow.AddComponent<MyShadow>();
+        return hero;
+    }
+}

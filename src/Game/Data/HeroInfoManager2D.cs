@@ -1,0 +1,66 @@
+using System.Xml;
+using RoninRoad.Battle;
+using RoninRoad.Hero;
+using RoninRoad.Platform;
+
+namespace RoninRoad.Data;
+
+/// <summary>Loads the hero's profile into one shared record at battle creation and writes it back.</summary>
+public sealed class HeroInfoManager2D : Component
+{
+    public static HeroInfoManager2D? share;
+
+    public XmlNodeList? heroInfoList;
+    public HeroDate? _heroDate;
+    public HeroInfo heroInfo = new();
+
+    public override void Awake()
+    {
+        share = this;
+        InitHeroIfno();
+    }
+
+    public override void Start()
+    {
+        _heroDate = GameManager2D.currentHeroDate;
+    }
+
+    public override void OnDestroy()
+    {
+        if (share == this) share = null;
+    }
+
+    public void InitHeroIfno()
+    {
+        heroInfoList = XmlManager.GetXml("HeroInfo", "/Infos/Info");
+        foreach (XmlElement info in heroInfoList)
+        {
+            heroInfo.hp = XmlNumber.ParseFloat(info.GetAttribute("hp"));
+            heroInfo.mp = XmlNumber.ParseFloat(info.GetAttribute("mp"));
+            heroInfo.atk = XmlNumber.ParseFloat(info.GetAttribute("atk"));
+            heroInfo.defend = XmlNumber.ParseFloat(info.GetAttribute("def"));
+            heroInfo.costHPMoney = XmlNumber.ParseInt(info.GetAttribute("CHM"));
+            heroInfo.costMPMoney = XmlNumber.ParseInt(info.GetAttribute("CMM"));
+            heroInfo.costAtkMoney = XmlNumber.ParseInt(info.GetAttribute("CAM"));
+            heroInfo.costDefMoney = XmlNumber.ParseInt(info.GetAttribute("CDM"));
+            heroInfo.money = XmlNumber.ParseInt(info.GetAttribute("money"));
+        }
+    }
+
+    public HeroInfo GetHeroInfo() => heroInfo;
+
+    /// <summary>Writes the four statistics of the record the hero works on (the same shared record).</summary>
+    public void SaveHeroInfoToXml()
+    {
+        var info = _heroDate?.heroInfo ?? heroInfo;
+        XmlManager.SetXml("HeroInfo", "/Infos/Info", "hp", XmlNumber.Format(info.hp));
+        XmlManager.SetXml("HeroInfo", "/Infos/Info", "mp", XmlNumber.Format(info.mp));
+        XmlManager.SetXml("HeroInfo", "/Infos/Info", "atk", XmlNumber.Format(info.atk));
+        XmlManager.SetXml("HeroInfo", "/Infos/Info", "def", XmlNumber.Format(info.defend));
+    }
+
+    public void SetMoneyToXML(int money)
+    {
+        XmlManager.SetXml("HeroInfo", "/Infos/Info", "money", XmlNumber.Format(money));
+    }
+}

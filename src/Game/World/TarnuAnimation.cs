@@ -1,0 +1,56 @@
+using RoninRoad.Platform;
+
+namespace RoninRoad.World;
+
+/// <summary>Frame-by-frame world sprite animation stepped every physics step, with end handling.</summary>
+public sealed class TarnuAnimation : Component
+{
+    public SpriteRenderer? sr;
+    public float timer;
+    public int index;
+    public int loop = 1;
+    public IReadOnlyList<Sprite> sprites = Array.Empty<Sprite>();
+    public float speed = 10f;
+    public bool useDestroy = true;
+    public bool useDeatroyParent;
+    public bool isStop;
+    public List<Action> OnComepele = new();
+
+    private IReadOnlyList<Sprite> _current = Array.Empty<Sprite>();
+
+    public override void Awake() => sr ??= GetComponent<SpriteRenderer>();
+
+    public override void FixedUpdate()
+    {
+        Play(sprites, speed);
+        if (_current.Count == 0 || index != _current.Count - 1) return;
+        if (useDestroy)
+        {
+            loop--;
+            if (loop == 0) DestroyThis();
+        }
+        if (useDeatroyParent && Transform.Parent != null) Scene.Destroy(Transform.Parent.GameObject);
+        for (int i = 0; i < OnComepele.Count; i++) OnComepele[i]();
+    }
+
+    /// <summary>One animation step with the given frames.</summary>
+    public void Play(IReadOnlyList<Sprite> frames, float fps)
+    {
+        if (isStop) return;
+        _current = frames;
+        if (frames.Count == 0) return;
+        timer += Time.deltaTime;
+        float step = 1f / fps;
+        if (timer > step)
+        {
+            timer -= step;
+            index++;
+        }
+        if (index >= frames.Count) index = 0;
+        if (sr != null) sr.sprite = frames[index];
+    }
+
+    public void Stop() => isStop = true;
+    public void OnStart() => isStop = false;
+    public void DestroyThis() => Scene.Destroy(GameObject);
+}
