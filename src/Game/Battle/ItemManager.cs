@@ -12,6 +12,8 @@ public sealed class ItemManager : Component
     public List<Prefab> items = new();
     public List<Prefab> bombs = new();
     public Prefab? coin;
+    /// <summary>Every cask of the street; a broken one stays listed and reads as destroyed.</summary>
+    public List<Casks> casksList = new();
 
     public override void Awake() => share = this;
 

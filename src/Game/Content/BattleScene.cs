@@ -18,13 +18,29 @@ public static partial class BattleScene
         Prefabs.Register(res);
 
         // Holders the controller fills at creation.
-        scene.CreateObject("Map");
+        scene.CreateObject("Map").AddComponent<Map>();
         var enemyParent = scene.CreateObject("EnemyParent");
+        enemyParent.AddComponent<EnemyManager>();
+        var poolObject = scene.CreateObject("PoolManager");
+        var pool = poolObject.AddComponent<ObjectPool>();
 
         var managers = scene.CreateObject("GameManager");
         var gm = managers.AddComponent<GameManager2D>();
         managers.AddComponent<HeroInfoManager2D>();
         managers.AddComponent<CharacterManager>();
+        var spawn = managers.AddComponent<SpawnManager>();
+        spawn.myPool = pool;
+        spawn.enemys = Prefabs.EnemyTemplates(res);
+        spawn.coin = res.LoadPrefab(WorldPrefabs.Coin);
+        spawn.bomb = res.LoadPrefab(WorldPrefabs.Bomb);
+        spawn.enemy_fog = res.LoadPrefab(WorldPrefabs.DeathFog);
+        spawn.enemySpawnFog = res.LoadPrefab(WorldPrefabs.SpawnFog);
+        spawn.enemy_hit = res.LoadPrefab(WorldPrefabs.EnemyHit);
+        spawn.heroEffects.Add(res.LoadPrefab(WorldPrefabs.HeroHit)!);
+        var items = managers.AddComponent<ItemManager>();
+        items.coin = spawn.coin;
+        items.bombs.Add(spawn.bomb!);
+        managers.AddComponent<LoadLevelXml>();
         var sound = managers.AddComponent<AudioSource>();
         var bgm = managers.AddComponent<AudioSource>();
         bgm.loop = true;
@@ -36,7 +52,7 @@ public static partial class BattleScene
         var cam = camObject.AddComponent<Camera>();
         cam.orthographicSize = 2.4f;
         cam.backgroundColor = Color.FromBytes(24, 20, 32);
-        camObject.AddComponent<MainCamera>();
+        var mainCamera = camObject.AddComponent<MainCamera>();
 
         gm.heroPrefab = res.LoadPrefab(Prefabs.Hero);
         gm.mapPrefab = res.LoadPrefab(Prefabs.MapTile);
@@ -54,5 +70,6 @@ public static partial class BattleScene
         gm.mEnemyParent = enemyParent;
 
         BuildInterface(scene, gm);
+        mainCamera.MainCanvas = scene.Find("Canvas")!.GetComponent<Canvas>();
     }
 }

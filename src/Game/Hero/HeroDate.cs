@@ -15,6 +15,12 @@ public sealed class HeroDate : Component
     {
         if (HeroInfoManager2D.share != null) heroInfo = HeroInfoManager2D.share.GetHeroInfo();
         InitHeroDate();
+        var registry = Battle.CharacterManager.share;
+        if (registry != null)
+        {
+            registry.currentHero = GameObject;
+            registry.AddCharacter(GameObject);
+        }
     }
 
     public void InitHeroDate()

@@ -243,15 +243,18 @@ public class BattleControllerTests
     }
 
     [Fact]
-    public void The_battle_scene_has_its_backdrop_hero_and_interface()
+    public void The_battle_scene_has_its_backdrop_hero_props_and_interface()
     {
-        using var b = new BattleFixture(1);
+        // No enemies: this looks at the scene itself.
+        using var b = new BattleFixture(1, d => File.WriteAllText(d.CopyOf("EnemyList"), "<Infos><level1 /></Infos>"));
         b.Run(3);
-        Assert.Equal(0, Log.ErrorCount);
+        Assert.True(Log.ErrorCount == 0, b.LogText.ToString());
         var map = b.Scene.Find("Map")!;
-        Assert.Equal(3, map.Transform.ChildCount);
-        Assert.Equal(8.53f * 2, map.Transform.GetChild(2).Position.X, 3);
+        var tiles = map.Transform.Children.Where(t => t.Name == "map").ToList();
+        Assert.Equal(3, tiles.Count);
+        Assert.Equal(8.53f * 2, tiles[2].Position.X, 3);
         Assert.NotNull(b.Scene.Find("Hero"));
+        Assert.Contains(map.Transform.Children, t => t.Name == "cask");
         Assert.NotNull(b.Scene.Find("Canvas/UI/HeroBarBg/hp"));
         Assert.Equal(b.Manager.heroInfo!.money.ToString(), b.Manager.myMoney_text!.text);
     }

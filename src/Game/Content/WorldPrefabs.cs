@@ -1,0 +1,162 @@
+using System.Numerics;
+using RoninRoad.Battle;
+using RoninRoad.Platform;
+using RoninRoad.World;
+
+namespace RoninRoad.Content;
+
+/// <summary>Templates of the street's props, pickups, puffs and sparks, and the floating enemy bar.</summary>
+public static class WorldPrefabs
+{
+    public const string Coin = "Prefabs/coin";
+    public const string Bomb = "Prefabs/bomb";
+    public const string Explosion = "Prefabs/explosion";
+    public const string Cask = "Prefabs/cask";
+    public const string DeathFog = "Prefabs/enemy_fog";
+    public const string SpawnFog = "Prefabs/enemySpawnFog";
+    public const string EnemyHit = "Prefabs/enemy_hit";
+    public const string HeroHit = "Prefabs/heroEffects0";
+    public const string DrugEffectPath = "Prefabs/drugEffect";
+
+    public static void Register(ResourceManager res)
+    {
+        res.RegisterPrefab(Coin, new Prefab("coin", BuildCoin));
+        res.RegisterPrefab(Bomb, new Prefab("bomb", BuildBomb));
+        res.RegisterPrefab(Explosion, new Prefab("explosion", BuildExplosion));
+        res.RegisterPrefab(Cask, new Prefab("cask", BuildCask));
+        res.RegisterPrefab(DeathFog, new Prefab("enemy_fog", s => Flipbook(s, "enemy_fog", "fx/death", 14f)));
+        res.RegisterPrefab(SpawnFog, new Prefab("enemySpawnFog", s => Flipbook(s, "enemySpawnFog", "fx/appear", 14f)));
+        res.RegisterPrefab(EnemyHit, new Prefab("enemy_hit", s => Flipbook(s, "enemy_hit", "fx/hit_enemy", 20f)));
+        res.RegisterPrefab(HeroHit, new Prefab("heroEffects0", s => Flipbook(s, "heroEffects0", "fx/hit_hero", 20f)));
+        res.RegisterPrefab(DrugEffectPath, new Prefab("drugEffect", BuildDrugEffect));
+        res.RegisterPrefab(BarFollow.BarPath, new Prefab("enemyBar", BuildEnemyBar));
+    }
+
+    /// <summary>A one-shot effect: plays its frames once on the front layer, then removes itself.</summary>
+    public static GameObject Flipbook(Scene scene, string name, string frames, float fps)
+    {
+        var go = scene.CreateObject(name);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.sortingLayerName = SortingLayers.ForeGround;
+        sr.sortingOrder = 50;
+        var anim = go.AddComponent<TarnuAnimation>();
+        anim.sprites = scene.Engine.Resources.LoadSprites(frames);
+        anim.speed = fps;
+        anim.sr = sr;
+        if (anim.sprites.Count > 0) sr.sprite = anim.sprites[0];
+        return go;
+    }
+
+    private static GameObject BuildCoin(Scene scene)
+    {
+        var res = scene.Engine.Resources;
+        var go = scene.CreateObject("coin");
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.sortingOrder = 5;
+        var spin = go.AddComponent<TarnuAnimation>();
+        spin.sprites = res.LoadSprites("props/coin");
+        spin.speed = 12f;
+        spin.useDestroy = false;
+        spin.sr = sr;
+        if (spin.sprites.Count > 0) sr.sprite = spin.sprites[0];
+        var box = go.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(0.4f, 0.4f);
+        box.isTrigger = true;
+        go.AddComponent<Coin>().sound = res.LoadClip("Sound/coin");
+        return go;
+    }
+
+    private static GameObject BuildBomb(Scene scene)
+    {
+        var res = scene.Engine.Resources;
+        var go = scene.CreateObject("bomb");
+        var sr = go.AddComponent<SpriteRenderer>();
+        var frames = res.LoadSprites("props/bomb");
+        if (frames.Count > 0) sr.sprite = frames[0];
+        var fuse = new AnimationClip("bomb_fuse", frames, 4f);
+        fuse.AddEventAtFrame(Math.Max(0, frames.Count - 1), nameof(World.Bomb.Breake));
+        var controller = new AnimatorController("bomb");
+        controller.DefaultState = controller.AddState("fuse", fuse);
+        go.AddComponent<Animator>().runtimeAnimatorController = controller;
+        var fuseSound = go.AddComponent<AudioSource>();
+        fuseSound.clip = res.LoadClip("Sound/bomb_fuse");
+        fuseSound.playOnAwake = Data.GameSetting.isSound;
+        var bomb = go.AddComponent<World.Bomb>();
+        bomb.explosion = res.LoadPrefab(Explosion);
+        bomb.sound_bomb = res.LoadClip("Sound/explosion");
+        // The bomb itself goes once the blast is out.
+        go.AddComponent<AutoDestroy>().time = frames.Count / 4f + 0.05f;
+        return go;
+    }
+
+    private static GameObject BuildExplosion(Scene scene)
+    {
+        var go = Flipbook(scene, "explosion", "fx/explosion", 14f);
+        var box = go.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(1.6f, 1.0f);
+        box.isTrigger = true;
+        go.AddComponent<World.Explosion>();
+        return go;
+    }
+
+    private static GameObject BuildCask(Scene scene)
+    {
+        var res = scene.Engine.Resources;
+        var go = scene.CreateObject("cask");
+        go.Layer = LayerMask.Casks;
+        go.Tag = Data.Tags.Casks;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(0.6f, 0.5f);
+        box.offset = new Vector2(0f, 0.25f);
+        var body = scene.CreateObject("body", go);
+        var sr = body.AddComponent<SpriteRenderer>();
+        var frames = res.LoadSprites("props/cask");
+        if (frames.Count > 0) sr.sprite = frames[0];
+        var breaking = new AnimationClip("cask_break", frames, 12f);
+        breaking.AddEventAtFrame(Math.Max(0, frames.Count - 1), nameof(Casks.DestroyThis));
+        var controller = new AnimatorController("cask");
+        controller.DefaultState = controller.AddState("break", breaking);
+        // The animator sits with the cask so its event reaches Casks; it draws on the body child.
+        var animator = go.AddComponent<Animator>();
+        animator.runtimeAnimatorController = controller;
+        animator.Renderer = sr;
+        animator.Enabled = false;
+        go.AddComponent<AudioSource>().clip = res.LoadClip("Sound/cask_break");
+        go.AddComponent<Casks>();
+        var shadow = scene.CreateObject("shadow", go);
+        var ssr = shadow.AddComponent<SpriteRenderer>();
+        ssr.sprite = res.TryLoadSprite("props/shadow");
+        ssr.sortingLayerName = SortingLayers.BackGround;
+        ssr.sortingOrder = 10;
+        shadow.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
+        return go;
+    }
+
+    private static GameObject BuildDrugEffect(Scene scene)
+    {
+        var go = Flipbook(scene, "drugEffect", "fx/potion", 12f);
+        go.GetComponent<TarnuAnimation>()!.useDestroy = false;
+        go.AddComponent<DrugEffect>();
+        return go;
+    }
+
+    private static GameObject BuildEnemyBar(Scene scene)
+    {
+        var root = scene.CreateObject("enemyBarRoot");
+        var rt = root.AddComponent<RectTransform>();
+        rt.sizeDelta = new Vector2(80, 14);
+        var bg = root.AddComponent<Image>();
+        bg.sprite = scene.Engine.Resources.TryLoadSprite("ui/enemy_bar_bg");
+        bg.raycastTarget = false;
+        var fill = scene.CreateObject("enemyBar", root);
+        var frt = fill.AddComponent<RectTransform>();
+        frt.sizeDelta = new Vector2(72, 8);
+        var img = fill.AddComponent<Image>();
+        img.sprite = scene.Engine.Resources.TryLoadSprite("ui/enemy_bar_fill");
+        img.type = ImageType.Filled;
+        img.fillMethod = FillMethod.Horizontal;
+        img.fillAmount = 1f;
+        img.raycastTarget = false;
+        return root;
+    }
+}
