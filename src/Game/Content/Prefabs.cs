@@ -16,6 +16,7 @@ public static class Prefabs
         if (res.HasPrefab(Hero)) return;
         res.RegisterPrefab(Hero, new Prefab("Hero", BuildHero));
         res.RegisterPrefab(MapTile, new Prefab("map", BuildMapTile));
+        HeroPrefabs.Register(res);
     }
 
     private static GameObject BuildMapTile(Scene scene)
