@@ -87,7 +87,7 @@ public sealed partial class GameManager2D : Component
         GameSetting.isTest = isTest;
         if (myJoystick != null)
         {
-            myJoystick.IsDynamic = GameSetting.joystickDynamic;
+            myJoystick.SetDynamic(GameSetting.joystickDynamic);
             myJoystick.IsEnabled = true;
         }
     }

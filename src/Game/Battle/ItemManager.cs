@@ -12,8 +12,8 @@ public sealed class ItemManager : Component
     public List<Prefab> items = new();
     public List<Prefab> bombs = new();
     public Prefab? coin;
-    /// <summary>Every cask of the street; a broken one stays listed and reads as destroyed.</summary>
-    public List<Casks> casksList = new();
+    /// <summary>Every cask of the level, in placement order; the hero's swing breaks the first one in reach.</summary>
+    public List<GameObject> casksList = new();
 
     public override void Awake() => share = this;
 

@@ -19,23 +19,7 @@ public static partial class BattleScene
         var ui = Ui.Fill(scene, canvas, "UI").Transform;
         BuildTopBar(scene, gm, ui);
 
-        // The fight's own controls; hidden while the course runs.
-        var fight = Ui.Fill(scene, canvas, "HeroControl");
-        gm.fightGameObject = fight;
-        var joy = Ui.Node(scene, fight.Transform, "Joystick", Ui.BottomLeft, new Vector2(150, 140), new Vector2(300, 280));
-        var joyBase = Ui.Image(scene, joy.Transform, "Base", "ui/joy_base", Ui.Center, Vector2.Zero);
-        var knob = Ui.Image(scene, joyBase.Transform, "Knob", "ui/joy_knob", Ui.Center, Vector2.Zero);
-        var stick = joy.AddComponent<VirtualJoystick>();
-        stick.Base = joyBase.GetComponent<RectTransform>();
-        stick.Knob = knob.GetComponent<RectTransform>();
-        gm.myJoystick = stick;
-        Ui.Button(scene, fight.Transform, "btn_attack", "ui/btn_attack", Ui.BottomRight, new Vector2(-110, 100), null);
-        Vector2[] skillSpots = { new(-250, 70), new(-225, 195), new(-110, 250) };
-        for (int i = 0; i < 3; i++)
-        {
-            var slot = Ui.Button(scene, fight.Transform, "ShortCut" + (i + 1), "ui/btn_skill_bg", Ui.BottomRight, skillSpots[i], null);
-            Ui.Image(scene, slot.Transform, "icon", i == 0 ? "button/2001" : "button/null", Ui.Center, Vector2.Zero, new Vector2(84, 84)).raycastTarget = false;
-        }
+        BuildHeroControl(scene, gm, canvas);
 
         scene.CreateObject("BarManager", ui).AddComponent<RectTransform>();
 

@@ -17,6 +17,7 @@ public static class Prefabs
         res.RegisterPrefab(Hero, new Prefab("Hero", BuildHero));
         res.RegisterPrefab(MapTile, new Prefab("map", BuildMapTile));
         WorldPrefabs.Register(res);
+        HeroPrefabs.Register(res);
     }
 
     /// <summary>Enemy templates registered by id ("1001", "2001"...), in id order.</summary>

@@ -13,6 +13,7 @@ public class Enemy : Component
     public float thinkTime;
     public int addMoney;
     public bool isJump;
+    public bool isBigDamage;
 
     public virtual void SetEnemyInfo(EnemySpawnData data)
     {

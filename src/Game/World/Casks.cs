@@ -20,7 +20,7 @@ public sealed class Casks : Component
 
     public override void Start()
     {
-        ItemManager.share?.casksList.Add(this);
+        ItemManager.share?.casksList.Add(GameObject);
         mTransform = Transform;
         float y = Transform.Position.Y;
         var children = Transform.Children;

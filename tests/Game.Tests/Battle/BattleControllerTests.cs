@@ -246,7 +246,7 @@ public class BattleControllerTests
     public void The_battle_scene_has_its_backdrop_hero_props_and_interface()
     {
         // No enemies: this looks at the scene itself.
-        using var b = new BattleFixture(1, d => File.WriteAllText(d.CopyOf("EnemyList"), "<Infos><level1 /></Infos>"));
+        using var b = new BattleFixture(1, d => BattleFixture.NoEnemies(d, 1));
         b.Run(3);
         Assert.True(Log.ErrorCount == 0, b.LogText.ToString());
         var map = b.Scene.Find("Map")!;

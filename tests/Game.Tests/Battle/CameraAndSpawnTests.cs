@@ -9,8 +9,7 @@ namespace RoninRoad.Game.Tests.Battle;
 
 public class CameraAndSpawnTests
 {
-    private static BattleFixture EmptyLevel() =>
-        new(1, d => File.WriteAllText(d.CopyOf("EnemyList"), "<Infos><level1 /></Infos>"));
+    private static BattleFixture EmptyLevel() => new(1, d => BattleFixture.NoEnemies(d, 1));
 
     private static void PutHero(BattleFixture b, float x, float y = -1.25f) =>
         GameManager2D.currentHeroMove!.Transform.Position = new Vector3(x, y, 0);
@@ -104,7 +103,7 @@ public class CameraAndSpawnTests
         b.Run(2);
         // A stand-in pickup so either draw (bomb or item) leaves something to count.
         ItemManager.share!.items.Add(new Prefab("potion", s => s.CreateObject("potion")));
-        var cask = ItemManager.share.casksList[0];
+        var cask = ItemManager.share.casksList[0].GetComponent<Casks>()!;
         var where = cask.Transform.Position;
         var pool = SpawnManager.share!.myPool!.Transform;
         int before = pool.ChildCount;
@@ -112,7 +111,7 @@ public class CameraAndSpawnTests
         cask.Breake();
         b.RunSeconds(0.6f);
         Assert.True(cask.GameObject.IsDestroyed);
-        Assert.Contains(cask, ItemManager.share.casksList);
+        Assert.Contains(cask.GameObject, ItemManager.share.casksList);
         var dropped = pool.Children.Where(t => t.GameObject.ActiveSelf && t.Name != "Despawned").ToList();
         Assert.Single(dropped);
         Assert.Equal(where.X, dropped[0].Position.X, 3);

@@ -31,6 +31,10 @@ public sealed class BattleFixture : IDisposable
 
     public GameManager2D Manager => GameManager2D.share!;
 
+    /// <summary>For prepare: the level places no enemies (tests that bring their own, or look at the scene alone).</summary>
+    public static void NoEnemies(FreshData data, int level) =>
+        File.WriteAllText(data.CopyOf("EnemyList"), $"<Infos><level{level} /></Infos>");
+
     public void Run(int frames) => Engine.Run(frames, Frame);
     public void RunSeconds(float seconds) => Engine.RunSeconds(seconds, Frame);
 

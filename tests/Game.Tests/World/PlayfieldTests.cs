@@ -10,8 +10,7 @@ namespace RoninRoad.Game.Tests.World;
 
 public class PlayfieldTests
 {
-    private static BattleFixture EmptyLevel() =>
-        new(1, d => File.WriteAllText(d.CopyOf("EnemyList"), "<Infos><level1 /></Infos>"));
+    private static BattleFixture EmptyLevel() => new(1, d => BattleFixture.NoEnemies(d, 1));
 
     [Theory]
     [InlineData(5, 10, 3, 3)]

@@ -1,0 +1,137 @@
+using System.Numerics;
+using RoninRoad.Battle;
+using RoninRoad.Frontend;
+using RoninRoad.Hero;
+using RoninRoad.Platform;
+using RoninRoad.Screens;
+using RoninRoad.Tutorial;
+
+namespace RoninRoad.Content;
+
+// The hero's controls on the battle screen (joystick, attack and skill buttons), the skill catalogue and skills tab,
+// the hero's effect pool, and the message and chat windows.
+public static partial class BattleScene
+{
+    private static readonly Vector2[] SkillSpots = { new(-250, 70), new(-225, 195), new(-110, 250) };
+
+    private static void BuildHeroControl(Scene scene, GameManager2D gm, Transform canvas)
+    {
+        var res = scene.Engine.Resources;
+        Tips.Scene = scene;
+
+        // The fight's own controls; hidden while the course runs.
+        var fight = Ui.Fill(scene, canvas, "HeroControl");
+        gm.fightGameObject = fight;
+        var joy = Ui.Node(scene, fight.Transform, "Joystick", Ui.BottomLeft, new Vector2(150, 140), new Vector2(300, 280));
+        var joyBase = Ui.Image(scene, joy.Transform, "Base", "ui/joy_base", Ui.Center, Vector2.Zero);
+        var knob = Ui.Image(scene, joyBase.Transform, "Knob", "ui/joy_knob", Ui.Center, Vector2.Zero);
+        knob.raycastTarget = false;
+        var stick = joy.AddComponent<VirtualJoystick>();
+        stick.Base = joyBase.GetComponent<RectTransform>();
+        stick.Knob = knob.GetComponent<RectTransform>();
+        stick.Radius = 80f;
+        stick.DeadZone = 0.15f;
+        gm.myJoystick = stick;
+
+        var attack = Ui.Button(scene, fight.Transform, "btn_attack", "ui/btn_attack", Ui.BottomRight, new Vector2(-110, 100), null);
+        ShapeAsCircle(attack.GameObject, 74f);
+        attack.GameObject.AddComponent<EJRefence>();
+
+        var bar = fight.AddComponent<HeroControl2D>();
+        bar.skillShortcuts = new SkillShortcut2D[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var slot = Ui.Button(scene, fight.Transform, "ShortCut" + (i + 1), "ui/btn_skill_bg", Ui.BottomRight, SkillSpots[i], null);
+            ShapeAsCircle(slot.GameObject, 52f);
+            slot.GameObject.AddComponent<EJRefence>();
+            var icon = Ui.Image(scene, slot.Transform, "icon", "button/null", Ui.Center, Vector2.Zero, new Vector2(84, 84));
+            icon.raycastTarget = false;
+            var mask = Ui.Image(scene, slot.Transform, "mask", "ui/skill_mask", Ui.Center, Vector2.Zero, new Vector2(84, 84));
+            mask.type = ImageType.Filled;
+            mask.fillMethod = FillMethod.Radial360;
+            mask.fillOrigin = 2;
+            mask.fillAmount = 0f;
+            mask.raycastTarget = false;
+            var ct = Ui.Label(scene, slot.Transform, "ct", "", 34, Ui.Center, Vector2.Zero, new Vector2(84, 60));
+            ct.GameObject.SetActive(false);
+            var shortcut = slot.GameObject.AddComponent<SkillShortcut2D>();
+            shortcut.id = 2001 + i;
+            shortcut.skillIcon = icon;
+            shortcut.mask = mask;
+            shortcut.ctText = ct;
+            bar.skillShortcuts[i] = shortcut;
+        }
+        fight.AddComponent<BattleKeys>();
+
+        // The catalogue and the skills tab; the tab's list moves into the knapsack once the scene stands.
+        var skills = scene.CreateObject("SkillSystem", canvas);
+        skills.AddComponent<RectTransform>();
+        skills.AddComponent<SkillManager2D>();
+        var window = skills.AddComponent<SkillWindow2D>();
+        window.skillItem = res.LoadPrefab(HeroPrefabs.SkillItem);
+
+        var effects = scene.CreateObject("HeroEffects");
+        effects.AddComponent<ObjectPool>();
+        effects.AddComponent<HeroEffectSpawner>().heroEffects = HeroPrefabs.Effects(res);
+
+        BuildTalkWindows(scene);
+    }
+
+    // The round buttons take presses only inside their circle, not in the corners of their square.
+    private static void ShapeAsCircle(GameObject button, float radius)
+    {
+        var shape = button.AddComponent<PolygonCollider2D>();
+        var points = new Vector2[16];
+        for (int i = 0; i < points.Length; i++)
+        {
+            float a = MathF.Tau * i / points.Length;
+            points[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+        }
+        shape.points = points;
+        shape.Enabled = false;
+        button.AddComponent<ImagePlus>().collider = shape;
+    }
+
+    private static void BuildTalkWindows(Scene scene)
+    {
+        // Drawn over every window of the battle canvas, the knapsack included.
+        var top = scene.CreateObject("DialogCanvas");
+        top.AddComponent<Canvas>().sortingOrder = 10;
+        top.AddComponent<RectTransform>();
+
+        var box = Ui.Image(scene, top.Transform, "Dialogue", "ui/chat_frame", Ui.Center, new Vector2(0, 40), new Vector2(460, 150));
+        Ui.Label(scene, box.Transform, "tips", "", 26, Ui.Center, new Vector2(0, 22), new Vector2(420, 50));
+        var dialogue = box.GameObject.AddComponent<Dialogue>();
+        var close = Ui.TextButton(scene, box.Transform, "btn_close", "OK", Ui.Bottom, new Vector2(0, 34), dialogue.Hide, new Vector2(120, 44));
+        close.GameObject.AddComponent<PlayButtonSound>();
+        box.Transform.LocalScale = Vector3.Zero;
+
+        var chat = Ui.Image(scene, top.Transform, "ChatWindow", "ui/chat_frame", Ui.Bottom, new Vector2(0, -90), new Vector2(640, 130));
+        var chatWindow = chat.GameObject.AddComponent<ChatWindow>();
+        chatWindow.text_content = Ui.Label(scene, chat.Transform, "content", "", 24, Ui.Center, Vector2.Zero, new Vector2(600, 110));
+        chatWindow._tween = SlideUp(chat.GameObject, 170f);
+
+        var talk = Ui.Image(scene, top.Transform, "ChatSystem", "ui/chat_frame", Ui.Bottom, new Vector2(0, -90), new Vector2(700, 140));
+        Ui.Image(scene, talk.Transform, "icon", null, Ui.Left, new Vector2(70, 0), new Vector2(100, 100)).raycastTarget = false;
+        Ui.Label(scene, talk.Transform, "content", "", 24, Ui.Center, new Vector2(60, 0), new Vector2(540, 120), TextAnchor.MiddleLeft);
+        SlideUp(talk.GameObject, 180f);
+        var chatSystem = talk.GameObject.AddComponent<ChatSystem>();
+        for (int i = 2001; i <= 2004; i++)
+        {
+            var portrait = scene.Engine.Resources.TryLoadSprite("ui/boss_portrait_" + i);
+            if (portrait != null) chatSystem.image_icons.Add(portrait);
+        }
+    }
+
+    // Shown by playing forward: slides up from below the screen.
+    private static TweenAnimation SlideUp(GameObject window, float by)
+    {
+        var tween = window.AddComponent<TweenAnimation>();
+        tween.Kind = TweenKind.LocalMove;
+        tween.To = window.Transform.LocalPosition + new Vector3(0, by, 0);
+        tween.Duration = 0.25f;
+        tween.IsUnscaled = true;
+        tween.PlayOnStart = false;
+        return tween;
+    }
+}

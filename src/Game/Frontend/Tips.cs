@@ -1,0 +1,166 @@
+using System.Numerics;
+using RoninRoad.Platform;
+
+namespace RoninRoad.Frontend;
+
+/// <summary>
+/// Floating texts and pictures placed over a world point of the battle and animated away: damage numbers, "Miss",
+/// potion gains and picked-up potions flying into the knapsack button. Each tip removes itself 0.8 s after it appears.
+/// </summary>
+public static class Tips
+{
+    public const string TextTemplate = "Prefabs/tips";
+    public const string HeroTextTemplate = "Prefabs/tips_hero";
+    public const string ImageTemplate = "Prefabs/tips_image";
+    public const float LifeTime = 0.8f;
+
+    /// <summary>The scene tips go into; the battle camera's scene when unset or gone.</summary>
+    public static Scene? Scene { get; set; }
+
+    private static Scene? Resolve()
+    {
+        var s = Scene;
+        if (s != null && !s.IsUnloaded) return s;
+        var cam = Battle.MainCamera.share;
+        return cam == null || cam.IsDestroyed ? null : cam.Scene;
+    }
+
+    public static void DrawText(string str, Vector2 pos, TweenType type)
+    {
+        var tip = Make(TextTemplate, pos);
+        if (tip == null) return;
+        var text = tip.GetComponent<Text>();
+        if (text != null) text.text = str;
+        ToTween(tip.GetComponent<RectTransform>()!, type);
+    }
+
+    public static void DrawTextForHero(string str, Vector2 pos, TweenType type) => DrawTextForHero(str, pos, type, Color.white);
+
+    public static void DrawTextForHero(string str, Vector2 pos, TweenType type, Color color)
+    {
+        var tip = Make(HeroTextTemplate, pos);
+        if (tip == null) return;
+        var text = tip.GetComponent<Text>();
+        if (text != null)
+        {
+            text.text = str;
+            text.color = color;
+        }
+        ToTween(tip.GetComponent<RectTransform>()!, type);
+    }
+
+    public static void DrawImage(Sprite? sprite, Vector2 pos, TweenType type)
+    {
+        var tip = Make(ImageTemplate, pos);
+        if (tip == null) return;
+        var image = tip.GetComponent<Image>();
+        if (image != null) image.sprite = sprite;
+        ToTween(tip.GetComponent<RectTransform>()!, type);
+    }
+
+    public static void DrawImage(Sprite? sprite, Vector2 pos, TweenType type, Transform? target)
+    {
+        var tip = Make(ImageTemplate, pos);
+        if (tip == null) return;
+        var image = tip.GetComponent<Image>();
+        if (image != null) image.sprite = sprite;
+        ToTween(tip.GetComponent<RectTransform>()!, type, target);
+    }
+
+    // Steps 1 to 4: a copy of the template as the first child of "Canvas/UI", at the world point's place on the canvas.
+    private static GameObject? Make(string templatePath, Vector2 pos)
+    {
+        var scene = Resolve();
+        if (scene == null) return null;
+        var ui = scene.Find("Canvas/UI");
+        var canvas = scene.Find("Canvas")?.GetComponent<Canvas>();
+        var camera = scene.MainCamera;
+        var template = scene.Engine.Resources.LoadPrefab(templatePath);
+        if (ui == null || canvas == null || camera == null || template == null) return null;
+        var tip = scene.Instantiate(template, ui.Transform);
+        tip.Transform.SetAsFirstSibling();
+        tip.Transform.LocalScale = Vector3.One;
+        var at = canvas.WorldToCanvasPoint(camera, new Vector3(pos, 0f));
+        var rt = tip.GetComponent<RectTransform>();
+        if (rt != null && ui.GetComponent<RectTransform>() is { } uiRect && uiRect.CanvasToLocal(at, out var local))
+            tip.Transform.LocalPosition = new Vector3(local, 0f);
+        else tip.Transform.LocalPosition = new Vector3(at, 0f);
+        return tip;
+    }
+
+    /// <summary>The animations of tips that have no target; ToTarget leaves the tip where it is.</summary>
+    public static void ToTween(RectTransform rect, TweenType type)
+    {
+        var t = rect.Transform;
+        var scene = rect.Scene;
+        switch (type)
+        {
+            case TweenType.ToJump:
+                t.TweenLocalJump(t.LocalPosition + new Vector3(0f, -160f, 0f), 5f, 1, 1f)
+                    .SetEasing(Easing.Linear).SetSnap().SetRealTime();
+                scene.Destroy(rect.GameObject, LifeTime);
+                return;
+            case TweenType.ToTarget:
+                return;
+            default:
+                Common(rect, type);
+                return;
+        }
+    }
+
+    public static void ToTween(RectTransform rect, TweenType type, Transform? target)
+    {
+        var t = rect.Transform;
+        var scene = rect.Scene;
+        switch (type)
+        {
+            case TweenType.ToJump:
+            {
+                float r = RandomSource.Shared.Range(0.8f, 1.2f);
+                // The hop is sized in world units and drawn on the canvas at the camera's scale.
+                float unit = CanvasUnitsPerWorldUnit(scene);
+                t.TweenLocalJump(t.LocalPosition + new Vector3(0f, r * unit, 0f), 0.5f * unit, 1, 0.8f)
+                    .SetEasing(Easing.Linear).SetSnap().SetRealTime();
+                scene.Destroy(rect.GameObject, LifeTime);
+                return;
+            }
+            case TweenType.ToTarget:
+                if (target != null)
+                {
+                    t.SetParent(target, worldPositionStays: true);
+                    t.TweenLocalMove(Vector3.Zero, 0.5f);
+                    t.TweenScale(0.8f, 0.5f).SetRealTime();
+                }
+                scene.Destroy(rect.GameObject, LifeTime);
+                return;
+            default:
+                Common(rect, type);
+                return;
+        }
+    }
+
+    private static void Common(RectTransform rect, TweenType type)
+    {
+        var t = rect.Transform;
+        var scene = rect.Scene;
+        if (type == TweenType.ToScale)
+        {
+            t.LocalScale = Vector3.Zero;
+            t.TweenScale(1.1f, 0.3f).SetRealTime();
+        }
+        else if (type == TweenType.ToUp)
+        {
+            t.TweenLocalMoveY(scene.Engine.Screen.height - 50f, 2f).SetRealTime();
+            var text = rect.GetComponent<Text>();
+            if (text != null) text.TweenAlpha(0f, 1f).SetRealTime();
+            else rect.GetComponent<Image>()?.TweenAlpha(0f, 1f).SetRealTime();
+        }
+        scene.Destroy(rect.GameObject, LifeTime);
+    }
+
+    private static float CanvasUnitsPerWorldUnit(Scene scene)
+    {
+        var cam = scene.MainCamera;
+        return cam == null || cam.orthographicSize <= 0f ? 100f : Canvas.ReferenceHeight / (2f * cam.orthographicSize);
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using RoninRoad.Data;
+using RoninRoad.Platform;
+
+namespace RoninRoad.Hero;
+
+/// <summary>The first skill's flying blade: travels along its own x, strikes every enemy and cask it passes.</summary>
+public sealed class SkillEffect01 : Component
+{
+    public float speed = 4f;
+    public bool canMove = true;
+    public bool canRotate;
+    public bool canDown;
+    public bool isBigTakeDamage;
+    /// <summary>The template's art faces left: mirror it and travel towards its own left.</summary>
+    public bool isLeftDrict;
+    public int atkPoint;
+    public Transform? mTransform;
+    public SpriteRenderer? spriteRenderer;
+    public BoxCollider2D? boxCollider;
+
+    public override void Start()
+    {
+        mTransform = Transform;
+        spriteRenderer = GetComponent<SpriteRenderer>();
+        boxCollider = GetComponent<BoxCollider2D>();
+        SetDriction();
+        // A fresh blade cannot strike during its first 0.2 s.
+        if (boxCollider != null) boxCollider.Enabled = false;
+        Invoke(nameof(EnableCollider), 0.2f);
+    }
+
+    public void SetDriction()
+    {
+        if (!isLeftDrict) return;
+        var s = Transform.LocalScale;
+        Transform.LocalScale = new Vector3(-s.X, s.Y, s.Z);
+    }
+
+    public void EnableCollider()
+    {
+        if (boxCollider != null) boxCollider.Enabled = true;
+    }
+
+    public override void Update()
+    {
+        float step = speed * Time.deltaTime;
+        if (canMove)
+        {
+            // Its own right is wherever its mirroring points it (the spawner mirrors it to face the hero's way).
+            float own = Transform.LossyScale.X < 0f ? -1f : 1f;
+            if (isLeftDrict) own = -own;
+            Transform.Translate(new Vector3(own * step, 0f, 0f));
+        }
+        if (canRotate)
+        {
+            var e = Transform.LocalEulerAngles;
+            Transform.LocalEulerAngles = new Vector3(e.X, e.Y, 900f * Time.deltaTime);
+        }
+        if (canDown) Transform.Translate(new Vector3(0f, -step, 0f));
+    }
+
+    public override void OnTriggerEnter2D(Collider2D other)
+    {
+        var target = other.GameObject;
+        if (target.CompareTag(Tags.Enemy)) HeroTargets.Hit(target, atkPoint, isBigTakeDamage);
+        else if (target.CompareTag(Tags.Casks)) HeroTargets.BreakCask(target);
+    }
+}

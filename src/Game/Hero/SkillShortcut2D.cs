@@ -1,0 +1,115 @@
+using RoninRoad.Battle;
+using RoninRoad.Platform;
+using RoninRoad.Screens;
+
+namespace RoninRoad.Hero;
+
+/// <summary>One skill button: shows its skill's icon, refuses casts while cooling or short of mana, shows the cooldown.</summary>
+public sealed class SkillShortcut2D : Component
+{
+    public int id;
+    public Key hotKey = Key.None;
+    public Image? mask;
+    public bool isOn;
+    public bool isEmpty = true;
+    public float timer;
+    public float CdRate = 2f;
+    public float costMp;
+    public HeroDate? _heroDate;
+    public HeroMove? _heroMove;
+    public Image? skillIcon;
+    public Text? ctText;
+
+    private int _shownCount = -1;
+
+    public override void Awake()
+    {
+        skillIcon ??= GetComponent<Image>();
+        mask ??= GameObject.Find("mask")?.GetComponent<Image>();
+        ctText ??= GameObject.Find("ct")?.GetComponent<Text>();
+        if (mask != null) mask.fillAmount = 0f;
+    }
+
+    public override void Start()
+    {
+        _heroDate = GameManager2D.currentHeroDate;
+        _heroMove = GameManager2D.currentHeroMove;
+        if (isEmpty) UnLoad();
+        else Load();
+    }
+
+    /// <summary>Permission to cast; an accepted press starts the cooldown.</summary>
+    public bool OnClick()
+    {
+        if (isEmpty || isOn || (_heroMove != null && !_heroMove.canControll)) return false;
+        if (_heroDate != null && !_heroDate.canSkill((int)costMp))
+        {
+            if (mask != null) mask.fillAmount = 1f;
+            return false;
+        }
+        isOn = true;
+        timer = CdRate;
+        if (mask != null) mask.fillAmount = 1f;
+        return true;
+    }
+
+    public void Refresh()
+    {
+        if (_heroDate == null || mask == null) return;
+        mask.fillAmount = _heroDate.canSkill((int)costMp) ? 0f : 1f;
+    }
+
+    public void Load()
+    {
+        isEmpty = false;
+        var info = SkillManager2D.share?.GetSkillInfoById(id) ?? new SkillInfo2D();
+        CdRate = info.CT;
+        costMp = info.CMV;
+        if (skillIcon != null) skillIcon.sprite = Resources.TryLoadSprite("button/" + id);
+    }
+
+    public void UnLoad()
+    {
+        isEmpty = true;
+        CdRate = 0f;
+        if (skillIcon != null) skillIcon.sprite = Resources.TryLoadSprite("button/null");
+    }
+
+    public override void Update()
+    {
+        if (hotKey != Key.None && Input.GetKeyDown(hotKey)) OnClick();
+        if (!isOn) return;
+        timer -= Time.deltaTime;
+        if (mask != null) mask.fillAmount = CdRate > 0f ? timer / CdRate : 0f;
+        if (ctText != null)
+        {
+            ctText.GameObject.SetActive(true);
+            // A 5 s cooldown counts 5, 4, 3, 2, 1; the text is rebuilt only when the number changes.
+            int count = (int)timer + 1;
+            if (count != _shownCount)
+            {
+                _shownCount = count;
+                ctText.text = CountText(count);
+            }
+        }
+        if (timer <= 0f)
+        {
+            timer = CdRate;
+            ctText?.GameObject.SetActive(false);
+            _shownCount = -1;
+            isOn = false;
+            Refresh();
+        }
+    }
+
+    private static readonly string[] SmallNumbers = MakeNumbers(100);
+
+    private static string CountText(int n) => n >= 0 && n < SmallNumbers.Length ? SmallNumbers[n] : n.ToString();
+
+    private static string[] MakeNumbers(int count)
+    {
+        var a = new string[count];
+        for (int i = 0; i < count; i++) a[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return a;
+    }
+}

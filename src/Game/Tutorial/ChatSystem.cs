@@ -1,0 +1,67 @@
+using RoninRoad.Data;
+using RoninRoad.Platform;
+
+namespace RoninRoad.Tutorial;
+
+/// <summary>Lines with a speaker picture, one per tap; closing it lets the battle run again.</summary>
+public sealed class ChatSystem : Component
+{
+    public static ChatSystem? share;
+
+    public TweenAnimation? tween;
+    public Text? contents;
+    public Image? icons;
+    public bool isChat;
+    public string[] mContents = Array.Empty<string>();
+    public int index;
+    public List<Sprite> image_icons = new();
+    public int curIconIndex;
+
+    public override void Awake()
+    {
+        share = this;
+        tween ??= GetComponent<TweenAnimation>();
+        contents ??= GameObject.Find("content")?.GetComponent<Text>();
+        icons ??= GameObject.Find("icon")?.GetComponent<Image>();
+    }
+
+    public override void OnDestroy()
+    {
+        if (share == this) share = null;
+    }
+
+    public void Show(string[] str, int i)
+    {
+        if (isChat) return;
+        tween?.PlayForward();
+        mContents = str;
+        isChat = true;
+        curIconIndex = i;
+        UpdateShow();
+    }
+
+    public void UpdateShow()
+    {
+        if (index >= mContents.Length)
+        {
+            Hide();
+            return;
+        }
+        if (contents != null) contents.text = mContents[index];
+        if (icons != null && curIconIndex >= 0 && curIconIndex < image_icons.Count) icons.sprite = image_icons[curIconIndex];
+        index++;
+    }
+
+    public override void Update()
+    {
+        if (isChat && Input.GetMouseButtonDown(0)) UpdateShow();
+    }
+
+    public void Hide()
+    {
+        tween?.PlayBackward();
+        GameSetting.isGame = true;
+        isChat = false;
+        index = 0;
+    }
+}

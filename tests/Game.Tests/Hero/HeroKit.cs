@@ -1,0 +1,110 @@
+using System.Numerics;
+using RoninRoad.Battle;
+using RoninRoad.Data;
+using RoninRoad.Enemies;
+using RoninRoad.Game.Tests.Support;
+using RoninRoad.Hero;
+using RoninRoad.Platform;
+
+namespace RoninRoad.Game.Tests.Hero;
+
+/// <summary>A stand-in enemy: tagged "Enemy", registered, and writing down every blow it receives.</summary>
+public sealed class FixtureEnemy : Component
+{
+    public readonly List<(int value, bool big)> Hits = new();
+
+    public void TakeDamage(int value) => Hits.Add((value, false));
+    public void TakeBigDamage(int value) => Hits.Add((value, true));
+}
+
+/// <summary>Stands in for a cask: on the "Casks" layer, tagged, and counting its breaks.</summary>
+public sealed class FixtureCask : Component
+{
+    public int Breaks;
+    public void Breake() => Breaks++;
+}
+
+/// <summary>Short ways into the hero of a running battle.</summary>
+public static class HeroKit
+{
+    public static HeroMove Move => GameManager2D.currentHeroMove!;
+    public static HeroDate Date => GameManager2D.currentHeroDate!;
+    public static HeroAttack Attack => GameManager2D.currentHeroAttack!;
+    public static Animator Animator(this BattleFixture _) => Move.animator!;
+    public static string State(this BattleFixture b) => b.Animator().GetCurrentAnimatorStateInfo(0).Name;
+    public static Vector3 HeroPos => Move.Transform.Position;
+
+    /// <summary>A level-1 battle without its placed enemies, one frame in so every component has started.</summary>
+    public static BattleFixture OpenBattle(Action<FreshData>? prepare = null)
+    {
+        var b = new BattleFixture(1, d =>
+        {
+            BattleFixture.NoEnemies(d, 1);
+            prepare?.Invoke(d);
+        });
+        b.Run(1);
+        return b;
+    }
+
+    public static void PlaceHero(Vector2 at, bool faceRight)
+    {
+        Move.Transform.Position = new Vector3(at, 0f);
+        Move.isRight = faceRight;
+        Move.SetDrict(faceRight ? 1 : -1);
+    }
+
+    public static FixtureEnemy AddEnemy(BattleFixture b, Vector2 at, bool knocked = false, int id = 1001)
+    {
+        var go = b.Scene.CreateObject("fixtureEnemy");
+        go.Tag = Tags.Enemy;
+        go.Layer = LayerMask.Enemy;
+        go.Transform.Position = new Vector3(at, 0f);
+        var enemy = go.AddComponent<Enemy>();
+        enemy.enemyId = id;
+        enemy.isBigDamage = knocked;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.isTrigger = true;
+        box.size = new Vector2(0.6f, 1.4f);
+        box.offset = new Vector2(0f, 0.7f);
+        CharacterManager.share!.AddCharacter(go);
+        return go.AddComponent<FixtureEnemy>();
+    }
+
+    public static FixtureCask AddCask(BattleFixture b, Vector2 at, bool register = true)
+    {
+        var go = b.Scene.CreateObject("fixtureCask");
+        go.Tag = Tags.Casks;
+        go.Layer = LayerMask.Casks;
+        go.Transform.Position = new Vector3(at, 0f);
+        var box = go.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(0.5f, 0.6f);
+        box.offset = new Vector2(0f, 0.3f);
+        if (register) ItemManager.share!.casksList.Add(go);
+        return go.AddComponent<FixtureCask>();
+    }
+
+    /// <summary>Holds a key for a number of frames, then lets go.</summary>
+    public static void Hold(BattleFixture b, Key key, int frames)
+    {
+        b.Engine.Input.SetKey(key, true);
+        b.Run(frames);
+        b.Engine.Input.SetKey(key, false);
+    }
+
+    public static void Tap(BattleFixture b, Key key)
+    {
+        b.Engine.Input.TapKey(key);
+        b.Run(1);
+    }
+
+    /// <summary>Runs frames until the animator is in the state (at most limit frames); false if it never got there.</summary>
+    public static bool RunUntilState(BattleFixture b, string state, int limit = 120)
+    {
+        for (int i = 0; i < limit; i++)
+        {
+            if (b.State() == state) return true;
+            b.Run(1);
+        }
+        return b.State() == state;
+    }
+}
