@@ -237,6 +237,8 @@ public class BattleControllerTests
         Assert.Equal(3, b.Scene.BuildIndex);
         Assert.Equal(4, GameManager2D.share!.curLevelId);
 
+        GameManager2D.share.OnPauseMenuClick();
+        Assert.Equal(0, GameSetting.passLevelId); // the menu leaves it alone
         GameManager2D.share.OnGaemResultContinueClick();
         Assert.Equal(4, GameSetting.passLevelId);
         Assert.Equal(1, GameSetting.NextSceneId);
