@@ -26,6 +26,7 @@ public static partial class BattleScene
         BuildHitBadge(scene, gm, ui);
         BuildArrows(scene, gm, ui);
         BuildBossWarn(scene, gm, ui);
+        BuildBossBar(scene, ui);
         BuildPauseWindow(scene, gm, canvas);
         BuildKnapsack(scene, gm, canvas);
         BuildReviveWindow(scene, gm, canvas);

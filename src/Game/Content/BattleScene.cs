@@ -68,6 +68,7 @@ public static partial class BattleScene
         gm._gameWin = res.LoadClip("Music/win");
         gm._gameLose = res.LoadClip("Music/lose");
         gm.mEnemyParent = enemyParent;
+        EnemyBattle.Place(scene, enemyParent);
 
         BuildInterface(scene, gm);
         mainCamera.MainCanvas = scene.Find("Canvas")!.GetComponent<Canvas>();

@@ -1,0 +1,182 @@
+using RoninRoad.Battle;
+using RoninRoad.Enemies;
+using RoninRoad.Game.Tests.Support;
+using RoninRoad.Platform;
+using Xunit;
+using static RoninRoad.Game.Tests.Enemies.EnemyLevels;
+
+namespace RoninRoad.Game.Tests.Enemies;
+
+public class BossTests
+{
+    private static (BattleFixture b, EnemyBoss boss) OneBoss(int id = 2001, int hp = 1000, params string[] more)
+    {
+        var infos = new List<string> { Info(id, 5f, -1.2f, hp: hp) };
+        infos.AddRange(more);
+        var b = Open(infos.ToArray());
+        PutHero(-3f, -1.2f);
+        var boss = (EnemyBoss)Wake(b, Placed()[0]);
+        return (b, boss);
+    }
+
+    [Theory]
+    [InlineData(502, true, false)]  // 501 after the hit: calm, no flames
+    [InlineData(501, false, false)] // 500: angry in its choices, flames still out
+    [InlineData(500, false, true)]  // 499: the flames light
+    public void Anger_starts_at_half_health_and_the_flames_light_just_below_it(int before, bool calm, bool flames)
+    {
+        var (b, boss) = OneBoss();
+        using var _ = b;
+        boss.hp = before;
+        boss.CostHP(1);
+        Assert.Equal(calm, boss.isAngly());
+        Assert.Equal(flames, mBossBar.share!.flames!.ActiveSelf);
+        Assert.Equal((before - 1) / 1000f, mBossBar.share.hp1!.fillAmount, 4);
+    }
+
+    public static IEnumerable<object[]> Draws()
+    {
+        // near, calm, draw is 1 -> state
+        yield return new object[] { true, true, true, EnemyBoss.AIState.Atk };
+        yield return new object[] { true, true, false, EnemyBoss.AIState.Skill };
+        yield return new object[] { true, false, true, EnemyBoss.AIState.Skill };
+        yield return new object[] { true, false, false, EnemyBoss.AIState.Atk };
+        yield return new object[] { false, true, true, EnemyBoss.AIState.Skill };
+        yield return new object[] { false, true, false, EnemyBoss.AIState.Walk };
+        yield return new object[] { false, false, false, EnemyBoss.AIState.Walk };
+    }
+
+    [Theory]
+    [MemberData(nameof(Draws))]
+    public void A_boss_draws_its_next_move_by_distance_and_temper(bool near, bool calm, bool drawOne, EnemyBoss.AIState expected)
+    {
+        var (b, boss) = OneBoss();
+        using var _ = b;
+        int seed = SeedWhoseFirstDrawIs(drawOne);
+        boss.hp = calm ? 900 : 400;
+        boss.distance_target = near ? boss.dis_atk_min - 0.1f : boss.dis_atk_min;
+        boss.isRandSkillOrAtked = false;
+        boss.state = EnemyBoss.AIState.Idle;
+        RandomSource.Reseed(seed);
+        boss.EnemyAI();
+        Assert.Equal(expected, boss.state);
+        Assert.True(boss.isRandSkillOrAtked);
+    }
+
+    [Fact]
+    public void A_walk_ends_once_the_boss_is_near_and_it_draws_again_at_once()
+    {
+        var (b, boss) = OneBoss();
+        using var _ = b;
+        boss.state = EnemyBoss.AIState.Walk;
+        boss.isRandSkillOrAtked = true;
+        boss.distance_target = 0.5f;
+        RandomSource.Reseed(SeedWhoseFirstDrawIs(false));
+        boss.hp = 900;
+        boss.EnemyAI();
+        Assert.Equal(EnemyBoss.AIState.Skill, boss.state);
+    }
+
+    [Fact]
+    public void A_drawn_skill_waits_out_the_cool_down_after_the_last_one()
+    {
+        var (b, boss) = OneBoss();
+        using var _ = b;
+        boss.isChallenge = true;
+        var animator = boss.GetComponent<Animator>()!;
+        b.RunSeconds(2.5f);
+        Assert.True(boss.canSkill);
+        boss.OnSkill();
+        Assert.False(boss.canSkill);
+        b.Run(2);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsTag("skill"));
+        while (animator.GetCurrentAnimatorStateInfo(0).IsTag("skill")) b.Run(1);
+        // The skill ended with ResetSkill: a new one is drawn but does not start for a second.
+        Assert.Equal(0, animator.GetInteger("skill"));
+        boss.OnSkill();
+        Assert.Equal(0, animator.GetInteger("skill"));
+        b.RunSeconds(0.9f);
+        boss.OnSkill();
+        Assert.Equal(0, animator.GetInteger("skill"));
+        b.RunSeconds(0.15f);
+        boss.OnSkill();
+        Assert.InRange(animator.GetInteger("skill"), 1, boss.skillCount);
+    }
+
+    [Fact]
+    public void A_call_for_help_never_takes_the_last_pending_record_and_only_two_calls_work()
+    {
+        var (b, boss) = OneBoss();
+        using var _ = b;
+        var gm = b.Manager;
+        boss.callEnemyWavesCount = 2;
+        int before = gm.mEnemyParent!.Transform.ChildCount;
+        for (int i = 0; i < 3; i++) gm.GetSpawnDataList().Add(new EnemySpawnData { enemyId = 1001, hp = 10, atk = 1, thinkTime = 3, addMoney = 1, posX = 9 + i, posY = -1.2f });
+        boss.CallEnemy(3);
+        Assert.Equal(before + 2, gm.mEnemyParent.Transform.ChildCount);
+        Assert.Single(gm.GetSpawnDataList());
+        gm.GetSpawnDataList().Add(new EnemySpawnData { enemyId = 1002, hp = 10, atk = 1, thinkTime = 3, addMoney = 1, posX = 14, posY = -1.2f });
+        boss.CallEnemy(1);
+        Assert.Equal(before + 3, gm.mEnemyParent.Transform.ChildCount);
+        boss.CallEnemy(1);
+        Assert.Equal(before + 3, gm.mEnemyParent.Transform.ChildCount);
+        Assert.Equal(0, boss.callEnemyWavesCount);
+    }
+
+    [Fact]
+    public void Getting_up_a_calm_boss_answers_with_a_skill()
+    {
+        var (b, boss) = OneBoss();
+        using var _ = b;
+        boss.canSkill = false;
+        boss.state = EnemyBoss.AIState.Walk;
+        boss.GetUp();
+        Assert.True(boss.canSkill);
+        Assert.Equal(EnemyBoss.AIState.Skill, boss.state);
+    }
+
+    [Fact]
+    public void A_boss_is_thrown_harder_on_the_ground_than_in_the_air_and_lies_only_briefly()
+    {
+        var (b, boss) = OneBoss();
+        using var _ = b;
+        boss.isChallenge = true;
+        var animator = boss.GetComponent<Animator>()!;
+        while (animator.GetCurrentAnimatorStateInfo(0).IsTag("skill")) b.Run(1);
+        boss.Transform.LocalScale = System.Numerics.Vector3.One;
+        boss.enemyDamage!.TakeBigDamage(1);
+        var body = boss.GetComponent<Rigidbody2D>()!;
+        Assert.Equal(-3f, body.velocity.X, 3);
+        boss.enemyDamage.TakeBigDamage(1);
+        Assert.Equal(-1f, body.velocity.X, 3);
+    }
+
+    [Fact]
+    public void The_portrait_follows_the_boss()
+    {
+        var (b, boss) = OneBoss(2003);
+        using var _ = b;
+        Assert.Equal("ui/boss_portrait_2003", mBossBar.share!._icon!.sprite!.Name);
+    }
+
+    [Fact]
+    public void The_old_hermits_swarm_hurts_on_every_touch_and_his_blast_only_once()
+    {
+        var (b, boss) = OneBoss(2001);
+        using var _ = b;
+        boss.isChallenge = true;
+        var attack = boss.GetComponent<BossAttack_LaoTou>()!;
+        b.RunSeconds(1.1f);
+        Assert.Equal(boss.atkPoint * 3, attack._effect!.atkPoint);
+        Assert.False(attack._effect.isAttackOne);
+        var blast = b.Scene.Engine.Resources.LoadPrefab(Content.EnemyPrefabs.Boss2001Effect)!;
+        var go = SpawnManager.share!.SpawnOne(blast, new System.Numerics.Vector3(20, -1, 0), 0f);
+        Assert.True(go.GetComponent<BossEffect>()!.isAttackOne);
+    }
+
+    private static int SeedWhoseFirstDrawIs(bool one)
+    {
+        for (int seed = 1; ; seed++)
+            if ((new RandomSource(seed).Range(0, 5) == 1) == one) return seed;
+    }
+}
