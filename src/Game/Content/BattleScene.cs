@@ -37,6 +37,7 @@ public static partial class BattleScene
         spawn.enemySpawnFog = res.LoadPrefab(WorldPrefabs.SpawnFog);
         spawn.enemy_hit = res.LoadPrefab(WorldPrefabs.EnemyHit);
         spawn.heroEffects.Add(res.LoadPrefab(WorldPrefabs.HeroHit)!);
+        EnemyPrefabs.FillBossEffects(spawn, res);
         var items = managers.AddComponent<ItemManager>();
         items.coin = spawn.coin;
         items.bombs.Add(spawn.bomb!);
@@ -68,7 +69,6 @@ public static partial class BattleScene
         gm._gameWin = res.LoadClip("Music/win");
         gm._gameLose = res.LoadClip("Music/lose");
         gm.mEnemyParent = enemyParent;
-        EnemyBattle.Place(scene, enemyParent);
 
         BuildInterface(scene, gm);
         mainCamera.MainCanvas = scene.Find("Canvas")!.GetComponent<Canvas>();

@@ -10,16 +10,11 @@ namespace RoninRoad.Content;
 
 /// <summary>
 /// The enemy and boss templates (named by their enemy id, so a level's "1001" finds its template), their effect
-/// templates, and the floating enemy bar. Register once per engine; the battle scene hands the lists to the spawner.
+/// templates. Register once per engine; the battle scene hands the lists to the spawner.
 /// </summary>
 public static class EnemyPrefabs
 {
     public const string Folder = "Prefabs/Enemy/";
-    public const string EnemyBar = "Prefabs/Enemy/enemyBar";
-    public const string EnemyFog = "Prefabs/Effects/enemy_fog";
-    public const string EnemySpawnFog = "Prefabs/Effects/enemySpawnFog";
-    public const string EnemyHit = "Prefabs/Effects/enemy_hit";
-    public const string HeroHit = "Prefabs/Effects/hero_hit";
     public const string Boss2001Effect = "Prefabs/Effects/boss_2001_Effects_0";
     public const string Boss2002Effect = "Prefabs/Effects/boss_2002_Effects_0";
     public const string Boss2002Skill1 = "Prefabs/Effects/boss_2002_Effects_skill1";
@@ -44,8 +39,7 @@ public static class EnemyPrefabs
     /// <summary>Registers every template of this file; a second call on the same resources does nothing.</summary>
     public static void Register(ResourceManager res)
     {
-        if (res.HasPrefab(EnemyBar)) return;
-        res.RegisterPrefab(EnemyBar, new Prefab("enemyBar", BuildEnemyBar));
+        if (res.HasPrefab(Boss2001Effect)) return;
         foreach (var kind in Street)
         {
             var k = kind;
@@ -56,10 +50,6 @@ public static class EnemyPrefabs
             int b = id;
             res.RegisterPrefab(Folder + b, new Prefab(b.ToString(), s => BuildBoss(s, b)));
         }
-        res.RegisterPrefab(EnemyFog, new Prefab("enemy_fog", s => BuildFlipBook(s, "enemy_fog", "fx/death", 16f)));
-        res.RegisterPrefab(EnemySpawnFog, new Prefab("enemySpawnFog", s => BuildFlipBook(s, "enemySpawnFog", "fx/appear", 12f)));
-        res.RegisterPrefab(EnemyHit, new Prefab("enemy_hit", s => BuildFlipBook(s, "enemy_hit", "fx/hit_hero", 20f)));
-        res.RegisterPrefab(HeroHit, new Prefab("hero_hit", s => BuildFlipBook(s, "hero_hit", "fx/hit_enemy", 20f)));
         res.RegisterPrefab(Boss2001Effect, new Prefab("boss_2001_Effects_0", BuildBoss2001Blast));
         res.RegisterPrefab(Boss2002Effect, new Prefab("boss_2002_Effects_0", BuildBoss2002Rock));
         res.RegisterPrefab(Boss2002Skill1, new Prefab("boss_2002_Effects_skill1", BuildBoss2002Quake));
@@ -75,22 +65,13 @@ public static class EnemyPrefabs
         return list;
     }
 
-    /// <summary>Hands the spawner every enemy template and the enemy-side effects (entry 0 of the hero effects is the spark of his blows).</summary>
-    public static void Fill(SpawnManager spawn, ResourceManager res)
+    /// <summary>Hands the spawner the bosses' effect templates.</summary>
+    public static void FillBossEffects(SpawnManager spawn, ResourceManager res)
     {
-        spawn.enemys.AddRange(All(res));
-        var heroHit = res.LoadPrefab(HeroHit);
-        if (heroHit != null)
-        {
-            if (spawn.heroEffects.Count == 0) spawn.heroEffects.Add(heroHit);
-            else spawn.heroEffects[0] = heroHit;
-        }
-        spawn.enemy_fog = res.LoadPrefab(EnemyFog);
-        spawn.enemySpawnFog = res.LoadPrefab(EnemySpawnFog);
-        spawn.enemy_hit = res.LoadPrefab(EnemyHit);
-        Add(spawn.boss_2001_Effects, res, Boss2001Effect);
-        Add(spawn.boss_2002_Effects, res, Boss2002Effect);
-        spawn.boss_2002_Effects_skill1 = res.LoadPrefab(Boss2002Skill1);
+        Register(res);
+        if (spawn.boss_2001_Effects.Count == 0) Add(spawn.boss_2001_Effects, res, Boss2001Effect);
+        if (spawn.boss_2002_Effects.Count == 0) Add(spawn.boss_2002_Effects, res, Boss2002Effect);
+        spawn.boss_2002_Effects_skill1 ??= res.LoadPrefab(Boss2002Skill1);
     }
 
     private static void Add(List<Prefab> list, ResourceManager res, string path)
@@ -268,22 +249,9 @@ public static class EnemyPrefabs
         return go;
     }
 
-    private static GameObject BuildFlipBook(Scene scene, string name, string folder, float fps)
-    {
-        var res = scene.Engine.Resources;
-        var go = scene.CreateObject(name);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.sortingOrder = 50;
-        var anim = go.AddComponent<TarnuAnimation>();
-        anim.sprites = res.LoadSprites(folder);
-        anim.speed = fps;
-        sr.sprite = anim.sprites.Count > 0 ? anim.sprites[0] : null;
-        return go;
-    }
-
     private static GameObject Effect(Scene scene, string name, string folder, float fps, bool loop, Vector2 hitBox, Vector2 offset)
     {
-        var go = BuildFlipBook(scene, name, folder, fps);
+        var go = WorldPrefabs.Flipbook(scene, name, folder, fps);
         go.GetComponent<TarnuAnimation>()!.useDestroy = !loop;
         var box = go.AddComponent<BoxCollider2D>();
         box.isTrigger = true;
@@ -320,20 +288,5 @@ public static class EnemyPrefabs
         // The slam's own weight: the spawner does not set it.
         e.atkPoint = 10f;
         return go;
-    }
-
-    private static GameObject BuildEnemyBar(Scene scene)
-    {
-        var res = scene.Engine.Resources;
-        var root = scene.CreateObject("enemyBar");
-        var rt = root.AddComponent<RectTransform>();
-        rt.sizeDelta = new Vector2(84, 14);
-        var bg = root.AddComponent<Image>();
-        bg.sprite = res.TryLoadSprite("ui/enemy_bar_bg");
-        bg.type = ImageType.Sliced;
-        bg.raycastTarget = false;
-        var fill = Ui.Bar(scene, root.Transform, "enemyBar", "ui/enemy_bar_fill", Ui.Center, Vector2.Zero, new Vector2(78, 8));
-        fill.raycastTarget = false;
-        return root;
     }
 }

@@ -18,6 +18,7 @@ public static class Prefabs
         res.RegisterPrefab(MapTile, new Prefab("map", BuildMapTile));
         WorldPrefabs.Register(res);
         HeroPrefabs.Register(res);
+        EnemyPrefabs.Register(res);
     }
 
     /// <summary>Enemy templates registered by id ("1001", "2001"...), in id order.</summary>

@@ -217,7 +217,7 @@ public class EnemyActorTests
         Assert.True(e.IsDestroyed);
         Assert.Equal(children - 1, b.Manager.mEnemyParent.Transform.ChildCount);
         Assert.DoesNotContain(e.GameObject, CharacterManager.share!.characterList);
-        var coin = b.Scene.FindObjectOfType<World.Coin>();
+        var coin = b.Scene.FindObjectOfType<RoninRoad.World.Coin>();
         Assert.NotNull(coin);
         Assert.Equal(25, coin!.addValue);
         float dx = coin.Transform.Position.X - deathX;
