@@ -17,6 +17,8 @@ public sealed class ProgramOptions
     public bool Autoplay { get; private set; }
     public bool VSync { get; private set; } = true;
     public bool ReportFps { get; private set; }
+    /// <summary>Keys held down from one frame to another (development screenshots of swings and skills).</summary>
+    public List<(RoninRoad.Platform.Key key, int from, int to)> Presses { get; } = new();
 
     public const string Usage =
         "usage: RoninRoad [options]\n" +
@@ -30,6 +32,7 @@ public sealed class ProgramOptions
         "  --autoplay         a simple bot plays the battle\n" +
         "  --vsync on|off     wait for the display between frames (default on)\n" +
         "  --fps              print the average frames per second on exit\n" +
+        "  --press K@A[-B]    hold key K (a letter or digit) from frame A to frame B (default A); repeatable\n" +
         "  --help             show this text";
 
     /// <summary>Set when the arguments asked only for the usage text.</summary>
@@ -54,6 +57,11 @@ public sealed class ProgramOptions
                 case "--strict": o.Strict = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--fps": o.ReportFps = true; break;
+                case "--press":
+                    if (!ReadText(args, ref i, out var p, ref error)) return null;
+                    if (!ReadPress(p, out var press)) { error = "--press takes KEY@FRAME or KEY@FROM-TO, not '" + p + "'"; return null; }
+                    o.Presses.Add(press);
+                    break;
                 case "--help": case "-h": o.ShowHelp = true; return o;
                 case "--vsync":
                     if (!ReadText(args, ref i, out var v, ref error)) return null;
@@ -69,6 +77,32 @@ public sealed class ProgramOptions
         if (o.Headless && o.Frames == 0) { error = "--headless needs --frames N"; return null; }
         if (o.Headless && o.ScreenshotPath != null) { error = "--screenshot needs a window (leave out --headless)"; return null; }
         return o;
+    }
+
+    private static bool ReadPress(string text, out (RoninRoad.Platform.Key key, int from, int to) press)
+    {
+        press = default;
+        int at = text.IndexOf('@');
+        if (at <= 0) return false;
+        var name = text.Substring(0, at);
+        if (name.Length == 1 && char.IsDigit(name[0])) name = "D" + name;
+        if (!Enum.TryParse(name, ignoreCase: true, out RoninRoad.Platform.Key key) || key == RoninRoad.Platform.Key.None) return false;
+        var range = text.Substring(at + 1).Split('-');
+        if (range.Length > 2 || !int.TryParse(range[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int from) || from < 0) return false;
+        int to = from;
+        if (range.Length == 2 && (!int.TryParse(range[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out to) || to < from)) return false;
+        press = (key, from, to);
+        return true;
+    }
+
+    /// <summary>Holds or lets go of the pressed keys for this frame.</summary>
+    public void ApplyPresses(RoninRoad.Platform.Input input, int frame)
+    {
+        foreach (var (key, from, to) in Presses)
+        {
+            if (frame == from) input.TapKey(key);
+            if (frame >= from && frame <= to + 1) input.SetKey(key, frame <= to);
+        }
     }
 
     private static bool ReadInt(string[] args, ref int i, int min, out int value, ref string? error)

@@ -65,7 +65,8 @@ public static class HeroPrefabs
         var animator = hero.AddComponent<Animator>();
         animator.runtimeAnimatorController = HeroAnimator.Build(res);
         hero.AddComponent<AudioSource>();
-        hero.AddComponent<HeroMove>();
+        // The art faces right, so he starts facing right.
+        hero.AddComponent<HeroMove>().isRight = true;
         hero.AddComponent<HeroDate>();
         hero.AddComponent<HeroAttack>();
         hero.AddComponent<HeroDamage>();
