@@ -19,16 +19,18 @@ public sealed class SkillEffect01 : Component
     public SpriteRenderer? spriteRenderer;
     public BoxCollider2D? boxCollider;
 
-    public override void Start()
+    public override void Awake()
     {
         mTransform = Transform;
         spriteRenderer = GetComponent<SpriteRenderer>();
         boxCollider = GetComponent<BoxCollider2D>();
-        SetDriction();
-        // A fresh blade cannot strike during its first 0.2 s.
+        // A fresh blade cannot strike during its first 0.2 s; switched off at once, before any physics step sees it.
         if (boxCollider != null) boxCollider.Enabled = false;
         Invoke(nameof(EnableCollider), 0.2f);
     }
+
+    // The spawner turns it to the hero's facing first; the template's own mirroring comes on top.
+    public override void Start() => SetDriction();
 
     public void SetDriction()
     {

@@ -79,7 +79,9 @@ public static class HeroKit
         var box = go.AddComponent<BoxCollider2D>();
         box.size = new Vector2(0.5f, 0.6f);
         box.offset = new Vector2(0f, 0.3f);
-        if (register) ItemManager.share!.casksList.Add(go);
+        // The battle's item service keeps the cask list; a scene without one gets one here.
+        var items = ItemManager.share ?? b.Scene.CreateObject("ItemManager").AddComponent<ItemManager>();
+        if (register) items.casksList.Add(go);
         return go.AddComponent<FixtureCask>();
     }
 

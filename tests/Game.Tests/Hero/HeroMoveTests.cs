@@ -29,3 +29,152 @@ public class HeroMoveTests
         Assert.Equal("", b.LogText.ToString());
     }
 }
+
+public class HeroMoveDetailTests
+{
+    [Fact]
+    public void A_purely_vertical_push_turns_him_left_and_moves_him_up_only()
+    {
+        using var b = OpenBattle();
+        PlaceHero(new Vector2(3f, -1.5f), faceRight: true);
+        var start = HeroPos;
+        Hold(b, Key.W, 20);
+        Assert.False(Move.isRight);
+        Assert.Equal(start.X, HeroPos.X, 3);
+        Assert.True(HeroPos.Y > start.Y + 0.3f);
+    }
+
+    [Fact]
+    public void During_a_swing_the_stick_turns_him_but_does_not_move_him_and_the_lunge_keeps_its_push()
+    {
+        using var b = OpenBattle();
+        PlaceHero(new Vector2(3f, -1.25f), faceRight: true);
+        Tap(b, Key.J);
+        Assert.True(RunUntilState(b, "atk0"));
+        var start = HeroPos;
+        Hold(b, Key.A, 5);
+        Assert.Equal("atk0", b.State());
+        Assert.False(Move.isRight);
+        Assert.Equal(start.X, HeroPos.X, 3);
+
+        // A lunge under way is not stopped by letting go of the stick; only standing idle stops the body.
+        Move.rigidbody!.velocity = new Vector2(4f, 0f);
+        b.Run(1);
+        Assert.Equal(4f, Move.rigidbody.velocity.X);
+        Assert.True(RunUntilState(b, "idle"));
+        b.Run(1);
+        Assert.Equal(Vector2.Zero, Move.rigidbody.velocity);
+    }
+
+    [Fact]
+    public void A_cask_just_right_of_the_right_probe_blocks_walking_right_only()
+    {
+        using var b = OpenBattle();
+        PlaceHero(new Vector2(3f, -1.25f), faceRight: true);
+        // The right probe starts 0.5 right of him at 0.15 up; the cask's left side sits 0.05 beyond it.
+        AddCask(b, new Vector2(3f + 0.5f + 0.05f + 0.25f, -1.25f), register: false);
+        b.Run(2);
+        var start = HeroPos;
+        Hold(b, Key.D, 20);
+        Assert.Equal(start.X, HeroPos.X, 3);
+        foreach (var (key, axis, sign) in new[] { (Key.W, 1, 1f), (Key.S, 1, -1f), (Key.A, 0, -1f) })
+        {
+            var before = HeroPos;
+            Hold(b, key, 10);
+            float moved = axis == 0 ? HeroPos.X - before.X : HeroPos.Y - before.Y;
+            Assert.True(moved * sign > 0.05f, $"{key} should still move him");
+        }
+    }
+
+    [Fact]
+    public void A_knock_back_rises_without_gravity_bounces_once_and_gets_up_with_control_restored()
+    {
+        using var b = OpenBattle();
+        PlaceHero(new Vector2(3f, -1.25f), faceRight: false);
+        var anim = b.Animator();
+        anim.SetInteger("atk", 2);
+        anim.SetInteger("skill", 1);
+        Move.isBigDamage = true;
+        Move.canControll = false;
+        Move.Jump(-4f, 8f, 3f, 0.5f);
+        Assert.Equal(0f, Move.rigidbody!.gravityScale);
+
+        float peak = float.MinValue;
+        bool bounced = false;
+        int frames = 0;
+        while (!Move.canControll && frames++ < 300)
+        {
+            b.Run(1);
+            peak = MathF.Max(peak, HeroPos.Y);
+            if (Move.fallCount == 1) bounced = true;
+            if (Move.isMaxHeight && !bounced) Assert.Equal(3f, Move.rigidbody.gravityScale);
+        }
+        Assert.True(Move.canControll, "he gets up");
+        Assert.True(bounced);
+        Assert.True(peak >= -1.25f + 0.5f);
+        Assert.Equal(-1.25f, HeroPos.Y, 3);
+        // Facing left, the backward push carried him to the right.
+        Assert.True(HeroPos.X > 3f);
+        Assert.False(Move.isBigDamage);
+        Assert.Equal(0, anim.GetInteger("atk"));
+        Assert.Equal(0, anim.GetInteger("skill"));
+        Assert.Equal(0, Move.fallCount);
+    }
+
+    [Fact]
+    public void The_death_fall_leaves_him_lying_until_the_revive_puts_him_at_the_left_edge_restored()
+    {
+        using var b = OpenBattle();
+        PlaceHero(new Vector2(5f, -1.25f), faceRight: true);
+        Move.isDead = true;
+        Move.isBigDamage = true;
+        Move.canControll = false;
+        Move.boxCollider!.Enabled = false;
+        Date._hp = 0f;
+        Date._mp = 10f;
+        Move.Jump(-4f, 8f, 6f, 0.5f);
+        b.RunSeconds(3f);
+        Assert.Equal(2, Move.fallCount);
+        Assert.False(Move.canControll);
+        Assert.False(Move.isJump);
+
+        float leftEdge = MainCamera.share!.currentPosLeftPointX();
+        Move.OnRelive();
+        Assert.Equal(leftEdge, HeroPos.X, 3);
+        Assert.Equal(-1.45f, HeroPos.Y, 3);
+        b.Run(1);
+        Assert.True(Move.canControll);
+        Assert.False(Move.isDead);
+        Assert.Equal(Date.startHp, Date._hp);
+        Assert.Equal(Date.startMp, Date._mp);
+        Assert.True(Move.boxCollider.Enabled);
+        Assert.False(b.Animator().GetBool("dead"));
+    }
+
+    [Fact]
+    public void Any_stick_push_overrides_the_keyboard_and_a_centred_stick_leaves_it_to_the_keys()
+    {
+        using var b = OpenBattle();
+        PlaceHero(new Vector2(3f, -1.25f), faceRight: true);
+        var stick = GameManager2D.share!.myJoystick!;
+        var input = b.Engine.Input;
+        // Press the middle of the stick's base and drag it left while D is held.
+        var basePoint = stick.Base!.CanvasPosition;
+        var screen = UiSpace.CanvasToScreen(b.Engine.Screen, basePoint);
+        input.SetKey(Key.D, true);
+        input.SetPointer(screen, true);
+        b.Run(1);
+        input.SetPointer(screen - new Vector2(60f, 0f), true);
+        b.Run(20);
+        Assert.True(stick.Axis.X < -0.5f);
+        Assert.False(Move.isRight);
+        input.SetPointer(screen - new Vector2(60f, 0f), false);
+        b.Run(1);
+        Assert.Equal(Vector2.Zero, stick.Axis);
+        var before = HeroPos;
+        b.Run(10);
+        input.SetKey(Key.D, false);
+        Assert.True(Move.isRight);
+        Assert.True(HeroPos.X > before.X);
+    }
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using RoninRoad.Battle;
+using RoninRoad.Platform;
+using Xunit;
+using static RoninRoad.Game.Tests.Hero.HeroKit;
+
+namespace RoninRoad.Game.Tests.Hero;
+
+public class HeroComboTests
+{
+    // Records the swing states the animator passes through.
+    private static List<string> Watch(Support.BattleFixture b, int frames, Action<int>? perFrame = null)
+    {
+        var seen = new List<string>();
+        for (int i = 0; i < frames; i++)
+        {
+            perFrame?.Invoke(i);
+            b.Run(1);
+            var s = b.State();
+            if (seen.Count == 0 || seen[^1] != s) seen.Add(s);
+        }
+        return seen;
+    }
+
+    [Theory]
+    [InlineData(15)] // brisk tapping, about four a second
+    [InlineData(22)] // relaxed tapping, under three a second
+    public void Tapping_at_a_natural_rhythm_chains_all_three_swings_and_ends_in_idle(int framesBetweenTaps)
+    {
+        using var b = OpenBattle();
+        var seen = Watch(b, 120, i => { if (i % framesBetweenTaps == 0 && i < framesBetweenTaps * 3) b.Engine.Input.TapKey(Key.J); });
+        Assert.Equal(new[] { "atk0", "atk1", "atk2", "idle" }, seen.ToArray());
+        Assert.Equal(0, b.Animator().GetInteger("atk"));
+        Assert.False(Attack.canNextAtk);
+    }
+
+    [Fact]
+    public void A_press_before_the_window_opens_is_lost_and_a_missed_window_returns_to_idle_once()
+    {
+        using var b = OpenBattle();
+        Tap(b, Key.J);
+        Assert.True(RunUntilState(b, "atk0"));
+        // The first swing's window opens at its cut, 0.16 s in; this press comes before it.
+        Tap(b, Key.J);
+        Assert.False(Attack.canNextAtk);
+        var seen = Watch(b, 60);
+        Assert.Equal(new[] { "atk0", "idle" }, seen.ToArray());
+        Assert.Equal(0, b.Animator().GetInteger("atk"));
+    }
+
+    [Fact]
+    public void A_press_inside_the_window_chains_into_the_next_swing()
+    {
+        using var b = OpenBattle();
+        Tap(b, Key.J);
+        Assert.True(RunUntilState(b, "atk0"));
+        for (int i = 0; i < 30 && !Attack.canNextAtk; i++) b.Run(1);
+        Assert.True(Attack.canNextAtk);
+        Tap(b, Key.J);
+        Assert.True(RunUntilState(b, "atk1", 3));
+    }
+
+    [Fact]
+    public void Presses_outside_a_running_battle_do_nothing()
+    {
+        using var b = OpenBattle();
+        RoninRoad.Data.GameSetting.isGame = false;
+        Tap(b, Key.J);
+        b.Run(3);
+        Assert.Equal("idle", b.State());
+    }
+
+    [Fact]
+    public void A_real_first_swing_strikes_the_enemy_in_front_once_with_the_sword_value()
+    {
+        using var b = OpenBattle();
+        PlaceHero(new Vector2(2f, -1.25f), faceRight: true);
+        var enemy = AddEnemy(b, new Vector2(3.5f, -1.25f));
+        Tap(b, Key.J);
+        b.RunSeconds(0.8f);
+        Assert.Equal(new[] { (10, false) }, enemy.Hits.ToArray());
+    }
+}
+
+public class HeroReachTests
+{
+    [Theory]
+    // enemy offset (x, y) from a hero facing right; which swing event; expected hit (value, heavy) or none
+    [InlineData(-0.5f, 0f, 0, true, false)]   // close behind: struck
+    [InlineData(-1.5f, 0f, 0, false, false)]  // further behind: not
+    [InlineData(2.5f, 0f, 0, true, false)]    // at the edge of the normal reach
+    [InlineData(3.0f, 0f, 0, false, false)]   // beyond it...
+    [InlineData(3.0f, 0f, 2, true, true)]     // ...but inside the third swing's wider, heavy reach
+    [InlineData(1.0f, 0.9f, 0, false, false)] // too deep
+    public void Swings_reach_by_distance_facing_and_depth(float dx, float dy, int swing, bool hit, bool heavy)
+    {
+        using var b = OpenBattle();
+        PlaceHero(new Vector2(4f, -1.5f), faceRight: true);
+        var enemy = AddEnemy(b, new Vector2(4f + dx, -1.5f + dy));
+        if (swing == 0) Attack.Event_Atk0();
+        else Attack.Event_Atk2_0();
+        if (hit) Assert.Equal(new[] { (10, heavy) }, enemy.Hits.ToArray());
+        else Assert.Empty(enemy.Hits);
+    }
+
+    [Fact]
+    public void The_wider_reach_of_the_third_swing_lasts_until_the_next_first_swing()
+    {
+        using var b = OpenBattle();
+        PlaceHero(new Vector2(4f, -1.5f), faceRight: true);
+        Attack.Event_Atk2_0();
+        Assert.Equal(3.5f, Date.dis_atk_min);
+        Attack.Event_Atk0();
+        Assert.Equal(2.5f, Date.dis_atk_min);
+    }
+
+    [Fact]
+    public void An_enemy_in_the_air_is_juggled_with_heavy_hits_whatever_the_depth()
+    {
+        using var b = OpenBattle();
+        PlaceHero(new Vector2(4f, -1.5f), faceRight: true);
+        var enemy = AddEnemy(b, new Vector2(5f, -0.6f), knocked: true);
+        Attack.Event_Atk0();
+        Assert.Equal(new[] { (10, true) }, enemy.Hits.ToArray());
+    }
+
+    [Fact]
+    public void A_knocked_down_boss_is_caught_by_about_one_swing_in_three()
+    {
+        using var b = OpenBattle();
+        PlaceHero(new Vector2(4f, -1.5f), faceRight: true);
+        var boss = AddEnemy(b, new Vector2(5f, -1.5f), knocked: true, id: 2001);
+        RandomSource.Reseed(7);
+        for (int i = 0; i < 300; i++) Attack.Event_Atk0();
+        Assert.InRange(boss.Hits.Count, 70, 130);
+        Assert.All(boss.Hits, h => Assert.True(h.big));
+    }
+
+    [Fact]
+    public void One_swing_breaks_only_the_first_cask_in_reach_and_never_one_behind()
+    {
+        using var b = OpenBattle();
+        PlaceHero(new Vector2(4f, -1.5f), faceRight: true);
+        var behind = AddCask(b, new Vector2(3.5f, -1.5f));
+        var first = AddCask(b, new Vector2(5f, -1.5f));
+        var second = AddCask(b, new Vector2(5.5f, -1.4f));
+        Attack.Event_Atk0();
+        Assert.Equal((0, 1, 0), (behind.Breaks, first.Breaks, second.Breaks));
+    }
+
+    [Fact]
+    public void The_full_screen_strike_hits_every_enemy_on_screen_three_times_the_last_heavily()
+    {
+        using var b = OpenBattle();
+        PlaceHero(new Vector2(0f, -1.5f), faceRight: true);
+        var near = AddEnemy(b, new Vector2(-3.5f, -0.6f));   // behind, deep: no reach test applies
+        var far = AddEnemy(b, new Vector2(3.9f, -2f));
+        var off = AddEnemy(b, new Vector2(12f, -1.5f));      // outside the view
+        Attack.Event_Skill3_2();
+        b.RunSeconds(1f);
+        int v = Date.skill3Atk;
+        Assert.Equal(new[] { (v, false), (v, false), (v, true) }, near.Hits.ToArray());
+        Assert.Equal(near.Hits, far.Hits);
+        Assert.Empty(off.Hits);
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using System.Xml;
+using RoninRoad.Data;
+using RoninRoad.Game.Tests.Support;
+using RoninRoad.Hero;
+using RoninRoad.Platform;
+using RoninRoad.Screens;
+using Xunit;
+using static RoninRoad.Game.Tests.Hero.HeroKit;
+
+namespace RoninRoad.Game.Tests.Hero;
+
+public class SkillBarTests
+{
+    private static SkillShortcut2D Button(int i) => HeroControl2D.share!.skillShortcuts[i];
+
+    [Fact]
+    public void Exactly_enough_mana_casts_then_the_mask_counts_down_and_stays_full_when_mana_is_short()
+    {
+        using var b = OpenBattle();
+        var first = Button(0);
+        Assert.False(first.isEmpty);
+        Date._mp = first.costMp; // 10: exactly the cost
+        Tap(b, Key.U);
+        Assert.True(first.isOn);
+        Assert.Equal(0f, Date._mp);
+        Assert.True(RunUntilState(b, "skill1", 5));
+        b.RunSeconds(first.CdRate / 2f);
+        Assert.InRange(first.mask!.fillAmount, 0.4f, 0.6f);
+        b.RunSeconds(first.CdRate / 2f + 0.1f);
+        Assert.False(first.isOn);
+        Assert.Equal(1f, first.mask.fillAmount);
+    }
+
+    [Fact]
+    public void Presses_while_cooling_knocked_down_or_short_of_mana_are_refused()
+    {
+        using var b = OpenBattle();
+        var first = Button(0);
+        Assert.True(first.OnClick());
+        float fill = first.mask!.fillAmount;
+        Assert.False(first.OnClick()); // cooling: nothing changes
+        Assert.Equal(fill, first.mask.fillAmount);
+        first.isOn = false;
+        first.mask.fillAmount = 0f;
+        Move.canControll = false;      // knocked down or dead
+        Assert.False(first.OnClick());
+        Assert.Equal(0f, first.mask.fillAmount);
+        Move.canControll = true;
+        Date._mp = 9f;                 // short of mana: refused with a full mask
+        Assert.False(first.OnClick());
+        Assert.Equal(1f, first.mask.fillAmount);
+        Assert.False(Button(1).OnClick()); // nothing loaded on the second button
+        Assert.Equal(9f, Date._mp);
+    }
+
+    [Fact]
+    public void A_three_second_cooldown_counts_three_two_one()
+    {
+        using var b = OpenBattle();
+        var first = Button(0);
+        Assert.Equal(3f, first.CdRate);
+        Tap(b, Key.U);
+        var shown = new List<string>();
+        for (int i = 0; i < 200 && first.isOn; i++)
+        {
+            var t = first.ctText!;
+            if (t.GameObject.ActiveSelf && (shown.Count == 0 || shown[^1] != t.text)) shown.Add(t.text);
+            b.Run(1);
+        }
+        Assert.Equal(new[] { "3", "2", "1" }, shown.ToArray());
+        Assert.False(first.ctText!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_mana_potion_clears_the_mask_of_a_skill_that_became_affordable()
+    {
+        using var b = OpenBattle();
+        var first = Button(0);
+        Date._mp = 0f;
+        Date.UpdateBarShow();
+        Assert.Equal(1f, first.mask!.fillAmount);
+        Date.AddMP(50);
+        Assert.Equal(0f, first.mask.fillAmount);
+    }
+}
+
+public class SkillCatalogueTests
+{
+    private static string Attr(int id, string name)
+    {
+        foreach (XmlElement e in XmlManager.GetXml("SkillInfo", "/Infos/skill"))
+            if (e.GetAttribute("id") == id.ToString()) return e.GetAttribute(name);
+        return "";
+    }
+
+    [Fact]
+    public void On_a_fresh_install_the_first_skill_is_bought_loaded_and_listed_as_UnLoad()
+    {
+        using var b = OpenBattle();
+        var items = SkillWindow2D.share!.rect!.GameObject.GetComponentsInChildren<SkillItem2D>(includeInactive: true);
+        var item = Assert.Single(items);
+        Assert.Equal(2001, item._skillInfo!.id);
+        Assert.Equal("UnLoad", item.btn_text!.text);
+        Assert.Equal("ATK*3", item._point!.text);
+        Assert.Equal(2001, HeroControl2D.share!.skillShortcuts[0].id);
+        Assert.False(HeroControl2D.share.skillShortcuts[0].isEmpty);
+        Assert.True(HeroControl2D.share.skillShortcuts[1].isEmpty);
+    }
+
+    [Fact]
+    public void Load_then_UnLoad_leaves_the_document_unloaded_and_the_button_empty()
+    {
+        using var b = OpenBattle();
+        var item = SkillWindow2D.share!.AddSkillToWindow(2002)!;
+        Assert.Equal("Load", item.btn_text!.text);
+        item.OnLockClick();
+        Assert.Equal("1", Attr(2002, "LS"));
+        Assert.False(HeroControl2D.share!.skillShortcuts[1].isEmpty);
+        Assert.Equal(6f, HeroControl2D.share.skillShortcuts[1].CdRate);
+        item.OnLockClick();
+        Assert.Equal("0", Attr(2002, "LS"));
+        Assert.Equal("Load", item.btn_text.text);
+        Assert.True(HeroControl2D.share.skillShortcuts[1].isEmpty);
+    }
+
+    [Fact]
+    public void A_skill_missing_from_the_catalogue_costs_nothing_and_never_cools()
+    {
+        using var b = OpenBattle();
+        var info = SkillManager2D.share!.GetSkillInfoById(2999);
+        Assert.Equal((0, 0, (string?)null), (info.CT, info.CMV, info.name));
+        var shortcut = HeroControl2D.share!.skillShortcuts[2];
+        shortcut.id = 2999;
+        shortcut.Load();
+        Assert.Equal((0f, 0f), (shortcut.CdRate, shortcut.costMp));
+    }
+
+    [Fact]
+    public void A_repeated_id_stops_the_read_keeping_the_skills_before_it()
+    {
+        using var b = OpenBattle(d =>
+        {
+            File.WriteAllText(d.CopyOf("SkillInfo"),
+                "<Infos><skill id=\"2001\" BS=\"1\" LS=\"1\" name=\"a\" CMV=\"10\" CT=\"3\" BM=\"0\" />" +
+                "<skill id=\"2001\" BS=\"0\" LS=\"0\" name=\"b\" CMV=\"20\" CT=\"6\" BM=\"1\" /></Infos>");
+        });
+        Assert.Single(SkillManager2D.share!.dict);
+        Assert.Contains("2001", b.LogText.ToString());
+    }
+}
