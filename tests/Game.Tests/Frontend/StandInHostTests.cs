@@ -50,3 +50,20 @@ public class StandInHostTests
         Assert.Equal(new[] { "load:true", "relive:false", "load:true", "relive:true" }, window.Calls);
     }
 }
+
+public class StandInHostLogTests
+{
+    [Fact]
+    public void Pause_and_resume_are_logged_by_the_desktop_host_when_the_battle_is_not_in_test_mode()
+    {
+        using var b = new BattleFixture(1, d => BattleFixture.NoEnemies(d, 1));
+        b.Engine.Host = new StandInHost(b.Engine);
+        b.Run(2);
+        b.Scene.Find("Canvas/UI/btn_Pause")!.GetComponent<Button>()!.onClick.Invoke();
+        b.Scene.Find("Canvas/PauseWindow/Panel/btn_Continue")!.GetComponent<Button>()!.onClick.Invoke();
+        var log = b.LogText.ToString();
+        Assert.Contains("host: pause", log);
+        Assert.Contains("host: resume", log);
+        Assert.True(log.IndexOf("host: pause", StringComparison.Ordinal) < log.IndexOf("host: resume", StringComparison.Ordinal));
+    }
+}
