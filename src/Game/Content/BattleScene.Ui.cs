@@ -87,8 +87,8 @@ public static partial class BattleScene
 
     private static void BuildArrows(Scene scene, GameManager2D gm, Transform ui)
     {
-        var forward = Ui.Image(scene, ui, "go_forward", "ui/go_arrow", Ui.Right, new Vector2(-70, 0));
-        var back = Ui.Image(scene, ui, "go_back", "ui/go_arrow", Ui.Left, new Vector2(70, 0));
+        var forward = Ui.Image(scene, ui, "go_forward", "ui/go_arrow", Ui.Right, new Vector2(-60, 120));
+        var back = Ui.Image(scene, ui, "go_back", "ui/go_arrow", Ui.Left, new Vector2(60, 120));
         back.Transform.LocalScale = new Vector3(-1, 1, 1);
         forward.raycastTarget = back.raycastTarget = false;
         gm.goTips[0] = forward.GameObject;

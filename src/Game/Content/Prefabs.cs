@@ -1,7 +1,4 @@
-using System.Numerics;
-using RoninRoad.Hero;
 using RoninRoad.Platform;
-using RoninRoad.World;
 
 namespace RoninRoad.Content;
 
@@ -14,7 +11,6 @@ public static class Prefabs
     public static void Register(ResourceManager res)
     {
         if (res.HasPrefab(Hero)) return;
-        res.RegisterPrefab(Hero, new Prefab("Hero", BuildHero));
         res.RegisterPrefab(MapTile, new Prefab("map", BuildMapTile));
         WorldPrefabs.Register(res);
         HeroPrefabs.Register(res);
@@ -41,30 +37,5 @@ public static class Prefabs
         sr.sortingLayerName = SortingLayers.BackGround;
         sr.sortingOrder = -100;
         return tile;
-    }
-
-    private static GameObject BuildHero(Scene scene)
-    {
-        var res = scene.Engine.Resources;
-        var hero = scene.CreateObject("Hero");
-        hero.Tag = Data.Tags.Hero;
-        var sr = hero.AddComponent<SpriteRenderer>();
-        sr.sprite = res.TryLoadSprite("hero/idle/0");
-        sr.sortingLayerName = SortingLayers.Default;
-        hero.AddComponent<AudioSource>();
-        hero.AddComponent<HeroMove>();
-        hero.AddComponent<HeroDate>();
-        hero.AddComponent<HeroAttack>();
-        hero.AddComponent<HeroDamage>();
-
-        var shadow = scene.CreateObject("shadow", hero);
-        var ssr = shadow.AddComponent<SpriteRenderer>();
-        ssr.sprite = res.TryLoadSprite("props/shadow");
-        ssr.sortingLayerName = SortingLayers.BackGround;
-        ssr.sortingOrder = 10;
-        ssr.color = new Color(1f, 1f, 1f, 0.8f);
-        shadow.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
-        shadow.AddComponent<MyShadow>();
-        return hero;
     }
 }
