@@ -9,7 +9,7 @@ using RoninRoad.Tutorial;
 namespace RoninRoad.Content;
 
 // The hero's controls on the battle screen (joystick, attack and skill buttons), the skill catalogue and skills tab,
-// the hero's effect pool, and the message and chat windows.
+// and the message and chat windows.
 public static partial class BattleScene
 {
     private static readonly Vector2[] SkillSpots = { new(-250, 70), new(-225, 195), new(-110, 250) };
@@ -69,10 +69,6 @@ public static partial class BattleScene
         skills.AddComponent<SkillManager2D>();
         var window = skills.AddComponent<SkillWindow2D>();
         window.skillItem = res.LoadPrefab(HeroPrefabs.SkillItem);
-
-        var effects = scene.CreateObject("HeroEffects");
-        effects.AddComponent<ObjectPool>();
-        effects.AddComponent<HeroEffectSpawner>().heroEffects = HeroPrefabs.Effects(res);
 
         BuildTalkWindows(scene);
     }

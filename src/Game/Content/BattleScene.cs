@@ -37,6 +37,7 @@ public static partial class BattleScene
         spawn.enemySpawnFog = res.LoadPrefab(WorldPrefabs.SpawnFog);
         spawn.enemy_hit = res.LoadPrefab(WorldPrefabs.EnemyHit);
         spawn.heroEffects.Add(res.LoadPrefab(WorldPrefabs.HeroHit)!);
+        spawn.heroEffects.AddRange(HeroPrefabs.SkillEffects(res));
         EnemyPrefabs.FillBossEffects(spawn, res);
         var items = managers.AddComponent<ItemManager>();
         items.coin = spawn.coin;

@@ -9,18 +9,17 @@ using RoninRoad.World;
 namespace RoninRoad.Content;
 
 /// <summary>
-/// The hero's templates: the hero himself, his effects (entry 0 the blow spark, 1 to 5 the three skills' objects),
-/// the floating tips and the skills-tab entry.
+/// The hero's templates: the hero himself, the objects of his three skills (entries 1 to 5 of the spawner's hero
+/// effects, after the blow spark), the floating tips and the skills-tab entry.
 /// </summary>
 public static class HeroPrefabs
 {
     public const string SkillItem = "Prefabs/skillItem";
 
-    /// <summary>Effect templates in spawner order: 0 spark, 1 flying blade, 2 sweep, 3 smoke puff, 4 fog, 5 strike.</summary>
-    public static readonly string[] EffectNames = { "heroEffect0", "heroEffect1", "heroEffect2", "heroEffect3", "heroEffect4", "heroEffect5" };
+    /// <summary>Skill objects in spawner order from entry 1: flying blade, sweep, smoke puff, fog, strike.</summary>
+    public static readonly string[] EffectNames = { "heroEffect1", "heroEffect2", "heroEffect3", "heroEffect4", "heroEffect5" };
 
-    private static readonly Func<Scene, GameObject>[] EffectBuilders =
-        { BuildSpark, BuildBlade, BuildSweep, BuildSmoke, BuildFog, BuildStrike };
+    private static readonly Func<Scene, GameObject>[] EffectBuilders = { BuildBlade, BuildSweep, BuildSmoke, BuildFog, BuildStrike };
 
     public static void Register(ResourceManager res)
     {
@@ -33,8 +32,8 @@ public static class HeroPrefabs
         res.RegisterPrefab(SkillItem, new Prefab("skillItem", BuildSkillItem));
     }
 
-    /// <summary>The effect templates in spawner order, for the spawning service's hero list.</summary>
-    public static List<Prefab> Effects(ResourceManager res)
+    /// <summary>The skill objects in order, to follow the blow spark in the spawning service's hero list.</summary>
+    public static List<Prefab> SkillEffects(ResourceManager res)
     {
         var list = new List<Prefab>();
         foreach (var name in EffectNames)
@@ -70,6 +69,7 @@ public static class HeroPrefabs
         hero.AddComponent<HeroDate>();
         hero.AddComponent<HeroAttack>();
         hero.AddComponent<HeroDamage>();
+        hero.AddComponent<CheckOrder>();
 
         // Coins, potions and blasts look for this one; it stays on while the hero lies dead.
         var pick = scene.CreateObject("HeroPick", hero);
@@ -111,9 +111,6 @@ public static class HeroPrefabs
         anim.useDestroy = destroyAtEnd;
         return go;
     }
-
-    private static GameObject BuildSpark(Scene scene) =>
-        Flipbook(scene, "heroEffect0", "fx/hit_enemy", 20f, true, SortingLayers.Default, 50);
 
     private static GameObject BuildBlade(Scene scene)
     {

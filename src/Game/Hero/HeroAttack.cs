@@ -213,7 +213,12 @@ public sealed class HeroAttack : Component
 
     private Vector3 HitPoint => hitPos != null ? hitPos.Position : Transform.Position;
 
-    private static GameObject? Spawn(int index, Vector3 position, float yaw) => HeroEffectSpawner.Spawn(index, position, yaw);
+    private static GameObject? Spawn(int index, Vector3 position, float yaw)
+    {
+        var spawner = SpawnManager.share;
+        if (spawner == null || index >= spawner.heroEffects.Count) return null;
+        return spawner.SpawnOne(spawner.heroEffects[index], position, yaw);
+    }
 
     public void Event_Skill1_0()
     {

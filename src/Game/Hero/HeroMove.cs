@@ -66,17 +66,11 @@ public sealed class HeroMove : Component
     public override void Update()
     {
         // Development keys: hurt the hero without an enemy.
-        if (Input.GetKeyDown(Key.E)) HurtByKey("TakeDamage");
-        if (Input.GetKeyDown(Key.R)) HurtByKey("TakeBigDamage");
+        if (Input.GetKeyDown(Key.E)) _heroDamage?.TakeDamage(1);
+        if (Input.GetKeyDown(Key.R)) _heroDamage?.TakeBigDamage(1);
 
         if (canControll && (GameSetting.isGame || (GameManager2D.share != null && GameManager2D.share.isCourse)))
             ControllerStep();
-    }
-
-    private void HurtByKey(string entry)
-    {
-        // Sent by name so the keys work with whatever damage receiver the hero carries.
-        GameObject.SendMessage(entry, 1, requireReceiver: false);
     }
 
     private void ControllerStep()

@@ -78,7 +78,7 @@ public class HeroComboTests
         var enemy = AddEnemy(b, new Vector2(3.5f, -1.25f));
         Tap(b, Key.J);
         b.RunSeconds(0.8f);
-        Assert.Equal(new[] { (10, false) }, enemy.Hits.ToArray());
+        Assert.Equal((10, false), (enemy.Lost, enemy.Thrown));
     }
 }
 
@@ -99,8 +99,8 @@ public class HeroReachTests
         var enemy = AddEnemy(b, new Vector2(4f + dx, -1.5f + dy));
         if (swing == 0) Attack.Event_Atk0();
         else Attack.Event_Atk2_0();
-        if (hit) Assert.Equal(new[] { (10, heavy) }, enemy.Hits.ToArray());
-        else Assert.Empty(enemy.Hits);
+        Assert.Equal(hit ? 10 : 0, enemy.Lost);
+        Assert.Equal(heavy, enemy.Thrown);
     }
 
     [Fact]
@@ -120,8 +120,11 @@ public class HeroReachTests
         using var b = OpenBattle();
         PlaceHero(new Vector2(4f, -1.5f), faceRight: true);
         var enemy = AddEnemy(b, new Vector2(5f, -0.6f), knocked: true);
+        enemy.Enemy.isBigDamage = true;
         Attack.Event_Atk0();
-        Assert.Equal(new[] { (10, true) }, enemy.Hits.ToArray());
+        Assert.Equal(10, enemy.Lost);
+        Assert.True(enemy.Thrown);
+        Assert.True(enemy.Enemy.isJump, "a heavy blow throws it again");
     }
 
     [Fact]
@@ -131,9 +134,13 @@ public class HeroReachTests
         PlaceHero(new Vector2(4f, -1.5f), faceRight: true);
         var boss = AddEnemy(b, new Vector2(5f, -1.5f), knocked: true, id: 2001);
         RandomSource.Reseed(7);
-        for (int i = 0; i < 300; i++) Attack.Event_Atk0();
-        Assert.InRange(boss.Hits.Count, 70, 130);
-        Assert.All(boss.Hits, h => Assert.True(h.big));
+        for (int i = 0; i < 300; i++)
+        {
+            boss.Enemy.isBigDamage = true;
+            boss.Enemy.isJump = false;
+            Attack.Event_Atk0();
+        }
+        Assert.InRange(boss.Lost / 10, 70, 130);
     }
 
     [Fact]
@@ -153,14 +160,18 @@ public class HeroReachTests
     {
         using var b = OpenBattle();
         PlaceHero(new Vector2(0f, -1.5f), faceRight: true);
-        var near = AddEnemy(b, new Vector2(-3.5f, -0.6f));   // behind, deep: no reach test applies
-        var far = AddEnemy(b, new Vector2(3.9f, -2f));
-        var off = AddEnemy(b, new Vector2(12f, -1.5f));      // outside the view
+        // Pinned, so their flinches do not carry them out of the view between passes.
+        var near = AddEnemy(b, new Vector2(-3.5f, -0.6f), pinned: true); // behind, deep: no reach test applies
+        var far = AddEnemy(b, new Vector2(3.9f, -2f), pinned: true);
+        var off = AddEnemy(b, new Vector2(12f, -1.5f));                  // outside the view
         Attack.Event_Skill3_2();
-        b.RunSeconds(1f);
+        b.RunSeconds(0.5f);
+        // Two light passes so far, and the enemies still on their feet.
+        Assert.Equal((2 * Date.skill3Atk, false), (near.Lost, near.Thrown));
+        b.RunSeconds(0.5f);
         int v = Date.skill3Atk;
-        Assert.Equal(new[] { (v, false), (v, false), (v, true) }, near.Hits.ToArray());
-        Assert.Equal(near.Hits, far.Hits);
-        Assert.Empty(off.Hits);
+        Assert.Equal((3 * v, true), (near.Lost, near.Thrown));
+        Assert.Equal((3 * v, true), (far.Lost, far.Thrown));
+        Assert.Equal(0, off.Lost);
     }
 }

@@ -8,13 +8,29 @@ using RoninRoad.Platform;
 
 namespace RoninRoad.Game.Tests.Hero;
 
-/// <summary>A stand-in enemy: tagged "Enemy", registered, and writing down every blow it receives.</summary>
-public sealed class FixtureEnemy : Component
+/// <summary>Writes down the blows addressed to its object by name (for objects that must not hear any).</summary>
+public sealed class HitRecorder : Component
 {
     public readonly List<(int value, bool big)> Hits = new();
 
     public void TakeDamage(int value) => Hits.Add((value, false));
     public void TakeBigDamage(int value) => Hits.Add((value, true));
+}
+
+/// <summary>What a real enemy has taken: health lost since placing, and whether a heavy blow threw it.</summary>
+public sealed class Target
+{
+    private readonly float _start;
+
+    public Target(Enemy enemy)
+    {
+        Enemy = enemy;
+        _start = enemy.hp;
+    }
+
+    public Enemy Enemy { get; }
+    public int Lost => (int)(_start - Enemy.hp);
+    public bool Thrown => Enemy.isBigDamage;
 }
 
 /// <summary>Stands in for a cask: on the "Casks" layer, tagged, and counting its breaks.</summary>
@@ -53,21 +69,19 @@ public static class HeroKit
         Move.SetDrict(faceRight ? 1 : -1);
     }
 
-    public static FixtureEnemy AddEnemy(BattleFixture b, Vector2 at, bool knocked = false, int id = 1001)
+    /// <summary>A real street enemy (or boss) placed, switched on and registered, with health to spare.</summary>
+    /// <remarks>A pinned enemy still reacts to blows but its body does not move.</remarks>
+    public static Target AddEnemy(BattleFixture b, Vector2 at, bool knocked = false, int id = 1001, bool pinned = false)
     {
-        var go = b.Scene.CreateObject("fixtureEnemy");
-        go.Tag = Tags.Enemy;
-        go.Layer = LayerMask.Enemy;
+        var go = SpawnManager.share!.SpawnEnemy(id.ToString())!;
         go.Transform.Position = new Vector3(at, 0f);
-        var enemy = go.AddComponent<Enemy>();
-        enemy.enemyId = id;
-        enemy.isBigDamage = knocked;
-        var box = go.AddComponent<BoxCollider2D>();
-        box.isTrigger = true;
-        box.size = new Vector2(0.6f, 1.4f);
-        box.offset = new Vector2(0f, 0.7f);
+        var enemy = go.GetComponent<Enemy>()!;
+        enemy.SetEnemyInfo(new EnemySpawnData { enemyId = id, hp = 100000, atk = 1, thinkTime = 5f, addMoney = 1, posX = at.X, posY = at.Y });
         CharacterManager.share!.AddCharacter(go);
-        return go.AddComponent<FixtureEnemy>();
+        go.SetActive(true);
+        enemy.isBigDamage = knocked;
+        if (pinned) go.GetComponent<Rigidbody2D>()!.bodyType = RigidbodyType2D.Static;
+        return new Target(enemy);
     }
 
     public static FixtureCask AddCask(BattleFixture b, Vector2 at, bool register = true)

@@ -20,10 +20,10 @@ public class HeroMoveTests
         PlaceHero(new Vector2(3f, -1.25f), faceRight: true);
         Hold(b, key, 2); // the first pushed frame only turns him; the next one starts the run
         var start = HeroPos;
-        Hold(b, key, 30);
+        Hold(b, key, 15);
         var moved = HeroPos - start;
-        Assert.Equal(vx * 0.5f, moved.X, 0.1f);
-        Assert.Equal(vy * 0.5f, moved.Y, 0.1f);
+        Assert.Equal(vx * 0.25f, moved.X, 0.05f);
+        Assert.Equal(vy * 0.25f, moved.Y, 0.05f);
         Assert.Equal(right, Move.isRight);
         Assert.Equal(right ? 1f : -1f, Move.Transform.LocalScale.X);
         Assert.Equal("", b.LogText.ToString());

@@ -20,15 +20,15 @@ public class SkillEffectTests
         var coin = b.Scene.CreateObject("coin");
         coin.Transform.Position = new Vector3(4.8f, -0.8f, 0f);
         coin.AddComponent<BoxCollider2D>().isTrigger = true;
-        var coinHits = coin.AddComponent<FixtureEnemy>();
+        var coinHits = coin.AddComponent<HitRecorder>();
 
         Attack.Event_Skill1_0();
         var blade = b.Scene.FindObjectOfType<SkillEffect01>()!;
         Assert.True(blade.Transform.LossyScale.X > 0f);
         b.RunSeconds(0.15f);
-        Assert.Empty(touching.Hits);
+        Assert.Equal(0, touching.Lost);
         b.RunSeconds(0.6f);
-        Assert.Equal(new[] { (Date.skill1Atk, false) }, ahead.Hits.ToArray());
+        Assert.Equal((Date.skill1Atk, false), (ahead.Lost, ahead.Thrown));
         Assert.True(blade.Transform.Position.X > 4.5f);
         b.RunSeconds(0.3f);
         Assert.Equal(1, cask.Breaks);
@@ -46,8 +46,8 @@ public class SkillEffectTests
         var blade = b.Scene.FindObjectOfType<SkillEffect01>()!;
         blade.isBigTakeDamage = true;
         b.RunSeconds(1.0f);
-        Assert.Equal(new[] { (Date.skill1Atk, true) }, a.Hits.ToArray());
-        Assert.Equal(new[] { (Date.skill1Atk, true) }, c.Hits.ToArray());
+        Assert.Equal((Date.skill1Atk, true), (a.Lost, a.Thrown));
+        Assert.Equal((Date.skill1Atk, true), (c.Lost, c.Thrown));
         Assert.True(blade.Transform.Position.X < 4f);
     }
 
@@ -94,7 +94,7 @@ public class SkillEffectTests
         Assert.True(Attack.spriteRenderer!.Enabled);
         Assert.True(Move.canControll);
         Assert.False(b.Animator().GetBool("skill3"));
-        Assert.Equal(3, enemy.Hits.Count);
+        Assert.Equal(3 * Date.skill3Atk, enemy.Lost);
         Assert.Equal(100f - Date.skill3CostMp, Date._mp);
         b.RunSeconds(1.5f);
         Assert.Null(b.Scene.FindObjectOfType<SkillEffect02>());
