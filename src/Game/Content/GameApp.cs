@@ -27,4 +27,7 @@ public static class GameApp
         if (level.HasValue) GameSetting.curLevelId = level.Value;
         return engine.Scenes.LoadSceneNow(sceneIndex);
     }
+
+    /// <summary>Lets the development bot play every battle of this engine (the desktop's --autoplay).</summary>
+    public static void EnableAutoplay(Engine engine) => Autoplay.Attach(engine);
 }

@@ -225,6 +225,8 @@ public class Enemy : Component
             orgPosOnJump = new Vector2(p.X, p.Y);
         }
         StopMove();
+        // A knock-back's pending stop would freeze the rise, which has no gravity to bring the body down.
+        CancelInvoke(nameof(StopMove));
         var impulse = Transform.LocalScale.X == 1f ? new Vector2(-h, v) : new Vector2(h, v);
         _rigidbody?.AddForce(impulse, ForceMode2D.Impulse);
         isJump = true;

@@ -226,6 +226,20 @@ public class EnemyActorTests
     }
 
     [Fact]
+    public void A_killing_blow_during_a_knock_back_still_ends_in_a_fall_and_removal()
+    {
+        var (b, e) = OneEnemy();
+        using var _ = b;
+        e.canControl = false;
+        e.enemyDamage!.TakeDamage(5);
+        b.RunSeconds(0.15f);
+        // The push's stop falls due in the middle of the death jump's rise.
+        e.enemyDamage.TakeDamage(95);
+        b.RunSeconds(3f);
+        Assert.True(e.IsDestroyed);
+    }
+
+    [Fact]
     public void With_sound_off_no_enemy_voice_plays()
     {
         var (b, e) = OneEnemy();
