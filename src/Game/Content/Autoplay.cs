@@ -8,9 +8,10 @@ using RoninRoad.Platform;
 namespace RoninRoad.Content;
 
 /// <summary>
-/// The development bot behind --autoplay. It plays a battle the way a player would: the stick (the pad's left
-/// stick of the engine input) to walk and line up, taps of J and the skill keys, and presses of on-screen buttons
-/// (start of the course, rising again). It reads the battle to decide but never changes it.
+/// The development bot behind --autoplay. It plays a battle the way a player would: a stick (the engine's second
+/// input source, which the window's own polling leaves alone) to walk and line up, taps of J and the skill keys,
+/// and presses of on-screen buttons (start of the course, rising again). It reads the battle to decide but never
+/// changes it.
 /// </summary>
 public sealed class Autoplay : Component
 {
@@ -36,7 +37,7 @@ public sealed class Autoplay : Component
 
     private static void AddTo(Scene scene) => scene.CreateObject("Autoplay").AddComponent<Autoplay>();
 
-    public override void OnDisable() => Input.SetStick(Vector2.Zero);
+    public override void OnDisable() => Input.SetAutoStick(Vector2.Zero);
 
     public override void Update()
     {
@@ -66,7 +67,7 @@ public sealed class Autoplay : Component
         }
         finally
         {
-            Input.SetStick(stick);
+            Input.SetAutoStick(stick);
         }
     }
 

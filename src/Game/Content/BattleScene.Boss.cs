@@ -8,8 +8,8 @@ namespace RoninRoad.Content;
 // The boss bar: waits above the top edge and slides in when a boss takes the field; flames light when it is angry.
 public static partial class BattleScene
 {
-    public static readonly Vector2 BossBarShown = new(0, -100);
-    public static readonly Vector2 BossBarHidden = new(0, 80);
+    public static readonly Vector2 BossBarShown = new(90, -100);
+    public static readonly Vector2 BossBarHidden = new(90, 80);
 
     private static void BuildBossBar(Scene scene, Transform ui)
     {

@@ -18,6 +18,8 @@ public sealed class Input
     private bool _pointerRaw, _pointerNow, _pointerPrev, _pointerPulse;
     private Vector2 _pointerRawPos;
     private Vector2 _stick;
+    private readonly bool[] _auto = new bool[(int)Key.Count];
+    private Vector2 _autoStick;
 
     /// <summary>Pointer position in screen pixels, origin bottom-left, y up.</summary>
     public Vector2 mousePosition { get; private set; }
@@ -42,6 +44,14 @@ public sealed class Input
         if (down) _pointerPulse = true;
     }
 
+    /// <summary>
+    /// A second source of keys and stick (a bot, a replay) that the host's own polling never overwrites: it is
+    /// merged as if a second keyboard and pad were plugged in, and stays as set until changed.
+    /// </summary>
+    public void SetAutoKey(Key key, bool down) => _auto[(int)key] = down;
+
+    public void SetAutoStick(Vector2 stick) => _autoStick = stick;
+
     /// <summary>Press and release within one frame (a tap that must not be lost).</summary>
     public void TapKey(Key key)
     {
@@ -62,7 +72,7 @@ public sealed class Input
         {
             _prev[i] = _now[i];
             // A key pressed and released between two frames still counts as pressed for one frame.
-            _now[i] = _raw[i] || (_rawPulse[i] && !_prev[i]);
+            _now[i] = _raw[i] || _auto[i] || (_rawPulse[i] && !_prev[i]);
             _rawPulse[i] = false;
         }
         for (int i = 0; i < _padRaw.Length; i++)
@@ -100,12 +110,14 @@ public sealed class Input
             v = (GetKey(Key.D) || GetKey(Key.Right) || GetPad(PadButton.DPadRight) ? 1f : 0f)
               - (GetKey(Key.A) || GetKey(Key.Left) || GetPad(PadButton.DPadLeft) ? 1f : 0f);
             if (v == 0f) v = _stick.X;
+            if (v == 0f) v = _autoStick.X;
         }
         else if (axisName == "Vertical")
         {
             v = (GetKey(Key.W) || GetKey(Key.Up) || GetPad(PadButton.DPadUp) ? 1f : 0f)
               - (GetKey(Key.S) || GetKey(Key.Down) || GetPad(PadButton.DPadDown) ? 1f : 0f);
             if (v == 0f) v = _stick.Y;
+            if (v == 0f) v = _autoStick.Y;
         }
         else return 0f;
         return Math.Clamp(v, -1f, 1f);
