@@ -23,17 +23,20 @@ public sealed partial class GameManager2D
     {
         var infos = XmlManager.GetXml("EnemyList", "/Infos/level" + curLevelId + "/Info");
         mSpawnDataList.Clear();
+        int index = 0;
         foreach (XmlElement info in infos)
         {
+            index++;
+            var r = new RecordReader(info, "EnemyList", $"/Infos/level{curLevelId}/Info[{index}]");
             mSpawnDataList.Add(new EnemySpawnData
             {
-                enemyId = XmlNumber.ParseInt(info.GetAttribute("enemyId")),
-                hp = XmlNumber.ParseInt(info.GetAttribute("hp")),
-                atk = XmlNumber.ParseInt(info.GetAttribute("atk")),
-                thinkTime = XmlNumber.ParseFloat(info.GetAttribute("thinkTime")),
-                addMoney = XmlNumber.ParseInt(info.GetAttribute("addMoney")),
-                posX = XmlNumber.ParseFloat(info.GetAttribute("posX")),
-                posY = XmlNumber.ParseFloat(info.GetAttribute("posY")),
+                enemyId = r.Int("enemyId"),
+                hp = r.Int("hp"),
+                atk = r.Int("atk"),
+                thinkTime = r.Float("thinkTime"),
+                addMoney = r.Int("addMoney"),
+                posX = r.Float("posX"),
+                posY = r.Float("posY"),
             });
         }
     }

@@ -107,12 +107,13 @@ public sealed partial class GameManager2D : Component
         var infos = XmlManager.GetXml("MapInfo", "/Infos/Info");
         foreach (XmlElement info in infos)
         {
-            if (XmlNumber.ParseInt(info.GetAttribute("levelId")) != curLevelId) continue;
-            myTime = XmlNumber.ParseInt(info.GetAttribute("time"));
-            myMapId = XmlNumber.ParseInt(info.GetAttribute("mapId"));
-            myBgmId = XmlNumber.ParseInt(info.GetAttribute("music"));
-            maxCombo = XmlNumber.ParseInt(info.GetAttribute("combo"));
-            passTime = XmlNumber.ParseInt(info.GetAttribute("passTime"));
+            if (!int.TryParse(info.GetAttribute("levelId"), out var id) || id != curLevelId) continue;
+            var r = new RecordReader(info, "MapInfo", $"/Infos/Info[@levelId='{curLevelId}']");
+            myTime = r.Int("time");
+            myMapId = r.Int("mapId");
+            myBgmId = r.Int("music");
+            maxCombo = r.Int("combo");
+            passTime = r.Int("passTime");
             if (info.GetAttribute("course") == "1")
             {
                 courseWindow?.SetActive(true);

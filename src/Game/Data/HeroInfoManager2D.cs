@@ -35,15 +35,16 @@ public sealed class HeroInfoManager2D : Component
         heroInfoList = XmlManager.GetXml("HeroInfo", "/Infos/Info");
         foreach (XmlElement info in heroInfoList)
         {
-            heroInfo.hp = XmlNumber.ParseFloat(info.GetAttribute("hp"));
-            heroInfo.mp = XmlNumber.ParseFloat(info.GetAttribute("mp"));
-            heroInfo.atk = XmlNumber.ParseFloat(info.GetAttribute("atk"));
-            heroInfo.defend = XmlNumber.ParseFloat(info.GetAttribute("def"));
-            heroInfo.costHPMoney = XmlNumber.ParseInt(info.GetAttribute("CHM"));
-            heroInfo.costMPMoney = XmlNumber.ParseInt(info.GetAttribute("CMM"));
-            heroInfo.costAtkMoney = XmlNumber.ParseInt(info.GetAttribute("CAM"));
-            heroInfo.costDefMoney = XmlNumber.ParseInt(info.GetAttribute("CDM"));
-            heroInfo.money = XmlNumber.ParseInt(info.GetAttribute("money"));
+            var r = new RecordReader(info, "HeroInfo", "/Infos/Info");
+            heroInfo.hp = r.Float("hp");
+            heroInfo.mp = r.Float("mp");
+            heroInfo.atk = r.Float("atk");
+            heroInfo.defend = r.Float("def");
+            heroInfo.costHPMoney = r.Int("CHM");
+            heroInfo.costMPMoney = r.Int("CMM");
+            heroInfo.costAtkMoney = r.Int("CAM");
+            heroInfo.costDefMoney = r.Int("CDM");
+            heroInfo.money = r.Int("money");
         }
     }
 
