@@ -74,6 +74,8 @@ public static class HeroKit
     public static Target AddEnemy(BattleFixture b, Vector2 at, bool knocked = false, int id = 1001, bool pinned = false)
     {
         var go = SpawnManager.share!.SpawnEnemy(id.ToString())!;
+        // Under the enemy holder, as placement puts them, so the battle does not count the street as cleared.
+        go.Transform.SetParent(GameManager2D.share!.mEnemyParent!.Transform, worldPositionStays: false);
         go.Transform.Position = new Vector3(at, 0f);
         var enemy = go.GetComponent<Enemy>()!;
         enemy.SetEnemyInfo(new EnemySpawnData { enemyId = id, hp = 100000, atk = 1, thinkTime = 5f, addMoney = 1, posX = at.X, posY = at.Y });

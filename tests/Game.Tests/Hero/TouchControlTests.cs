@@ -195,3 +195,26 @@ public class TalkWindowTests
         Assert.Equal(Vector3.Zero, box.Transform.LocalScale);
     }
 }
+
+public class OnScreenButtonTests
+{
+    private static void ClickAt(Support.BattleFixture b, string path)
+    {
+        var rect = b.Scene.Find(path)!.GetComponent<RectTransform>()!;
+        var at = UiSpace.CanvasToScreen(b.Engine.Screen, rect.CanvasPosition);
+        b.Engine.Input.SetPointer(at, true);
+        b.Run(1);
+        b.Engine.Input.SetPointer(at, false);
+        b.Run(1);
+    }
+
+    [Theory]
+    [InlineData("Canvas/HeroControl/btn_attack", "atk0")]
+    [InlineData("Canvas/HeroControl/ShortCut1", "skill1")]
+    public void Clicking_the_on_screen_buttons_swings_and_casts(string path, string state)
+    {
+        using var b = OpenBattle();
+        ClickAt(b, path);
+        Assert.Equal(state, b.State());
+    }
+}
