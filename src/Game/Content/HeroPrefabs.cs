@@ -163,7 +163,7 @@ public static class HeroPrefabs
         root.Layer = LayerMask.Effect;
         var fog = root.AddComponent<SkillEffect02>();
         var sprites = scene.Engine.Resources.LoadSprites("fx/skill3_fog");
-        // Two banks roll in from the sides and meet in the middle; the other two thicken it in place.
+        // The banks thicken in over the whole view and thin out again: only their alpha moves, so no edge ever shows.
         for (int i = 0; i < sprites.Count; i++)
         {
             var part = scene.CreateObject("fog" + i, root);
@@ -171,23 +171,13 @@ public static class HeroPrefabs
             sr.sprite = sprites[i];
             sr.sortingLayerName = SortingLayers.ForeGround;
             sr.sortingOrder = 10 + i;
-            sr.color = new Color(1f, 1f, 1f, 0.85f);
+            sr.color = new Color(1f, 1f, 1f, 0f);
             fog.srs.Add(sr);
             var tween = part.AddComponent<TweenAnimation>();
             tween.PlayOnStart = false;
-            tween.Duration = 0.35f;
-            if (i < 2)
-            {
-                part.Transform.LocalPosition = new Vector3(i == 0 ? -9f : 9f, 0f, 0f);
-                tween.Kind = TweenKind.LocalMove;
-                tween.To = Vector3.Zero;
-            }
-            else
-            {
-                part.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1f);
-                tween.Kind = TweenKind.Scale;
-                tween.To = Vector3.One;
-            }
+            tween.Kind = TweenKind.Fade;
+            tween.ToAlpha = 0.8f;
+            tween.Duration = 0.25f + 0.05f * i;
             fog._tweens.Add(tween);
         }
         return root;
