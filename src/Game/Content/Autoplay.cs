@@ -74,6 +74,17 @@ public sealed class Autoplay : Component
     private Vector2 Fight(HeroMove hero)
     {
         var h = hero.Transform.Position;
+        var stick = Decide(hero, h);
+        // Walking into a cask: swing at it.
+        if (stick.X != 0f && MathF.Abs(h.X - _lastX) < 0.001f) _stuckFrames++;
+        else _stuckFrames = 0;
+        _lastX = h.X;
+        if (_stuckFrames > 20 && hero.isRight == stick.X > 0f) Swing();
+        return stick;
+    }
+
+    private Vector2 Decide(HeroMove hero, Vector3 h)
+    {
         var target = NearestEnemy(h, activeOnly: true, out int near);
         // Coins first when no one is close: they are what the player plays for.
         if ((target == null || Distance(target.Transform.Position, h) > 4f) && NearestCoin(h) is { } coin)
@@ -101,24 +112,15 @@ public sealed class Autoplay : Component
         bool facing = hero.isRight == side > 0f;
         // A push of one frame turns the hero without a step.
         if (!facing) stick.X = side;
-
-        bool inReach = adx <= standOff + 0.5f && MathF.Abs(dy) <= 0.55f;
-        if (inReach && facing && _frame - _lastSwing >= swingEvery)
-        {
-            Input.TapKey(Key.J);
-            _lastSwing = _frame;
-        }
-
-        // Walking into a cask: swing at it.
-        if (stick.X != 0f && MathF.Abs(h.X - _lastX) < 0.001f) _stuckFrames++;
-        else _stuckFrames = 0;
-        _lastX = h.X;
-        if (_stuckFrames > 20 && _frame - _lastSwing >= swingEvery)
-        {
-            Input.TapKey(Key.J);
-            _lastSwing = _frame;
-        }
+        if (adx <= standOff + 0.5f && MathF.Abs(dy) <= 0.55f && facing) Swing();
         return stick;
+    }
+
+    private void Swing()
+    {
+        if (_frame - _lastSwing < swingEvery) return;
+        Input.TapKey(Key.J);
+        _lastSwing = _frame;
     }
 
     private void UseSkills(HeroMove hero, Enemy target, int near, float adx, float ady)
