@@ -178,3 +178,51 @@ public class HeroMoveDetailTests
         Assert.True(HeroPos.X > before.X);
     }
 }
+
+public class HeroHurtAnimationTests
+{
+    [Fact]
+    public void The_test_keys_flinch_him_and_knock_him_down_through_air_lying_and_getting_up()
+    {
+        using var b = OpenBattle();
+        PlaceHero(new Vector2(3f, -1.25f), faceRight: true);
+        Tap(b, Key.E);
+        Assert.True(RunUntilState(b, "hurt", 3));
+        Assert.Equal(99f, Date._hp);
+        Assert.True(RunUntilState(b, "idle", 60));
+
+        Tap(b, Key.R);
+        var seen = new List<string>();
+        for (int i = 0; i < 240 && !(Move.canControll && b.State() == "idle"); i++)
+        {
+            if (seen.Count == 0 || seen[^1] != b.State()) seen.Add(b.State());
+            b.Run(1);
+        }
+        Assert.Equal(new[] { "air", "lie", "getup" }, seen.ToArray());
+        Assert.Equal(98f, Date._hp);
+        Assert.True(Move.canControll);
+    }
+}
+
+public class HeroDeathAnimationTests
+{
+    [Fact]
+    public void A_killing_blow_lays_him_dead_and_the_revive_stands_him_up_in_control()
+    {
+        using var b = OpenBattle();
+        PlaceHero(new Vector2(3f, -1.25f), faceRight: true);
+        Date._hp = 1f;
+        Tap(b, Key.R);
+        b.RunSeconds(2.5f);
+        Assert.Equal("dead", b.State());
+        Assert.True(Move.isDead);
+        Assert.True(b.Scene.Find("Canvas/VedioWindow")!.ActiveSelf);
+
+        GameManager2D.share!.OnReliveClick();
+        Assert.True(RunUntilState(b, "idle", 60));
+        Assert.True(Move.canControll);
+        Assert.Equal(Date.startHp, Date._hp);
+        b.RunSeconds(0.5f);
+        Assert.Equal("idle", b.State());
+    }
+}

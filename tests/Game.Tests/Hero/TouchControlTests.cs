@@ -218,3 +218,26 @@ public class OnScreenButtonTests
         Assert.Equal(state, b.State());
     }
 }
+
+public class ButtonSoundTests
+{
+    [Fact]
+    public void Buttons_share_one_player_and_stay_silent_with_sound_off()
+    {
+        using var b = OpenBattle();
+        var sounds = b.Scene.Find("DialogCanvas")!.GetComponentsInChildren<RoninRoad.Frontend.PlayButtonSound>();
+        var other = b.Scene.Find("Canvas/HeroControl/btn_attack")!.AddComponent<RoninRoad.Frontend.PlayButtonSound>();
+        b.Run(1);
+        Assert.NotEmpty(sounds);
+        Assert.Same(sounds[0]._soundSource, other._soundSource);
+        Assert.Single(b.Scene.Find("Main Camera")!.Transform.Children, t => t.Name == RoninRoad.Frontend.PlayButtonSound.SharedName);
+        var pointer = EventSystem.Of(b.Scene).Pointer;
+        GameSetting.isSound = false;
+        int before = b.Audio.Played.Count;
+        other.OnPointerDown(pointer);
+        Assert.Equal(before, b.Audio.Played.Count);
+        GameSetting.isSound = true;
+        other.OnPointerDown(pointer);
+        Assert.StartsWith("Sound/button/", b.Audio.Played[^1].Name);
+    }
+}
