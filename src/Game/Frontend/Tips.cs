@@ -80,7 +80,11 @@ public static class Tips
         var tip = scene.Instantiate(template, ui.Transform);
         tip.Transform.SetAsFirstSibling();
         tip.Transform.LocalScale = Vector3.One;
-        var at = canvas.WorldToCanvasPoint(camera, new Vector3(pos, 0f));
+        var world = new Vector3(pos, 0f);
+        var battleCamera = Battle.MainCamera.share;
+        var at = battleCamera != null && battleCamera.Scene == scene && battleCamera.MainCanvas != null
+            ? battleCamera.WorldToUIPoint2(world)
+            : canvas.WorldToCanvasPoint(camera, world);
         var rt = tip.GetComponent<RectTransform>();
         if (rt != null && ui.GetComponent<RectTransform>() is { } uiRect && uiRect.CanvasToLocal(at, out var local))
             tip.Transform.LocalPosition = new Vector3(local, 0f);
