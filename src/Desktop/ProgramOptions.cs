@@ -6,7 +6,7 @@ namespace RoninRoad.Desktop;
 /// <summary>The command line of the desktop program, read once at start.</summary>
 public sealed class ProgramOptions
 {
-    public int Scene { get; private set; } = GameApp.BattleScene;
+    public int Scene { get; private set; } = GameApp.StartScene;
     public int? Level { get; private set; }
     /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
     public int Frames { get; private set; }
@@ -22,7 +22,7 @@ public sealed class ProgramOptions
 
     public const string Usage =
         "usage: RoninRoad [options]\n" +
-        "  --scene N          scene to open (0 start, 1 level select, 2 loading, 3 battle; default 3)\n" +
+        "  --scene N          scene to open (0 start, 1 level select, 2 loading, 3 battle; default 0)\n" +
         "  --level N          level to play\n" +
         "  --frames N         quit after N frames\n" +
         "  --screenshot FILE  save the last frame as a PNG\n" +

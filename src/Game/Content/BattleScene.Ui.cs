@@ -5,7 +5,7 @@ using RoninRoad.Screens;
 
 namespace RoninRoad.Content;
 
-// The battle interface: bars, money, buttons, hit badge, arrows, and the pause, knapsack, revive and result windows.
+// The battle interface: bars, money, buttons, hit badge, arrows, and the pause and knapsack windows (results and revive: BattleScene.Results).
 public static partial class BattleScene
 {
     private static void BuildInterface(Scene scene, GameManager2D gm)
@@ -162,52 +162,6 @@ public static partial class BattleScene
         window.SetActive(false);
         var open = scene.Find("Canvas/UI/btn_Shop")!.GetComponent<Button>()!;
         open.onClick.AddListener(() => window.SetActive(true));
-    }
-
-    private static void BuildReviveWindow(Scene scene, GameManager2D gm, Transform canvas)
-    {
-        var window = Ui.Window(scene, canvas, "VedioWindow", new Vector2(460, 300), out var panel);
-        Ui.Label(scene, panel, "title", "You have fallen", 32, Ui.Top, new Vector2(0, -50), new Vector2(400, 50));
-        Ui.TextButton(scene, panel, "btn_Relive", "Rise again", Ui.Center, new Vector2(0, -10), gm.OnReliveClick, new Vector2(240, 60));
-        Ui.TextButton(scene, panel, "btn_GiveUp", "Give up", Ui.Center, new Vector2(0, -85), () =>
-        {
-            window.SetActive(false);
-            gm.isVedio = true;
-            gm.OnHeroDie();
-        });
-        gm.showVedioWindow = window;
-        window.SetActive(false);
-    }
-
-    private static void BuildResultWindow(Scene scene, GameManager2D gm, Transform canvas)
-    {
-        var window = Ui.Window(scene, canvas, "ResultWindow", new Vector2(520, 420), out var panel);
-        gm.winTitleSprite = scene.Engine.Resources.LoadSprite("ui/title_win");
-        gm.loseTitleSprite = scene.Engine.Resources.LoadSprite("ui/title_lose");
-        gm.GameResultTitle = Ui.Image(scene, panel, "title", "ui/title_win", Ui.Top, new Vector2(0, -10));
-        string[] captions = { "Best combo", "Time", "Coins" };
-        var values = new Text[3];
-        for (int i = 0; i < 3; i++)
-        {
-            Ui.Label(scene, panel, "label" + i, captions[i], 24, Ui.Center, new Vector2(-80, 70 - i * 55), new Vector2(200, 40), TextAnchor.MiddleLeft);
-            values[i] = Ui.Label(scene, panel, "value" + i, "0", 28, Ui.Center, new Vector2(110, 70 - i * 55), new Vector2(140, 40),
-                TextAnchor.MiddleRight, Color.FromBytes(255, 220, 90));
-        }
-        gm.comboCount = values[0];
-        gm.timeCount = values[1];
-        gm.coinCount = values[2];
-        Ui.TextButton(scene, panel, "btn_Continue", "Continue", Ui.Bottom, new Vector2(0, 60), gm.OnGaemResultContinueClick);
-
-        // Shown by playing forward: the window drops in from above.
-        var show = window.AddComponent<TweenAnimation>();
-        show.Kind = TweenKind.LocalMove;
-        show.To = Vector3.Zero;
-        show.Duration = 0.4f;
-        show.Easing = Easing.OutBack;
-        show.PlayOnStart = false;
-        gm.mTween = show;
-        // Parked above the screen until a result drops it in.
-        window.Transform.LocalPosition = new Vector3(0, 600, 0);
     }
 
     private static void BuildCourseWindow(Scene scene, GameManager2D gm, Transform canvas)

@@ -19,6 +19,8 @@ public class StandInHostTests
     public void A_video_watched_to_the_end_reports_ready_then_relive_true_even_while_the_game_is_paused()
     {
         using var b = new BattleFixture(1);
+        // The host answers the first window it finds, so the battle's own gives way to the recorder.
+        b.Scene.DestroyImmediate(b.Manager.showVedioWindow!);
         var window = b.Scene.CreateObject("VideoWindow").AddComponent<ShowVedioWindow>();
         var host = new StandInHost(b.Engine);
         b.Engine.Host = host;
@@ -37,6 +39,8 @@ public class StandInHostTests
     public void Closing_the_video_early_reports_false_and_a_second_request_plays_again()
     {
         using var b = new BattleFixture(1);
+        // The host answers the first window it finds, so the battle's own gives way to the recorder.
+        b.Scene.DestroyImmediate(b.Manager.showVedioWindow!);
         var window = b.Scene.CreateObject("VideoWindow").AddComponent<ShowVedioWindow>();
         var host = new StandInHost(b.Engine);
         b.Run(2);

@@ -1,0 +1,111 @@
+using System.Numerics;
+using RoninRoad.Battle;
+using RoninRoad.Frontend;
+using RoninRoad.Platform;
+
+namespace RoninRoad.Content;
+
+// The result window with its grade and coin count-up, and the revive-by-video window.
+public static partial class BattleScene
+{
+    /// <summary>The object carrying the revive window's component; the host's video answers are addressed to it.</summary>
+    public const string ReviveWindowName = "VedioWindow";
+
+    private static readonly string[] GradePictures = { "ui/grade_S", "ui/grade_A", "ui/grade_B", "ui/grade_C", "ui/grade_D" };
+
+    private static void BuildReviveWindow(Scene scene, GameManager2D gm, Transform canvas)
+    {
+        var window = Ui.Window(scene, canvas, ReviveWindowName, new Vector2(600, 330), out var panel);
+        var revive = window.AddComponent<ShowVedioWindow>();
+        revive.title_text = Ui.Label(scene, panel, "title", "", 24, Ui.Top, new Vector2(0, -62), new Vector2(540, 70));
+        revive.count_text = Ui.Label(scene, panel, "count", "5", 64, Ui.Center, new Vector2(0, 10), new Vector2(140, 80),
+            TextAnchor.MiddleCenter, Color.FromBytes(255, 220, 90));
+
+        var left = new Vector2(-130, -95);
+        var right = new Vector2(130, -95);
+        var middle = new Vector2(0, -95);
+        var size = new Vector2(230, 60);
+        revive.btns[0] = ReviveButton(scene, panel, "btn_Watch", "Watch video", left, size, revive.OnOkClick);
+        revive.btns[1] = ReviveButton(scene, panel, "btn_No", "Give up", right, size, revive.OnNoClick);
+        revive.btns[2] = ReviveButton(scene, panel, "btn_Relive", "Rise again", middle, size, gm.OnReliveClick);
+        revive.btns[3] = ReviveButton(scene, panel, "btn_Menu", "Menu", middle, size, revive.OnNoClick);
+        revive.btns[4] = ReviveButton(scene, panel, "btn_Again", "Try again", left, size, revive.OnOkClick);
+        revive.btns[5] = ReviveButton(scene, panel, "btn_Leave", "Give up", right, size, revive.OnNoClick);
+
+        gm.showVedioWindow = window;
+        // Its component wakes when the hero first falls.
+        window.SetActive(false);
+    }
+
+    private static GameObject ReviveButton(Scene scene, Transform panel, string name, string caption, Vector2 pos, Vector2 size, Action onClick)
+    {
+        var button = Ui.TextButton(scene, panel, name, caption, Ui.Center, pos, onClick, size);
+        StartScene.SoundButton(button);
+        return button.GameObject;
+    }
+
+    private static void BuildResultWindow(Scene scene, GameManager2D gm, Transform canvas)
+    {
+        var res = scene.Engine.Resources;
+        var window = Ui.Window(scene, canvas, "ResultWindow", new Vector2(600, 430), out var panel);
+        gm.winTitleSprite = res.LoadSprite("ui/title_win");
+        gm.loseTitleSprite = res.LoadSprite("ui/title_lose");
+        gm.GameResultTitle = Ui.Image(scene, panel, "title", "ui/title_win", Ui.Top, new Vector2(0, -10));
+        string[] captions = { "Best combo", "Time", "Coins" };
+        var values = new Text[3];
+        for (int i = 0; i < 3; i++)
+        {
+            Ui.Label(scene, panel, "label" + i, captions[i], 24, Ui.Center, new Vector2(-170, 70 - i * 55), new Vector2(190, 40), TextAnchor.MiddleLeft);
+            values[i] = Ui.Label(scene, panel, "value" + i, "0", 28, Ui.Center, new Vector2(20, 70 - i * 55), new Vector2(140, 40),
+                TextAnchor.MiddleRight, Color.FromBytes(255, 220, 90));
+        }
+        gm.comboCount = values[0];
+        gm.timeCount = values[1];
+        gm.coinCount = values[2];
+        StartScene.SoundButton(Ui.TextButton(scene, panel, "btn_Continue", "Continue", Ui.Bottom, new Vector2(0, 56), gm.OnGaemResultContinueClick));
+
+        // The grade lands at the right of the figures; the bonus rate sits under it.
+        var grade = Ui.Image(scene, panel, "grade", GradePictures[0], Ui.Center, new Vector2(185, 40), new Vector2(128, 128));
+        grade.raycastTarget = false;
+        var stamp = grade.GameObject.AddComponent<TweenAnimation>();
+        stamp.Kind = TweenKind.Scale;
+        stamp.To = Vector3.One;
+        stamp.Duration = 0.35f;
+        stamp.Easing = Easing.OutBack;
+        stamp.PlayOnStart = false;
+        grade.Transform.LocalScale = new Vector3(1.8f, 1.8f, 1f);
+        grade.GameObject.SetActive(false);
+        var plus = Ui.Label(scene, panel, "plusCoin", "", 26, Ui.Center, new Vector2(185, -50), new Vector2(140, 36),
+            TextAnchor.MiddleCenter, Color.FromBytes(255, 220, 90));
+
+        var score = window.AddComponent<ScoreManager>();
+        foreach (var path in GradePictures) score.scoreSprites.Add(res.LoadSprite(path));
+        score._score = grade;
+        score.text_plusCoin = plus;
+        score.stampTween = stamp;
+        score.sound_grade = res.LoadClip("Sound/grade");
+
+        var counter = window.AddComponent<GameReslut>();
+        counter.text_coin = gm.coinCount;
+        counter.sound_count = res.LoadClip("Sound/count_tick");
+
+        // Shown by playing forward: the window drops in from above, and the grade follows once it is down.
+        var show = window.AddComponent<TweenAnimation>();
+        show.Kind = TweenKind.LocalMove;
+        show.To = Vector3.Zero;
+        show.Duration = 0.4f;
+        show.Easing = Easing.OutBack;
+        show.PlayOnStart = false;
+        bool scored = false;
+        show.Done = () =>
+        {
+            if (scored) return;
+            scored = true;
+            score.ShowScore();
+        };
+        score.tween = show;
+        gm.mTween = show;
+        // Parked above the screen until a result drops it in.
+        window.Transform.LocalPosition = new Vector3(0, 600, 0);
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using RoninRoad.Frontend;
+using RoninRoad.Platform;
+
+namespace RoninRoad.Content;
+
+/// <summary>Builds the start screen: the painted title card, the logo, start and more-games buttons, music switch and exit.</summary>
+public static partial class StartScene
+{
+    /// <summary>The object carrying the start screen's component; the host's exit call is addressed to it.</summary>
+    public const string ControllerName = "StartScene";
+
+    public static void Build(Scene scene)
+    {
+        var res = scene.Engine.Resources;
+        var canvas = CameraAndCanvas(scene, Color.FromBytes(30, 20, 40));
+
+        var controllerObject = scene.CreateObject(ControllerName);
+        var music = controllerObject.AddComponent<AudioSource>();
+        music.clip = res.LoadClip("Music/title");
+        music.loop = true;
+        music.volume = 0.7f;
+        var start = controllerObject.AddComponent<Frontend.StartScene>();
+
+        Ui.Image(scene, canvas, "bg", "ui/title_bg", Ui.Center, Vector2.Zero, new Vector2(960, 540)).raycastTarget = false;
+        // Shown by the start screen itself before its first frame.
+        var logo = Ui.Image(scene, canvas, "title", "ui/logo", Ui.Top, new Vector2(0, -128));
+        logo.raycastTarget = false;
+        logo.Enabled = false;
+        Breathe(logo.GameObject, 1.04f, 1.6f);
+
+        SoundButton(Ui.TextButton(scene, canvas, "btn_Start", "Start", Ui.Center, new Vector2(250, -40), start.OnStartClick,
+            new Vector2(250, 66)));
+        SoundButton(Ui.TextButton(scene, canvas, "btn_More", "More games", Ui.Center, new Vector2(250, -122), start.OnMoreClick,
+            new Vector2(250, 56)));
+
+        start.musicOpen = res.LoadSprite("ui/toggle_open");
+        start.musicClose = res.LoadSprite("ui/toggle_close");
+        var musicButton = Ui.Button(scene, canvas, "btn_Music", "ui/toggle_open", Ui.TopRight, new Vector2(-150, -42), start.OnMusicClick);
+        Ui.Image(scene, musicButton.Transform, "icon", "ui/icon_music", Ui.Left, new Vector2(-10, 0), new Vector2(40, 40)).raycastTarget = false;
+        SoundButton(musicButton);
+        start.musicButton = musicButton.GetComponent<Image>();
+        SoundButton(Ui.Button(scene, canvas, "btn_Exit", "ui/close", Ui.TopRight, new Vector2(-48, -42), start.OnExitClick));
+
+        Ui.Label(scene, canvas, "hint", "Sword in hand, one street at a time.", 18, Ui.Bottom, new Vector2(0, 22), new Vector2(600, 28),
+            TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.8f));
+    }
+}
