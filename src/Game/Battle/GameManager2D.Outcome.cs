@@ -112,6 +112,7 @@ public sealed partial class GameManager2D
         if (myJoystick != null) myJoystick.IsEnabled = false;
         if (!isCourse) MessageToJava.ShopToJava();
         if (Knapsack.share != null) Knapsack.share.isShow = true;
+        Tutorial.CourseManager.share?.Compele_Shop();
     }
 
     public void OnCloseKnapsackClick()

@@ -163,17 +163,4 @@ public static partial class BattleScene
         var open = scene.Find("Canvas/UI/btn_Shop")!.GetComponent<Button>()!;
         open.onClick.AddListener(() => window.SetActive(true));
     }
-
-    private static void BuildCourseWindow(Scene scene, GameManager2D gm, Transform canvas)
-    {
-        var bg = Ui.Fill(scene, canvas, "CourseBg");
-        bg.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.35f);
-        bg.GetComponent<Image>()!.raycastTarget = false;
-        var window = Ui.Node(scene, canvas, "CourseWindow", Ui.Top, new Vector2(0, -150), new Vector2(560, 120));
-        Ui.Image(scene, window.Transform, "frame", "ui/chat_frame", Ui.Center, Vector2.Zero, new Vector2(560, 120));
-        Ui.Label(scene, window.Transform, "text", "Open the knapsack (top right) to begin.", 22, Ui.Center, Vector2.Zero, new Vector2(520, 100));
-        gm.courseWindow = window;
-        gm.courseBg = bg;
-        window.SetActive(false);
-    }
 }

@@ -72,6 +72,7 @@ public static partial class BattleScene
         gm.mEnemyParent = enemyParent;
 
         BuildInterface(scene, gm);
+        BuildChallenge(scene, gm);
         mainCamera.MainCanvas = scene.Find("Canvas")!.GetComponent<Canvas>();
     }
 }

@@ -70,12 +70,14 @@ public sealed class HeroAttack : Component
         if (IsState("idle") || IsState("Run")) animator.SetInteger("atk", 1);
         else if (IsState("atk0") && canNextAtk) animator.SetInteger("atk", 2);
         else if (IsState("atk1") && canNextAtk) animator.SetInteger("atk", 3);
+        Tutorial.CourseManager.share?.Compele_Atk();
     }
 
     public void BtnPressSkill1()
     {
         if (!Gate()) return;
         if (Cast(2001)) animator?.SetTrigger("skill1");
+        Tutorial.CourseManager.share?.Compele_Skill();
     }
 
     public void BtnPressSkill2()

@@ -77,6 +77,7 @@ public sealed class JoystackCc : Component, IPointerDownHandler, IDragHandler, I
                 Transform.LocalPosition = Origin;
                 _drag = false;
                 ShowNormal();
+                Tutorial.CourseManager.share?.Compele_Joystick();
             }
             if (_drag)
             {
@@ -132,6 +133,7 @@ public sealed class JoystackCc : Component, IPointerDownHandler, IDragHandler, I
         ShowNormal();
         _drag = false;
         Transform.LocalPosition = Origin;
+        Tutorial.CourseManager.share?.Compele_Joystick();
     }
 
     private void ShowNormal()

@@ -167,7 +167,7 @@ public class BattleControllerTests
         Assert.True(m.isCourse);
         Assert.False(GameSetting.isGame);
         m.OnOpenKnapsackClick();
-        Assert.Equal(0f, b.Engine.Time.timeScale);
+        Assert.Equal(1f, b.Engine.Time.timeScale); // the course's shop step lets time run again
         m.OnCloseKnapsackClick();
         Assert.True(GameSetting.isGame);
         Assert.False(m.isCourse);

@@ -1,0 +1,97 @@
+using System.Numerics;
+using RoninRoad.Battle;
+using RoninRoad.Platform;
+using RoninRoad.Tutorial;
+
+namespace RoninRoad.Content;
+
+// The guided course of the first level: its dim backdrop, its tip boxes with their pointing hands, and which
+// controls it reveals or hides.
+public static partial class BattleScene
+{
+    private const string Controls = "Canvas/HeroControl";
+    private const string KnapsackPanel = "Canvas/Knapsack/Panel";
+
+    /// <summary>One tip: its words, the control its hand points at (none: no hand), and whether it shows over the knapsack.</summary>
+    private readonly record struct CourseTip(string Text, string? Target, bool FromAbove, bool OverKnapsack, Vector2 Aim = default);
+
+    private static readonly CourseTip[] CourseTips =
+    {
+        new("Drag the stick to walk the street.\n(Keyboard: arrow keys or W A S D)", Controls + "/Joystick/Base", true, false),
+        new("Tap the sword to strike. Tap again in rhythm\nfor a three-cut combo. (Keyboard: J)", Controls + "/btn_attack", true, false),
+        new("Tap the blade to throw a wave of air.\nSkills cost mana. (Keyboard: U)", Controls + "/ShortCut1", true, false),
+        new("Coins buy skills and strength.\nOpen the knapsack.", "Canvas/UI/btn_Shop", false, false),
+        new("In the shop, buy with your coins,\nthen close the message.", KnapsackPanel + "/tab_Shop", false, true),
+        new("Open the Skills tab.", KnapsackPanel + "/tab_Skills", false, true),
+        new("Load a skill onto a battle button.", KnapsackPanel + "/SkillsPage", true, true, new Vector2(0, 60)),
+        new("Open the Attributes tab.", KnapsackPanel + "/tab_Attributes", false, true),
+        new("Spend coins to raise your HP.", KnapsackPanel + "/AttributesPage", true, true, new Vector2(0, 60)),
+        new("Press OK to keep the new points.", KnapsackPanel + "/AttributesPage", true, true, new Vector2(0, -60)),
+        new("Open the Pack tab: your potions are here.", KnapsackPanel + "/tab_Pack", false, true),
+        new("Hold a potion and drag it...", KnapsackPanel + "/PackPage", true, true, new Vector2(0, 60)),
+        new("...onto an item slot of the battle screen.", null, false, true),
+        new("Tap a potion to drink it.", KnapsackPanel + "/PackPage", true, true, new Vector2(0, 60)),
+        new("That is all. Close the knapsack and fight!", KnapsackPanel + "/btn_Close", false, true),
+    };
+
+    private static void BuildCourseWindow(Scene scene, GameManager2D gm, Transform canvas)
+    {
+        // The course reports live for the whole battle; outside the course they do nothing.
+        var manager = scene.Find("GameManager")!.AddComponent<CourseManager>();
+
+        // A dim over the street only: first on the canvas, so every control draws over it.
+        var bg = Ui.Rect(scene, canvas, "CourseBg", new Color(0f, 0f, 0f, 0.3f), Ui.Center, Vector2.Zero, Vector2.Zero);
+        bg.GetComponent<RectTransform>()!.Stretch();
+        bg.raycastTarget = false;
+        bg.Transform.SetAsFirstSibling();
+
+        // Last on the canvas, so its tips show over the knapsack too. It takes no presses itself.
+        var window = Ui.Fill(scene, canvas, "CourseWindow");
+        var course = window.AddComponent<Course2D>();
+        window.AddComponent<CourseKeys>();
+        for (int i = 0; i < CourseTips.Length; i++)
+            course._tipBoxs.Add(BuildTipBox(scene, window.Transform, "TipBox" + i, CourseTips[i]));
+
+        course.controls = scene.Find(Controls);
+        course._courseObj[0] = scene.Find(Controls + "/btn_attack");
+        course._courseObj[1] = scene.Find(Controls + "/ShortCut1");
+        course._courseObj[2] = scene.Find("Canvas/UI/btn_Shop");
+        foreach (var other in new[] { Controls + "/ShortCut2", Controls + "/ShortCut3" })
+        {
+            var found = scene.Find(other);
+            if (found != null) course._otherObj.Add(found);
+        }
+
+        // The on-screen stick reports its release to the course.
+        gm.myJoystick?.MoveEnded.AddListener(manager.Compele_Joystick);
+
+        gm.courseWindow = window;
+        gm.courseBg = bg.GameObject;
+        window.SetActive(false);
+    }
+
+    private static GameObject BuildTipBox(Scene scene, Transform window, string name, CourseTip tip)
+    {
+        // Over the street the box floats high in the middle; over the knapsack it sits on the bottom edge.
+        var box = tip.OverKnapsack
+            ? Ui.Image(scene, window, name, "ui/chat_frame", Ui.Bottom, new Vector2(0, 44), new Vector2(620, 82))
+            : Ui.Image(scene, window, name, "ui/chat_frame", Ui.Center, new Vector2(0, 110), new Vector2(560, 96));
+        box.raycastTarget = false;
+        var size = box.GetComponent<RectTransform>()!.sizeDelta;
+        var text = Ui.Label(scene, box.Transform, "text", tip.Text, 21, Ui.Center, Vector2.Zero, size - new Vector2(40, 16));
+        text.raycastTarget = false;
+
+        if (tip.Target != null)
+        {
+            var target = scene.Find(tip.Target)?.GetComponent<RectTransform>();
+            if (target == null) Log.Error($"course: tip '{name}' points at '{tip.Target}', which the scene does not have");
+            var hand = Ui.Image(scene, box.Transform, "hand", "ui/course_hand", Ui.Center, Vector2.Zero);
+            hand.raycastTarget = false;
+            var pointer = hand.GameObject.AddComponent<CourseHand>();
+            pointer.target = target;
+            pointer.fromAbove = tip.FromAbove;
+            pointer.aim = tip.Aim;
+        }
+        return box.GameObject;
+    }
+}
