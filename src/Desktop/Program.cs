@@ -83,7 +83,7 @@ public static class Program
         while (frames < options.Frames && !engine.QuitRequested)
         {
             if (frames == warmup) allocStart = GC.GetAllocatedBytesForCurrentThread();
-            options.ApplyPresses(engine.Input, frames);
+            options.ApplyPresses(engine, frames);
             engine.Step(frameTime);
             frames++;
         }

@@ -19,6 +19,8 @@ public sealed class ProgramOptions
     public bool ReportFps { get; private set; }
     /// <summary>Keys held down from one frame to another (development screenshots of swings and skills).</summary>
     public List<(RoninRoad.Platform.Key key, int from, int to)> Presses { get; } = new();
+    /// <summary>Pointer clicks at a point of the 960x540 picture (origin bottom-left), pressed on one frame and released on the next.</summary>
+    public List<(float x, float y, int frame)> Clicks { get; } = new();
 
     public const string Usage =
         "usage: RoninRoad [options]\n" +
@@ -33,6 +35,7 @@ public sealed class ProgramOptions
         "  --vsync on|off     wait for the display between frames (default on)\n" +
         "  --fps              print the average frames per second on exit\n" +
         "  --press K@A[-B]    hold key K (a letter or digit) from frame A to frame B (default A); repeatable\n" +
+        "  --click X,Y@F      click the picture point X,Y (960x540, from the bottom left) on frame F; repeatable\n" +
         "  --help             show this text";
 
     /// <summary>Set when the arguments asked only for the usage text.</summary>
@@ -61,6 +64,11 @@ public sealed class ProgramOptions
                     if (!ReadText(args, ref i, out var p, ref error)) return null;
                     if (!ReadPress(p, out var press)) { error = "--press takes KEY@FRAME or KEY@FROM-TO, not '" + p + "'"; return null; }
                     o.Presses.Add(press);
+                    break;
+                case "--click":
+                    if (!ReadText(args, ref i, out var c, ref error)) return null;
+                    if (!ReadClick(c, out var click)) { error = "--click takes X,Y@FRAME, not '" + c + "'"; return null; }
+                    o.Clicks.Add(click);
                     break;
                 case "--help": case "-h": o.ShowHelp = true; return o;
                 case "--vsync":
@@ -95,9 +103,32 @@ public sealed class ProgramOptions
         return true;
     }
 
-    /// <summary>Holds or lets go of the pressed keys for this frame.</summary>
-    public void ApplyPresses(RoninRoad.Platform.Input input, int frame)
+    private static bool ReadClick(string text, out (float x, float y, int frame) click)
     {
+        click = default;
+        int at = text.IndexOf('@');
+        if (at <= 0) return false;
+        var xy = text.Substring(0, at).Split(',');
+        if (xy.Length != 2
+            || !float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+            || !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
+            || !int.TryParse(text.Substring(at + 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out int frame) || frame < 0)
+            return false;
+        click = (x, y, frame);
+        return true;
+    }
+
+    /// <summary>Holds or lets go of the pressed keys for this frame, and presses or releases the scripted clicks.</summary>
+    public void ApplyPresses(RoninRoad.Platform.Engine engine, int frame)
+    {
+        var input = engine.Input;
+        var screen = engine.Screen;
+        foreach (var (x, y, at) in Clicks)
+        {
+            // Picture pixels of the 960x540 reference, scaled to the picture the engine draws into.
+            var p = new System.Numerics.Vector2(x * screen.width / 960f, y * screen.height / 540f);
+            if (frame == at || frame == at + 1) input.SetPointer(p, frame == at);
+        }
         foreach (var (key, from, to) in Presses)
         {
             if (frame == from) input.TapKey(key);

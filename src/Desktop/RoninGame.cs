@@ -129,7 +129,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         if (FrameCount == _allocFromFrame) _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         UpdatePicture();
         ReadInput(engine);
-        _options.ApplyPresses(engine.Input, FrameCount);
+        _options.ApplyPresses(engine, FrameCount);
         engine.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
         FrameCount++;
         base.Update(gameTime);
