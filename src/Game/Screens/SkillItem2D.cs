@@ -37,6 +37,7 @@ public sealed class SkillItem2D : Component
         {
             Loaded(true);
             SkillManager2D.share?.SetSKillLockState(_skillInfo.id, true);
+            Tutorial.CourseManager.share?.Compele_Skill_Load();
         }
     }
 

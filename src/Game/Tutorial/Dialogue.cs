@@ -38,5 +38,9 @@ public sealed class Dialogue : Component
         tweener?.PlayForward();
     }
 
-    public void Hide() => tweener?.PlayBackward();
+    public void Hide()
+    {
+        tweener?.PlayBackward();
+        CourseManager.share?.Compele_Buy();
+    }
 }
