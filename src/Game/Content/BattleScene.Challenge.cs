@@ -10,7 +10,7 @@ namespace RoninRoad.Content;
 // that goes with their speech.
 public static partial class BattleScene
 {
-    // Off the right edge of the first view, on the hero's line, facing him.
+    // Off the right edge of the first view, on the hero's line, facing him (the intro moves it to the view's edge).
     public static readonly Vector2 ChallengeStart = new(6.5f, -1.25f);
 
     // Kept short: the speaker's portrait takes the left of the chat window.

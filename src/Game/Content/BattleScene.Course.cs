@@ -15,19 +15,22 @@ public static partial class BattleScene
     /// <summary>One tip: its words, the control its hand points at (none: no hand), and whether it shows over the knapsack.</summary>
     private readonly record struct CourseTip(string Text, string? Target, bool FromAbove, bool OverKnapsack, Vector2 Aim = default);
 
+    // Tabs are pointed at from under their captions.
+    private static readonly Vector2 TabFoot = new(0, -34);
+
     private static readonly CourseTip[] CourseTips =
     {
         new("Drag the stick to walk the street.\n(Keyboard: arrow keys or W A S D)", Controls + "/Joystick/Base", true, false),
         new("Tap the sword to strike. Tap again in rhythm\nfor a three-cut combo. (Keyboard: J)", Controls + "/btn_attack", true, false),
         new("Tap the blade to throw a wave of air.\nSkills cost mana. (Keyboard: U)", Controls + "/ShortCut1", true, false),
         new("Coins buy skills and strength.\nOpen the knapsack.", "Canvas/UI/btn_Shop", false, false),
-        new("In the shop, buy with your coins,\nthen close the message.", KnapsackPanel + "/tab_Shop", false, true),
-        new("Open the Skills tab.", KnapsackPanel + "/tab_Skills", false, true),
+        new("In the shop, buy with your coins,\nthen close the message.", KnapsackPanel + "/tab_Shop", false, true, TabFoot),
+        new("Open the Skills tab.", KnapsackPanel + "/tab_Skills", false, true, TabFoot),
         new("Load a skill onto a battle button.", KnapsackPanel + "/SkillsPage", true, true, new Vector2(0, 60)),
-        new("Open the Attributes tab.", KnapsackPanel + "/tab_Attributes", false, true),
+        new("Open the Attributes tab.", KnapsackPanel + "/tab_Attributes", false, true, TabFoot),
         new("Spend coins to raise your HP.", KnapsackPanel + "/AttributesPage", true, true, new Vector2(0, 60)),
         new("Press OK to keep the new points.", KnapsackPanel + "/AttributesPage", true, true, new Vector2(0, -60)),
-        new("Open the Pack tab: your potions are here.", KnapsackPanel + "/tab_Pack", false, true),
+        new("Open the Pack tab: your potions are here.", KnapsackPanel + "/tab_Pack", false, true, TabFoot),
         new("Hold a potion and drag it...", KnapsackPanel + "/PackPage", true, true, new Vector2(0, 60)),
         new("...onto an item slot of the battle screen.", null, false, true),
         new("Tap a potion to drink it.", KnapsackPanel + "/PackPage", true, true, new Vector2(0, 60)),

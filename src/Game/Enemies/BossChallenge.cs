@@ -29,6 +29,7 @@ public sealed class BossChallenge : Component
     public float maxJumpHeight = 0.5f;
     public float gravityScale = 6f;
 
+    private const float EntryMargin = 1.5f;
     private static readonly WaitForSeconds OneSecond = new(1f);
     private static readonly WaitForSeconds ChatCheck = new(0.2f);
 
@@ -43,6 +44,10 @@ public sealed class BossChallenge : Component
         animator = GetComponent<Animator>();
         target = GameManager2D.currentHeroMove?.Transform;
         rigidbody = GetComponent<Rigidbody2D>();
+        // It enters from just past the right edge of the view, on the hero's line, wherever the course left him.
+        var cam = MainCamera.share;
+        if (cam != null && target != null)
+            mTransform!.Position = new Vector3(cam.currentPosRightPointX() + EntryMargin, target.Position.Y, 0f);
         if (animator == null) Log.Error($"boss challenge: '{GameObject.Path}' has no animator");
         if (target == null) Log.Error($"boss challenge: '{GameObject.Path}' has no hero to walk to");
     }

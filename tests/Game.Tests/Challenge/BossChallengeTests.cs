@@ -56,6 +56,10 @@ public class BossChallengeTests
         Assert.Equal(figure < 0, GameSetting.isGame);
         if (figure >= 0)
         {
+            // It comes in from past the right edge of the view, on the hero's line.
+            var at = Figures[figure]!.Transform.Position;
+            Assert.True(at.X > MainCamera.share!.currentPosRightPointX() + 1f);
+            Assert.Equal(GameManager2D.currentHeroMove!.Transform.Position.Y, at.Y, 3);
             var portrait = BossIcon.share!;
             Assert.Same(portrait.bossIcons[figure], portrait.bossIcon!.sprite);
             Assert.Contains("改变bossicon", b.LogText.ToString());
