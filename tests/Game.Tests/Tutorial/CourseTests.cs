@@ -160,7 +160,7 @@ public class CourseTests
     }
 
     [Fact]
-    public void Opening_the_knapsack_in_the_course_tells_no_host_and_does_not_stop_time()
+    public void Opening_the_knapsack_in_the_course_tells_no_host_does_not_stop_time_and_the_message_box_comes_next()
     {
         var host = new RecordingHost();
         using var b = OpenCourse();
@@ -170,7 +170,13 @@ public class CourseTests
         Assert.False(b.Manager.myJoystick!.IsEnabled);
         Assert.DoesNotContain("shop", host.Calls);
         b.RunSeconds(0.15f);
-        Assert.Contains(4, Shown());
+        Assert.Equal(new[] { 0, 4 }, Shown());
+
+        // Closing the message box is the next step.
+        Dialogue.share!.Show("Puchase Successful!");
+        Dialogue.share.Hide();
+        b.RunSeconds(0.15f);
+        Assert.Equal(new[] { 0, 5 }, Shown());
     }
 
     [Fact]
