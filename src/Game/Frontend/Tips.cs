@@ -14,6 +14,10 @@ public static class Tips
     public const string ImageTemplate = "Prefabs/tips_image";
     public const float LifeTime = 0.8f;
 
+    // Tips that have gone, by template, ready to show again: a fight makes dozens a second.
+    private static readonly Dictionary<string, Stack<TipsLife>> Waiting = new(StringComparer.Ordinal);
+    private static Scene? _waitingScene;
+
     /// <summary>The scene tips go into; the battle camera's scene when unset or gone.</summary>
     public static Scene? Scene { get; set; }
 
@@ -77,7 +81,7 @@ public static class Tips
         var camera = scene.MainCamera;
         var template = scene.Engine.Resources.LoadPrefab(templatePath);
         if (ui == null || canvas == null || camera == null || template == null) return null;
-        var tip = scene.Instantiate(template, ui.Transform);
+        var tip = Take(scene, templatePath, template, ui.Transform);
         tip.Transform.SetAsFirstSibling();
         tip.Transform.LocalScale = Vector3.One;
         var world = new Vector3(pos, 0f);
@@ -92,17 +96,64 @@ public static class Tips
         return tip;
     }
 
+    private static GameObject Take(Scene scene, string templatePath, Prefab template, Transform ui)
+    {
+        if (_waitingScene != scene)
+        {
+            Waiting.Clear();
+            _waitingScene = scene;
+        }
+        if (Waiting.TryGetValue(templatePath, out var stack))
+        {
+            while (stack.Count > 0)
+            {
+                var life = stack.Pop();
+                if (life.IsDestroyed) continue;
+                var go = life.GameObject;
+                go.Transform.SetParent(ui, worldPositionStays: false);
+                var graphic = go.GetComponent<Graphic>();
+                if (graphic != null) graphic.color = life.BaseColor;
+                go.SetActive(true);
+                return go;
+            }
+        }
+        var tip = scene.Instantiate(template, ui);
+        var fresh = tip.AddComponent<TipsLife>();
+        fresh.TemplatePath = templatePath;
+        fresh.BaseColor = tip.GetComponent<Graphic>()?.color ?? Color.white;
+        return tip;
+    }
+
+    internal static void Return(TipsLife life)
+    {
+        if (life.Scene != _waitingScene) return;
+        if (!Waiting.TryGetValue(life.TemplatePath, out var stack)) Waiting[life.TemplatePath] = stack = new Stack<TipsLife>();
+        stack.Push(life);
+    }
+
+    // A tip of ours goes back to its pool when its time is up; any other object is simply destroyed.
+    private static void Remove(RectTransform rect, Tween? a = null, Tween? b = null)
+    {
+        var life = rect.GetComponent<TipsLife>();
+        if (life == null)
+        {
+            rect.Scene.Destroy(rect.GameObject, LifeTime);
+            return;
+        }
+        if (a != null) life.Track(a);
+        if (b != null) life.Track(b);
+        life.Begin(LifeTime);
+    }
+
     /// <summary>The animations of tips that have no target; ToTarget leaves the tip where it is.</summary>
     public static void ToTween(RectTransform rect, TweenType type)
     {
         var t = rect.Transform;
-        var scene = rect.Scene;
         switch (type)
         {
             case TweenType.ToJump:
-                t.TweenLocalJump(t.LocalPosition + new Vector3(0f, -160f, 0f), 5f, 1, 1f)
-                    .SetEasing(Easing.Linear).SetSnap().SetRealTime();
-                scene.Destroy(rect.GameObject, LifeTime);
+                Remove(rect, t.TweenLocalJump(t.LocalPosition + new Vector3(0f, -160f, 0f), 5f, 1, 1f)
+                    .SetEasing(Easing.Linear).SetSnap().SetRealTime());
                 return;
             case TweenType.ToTarget:
                 return;
@@ -123,19 +174,18 @@ public static class Tips
                 float r = RandomSource.Shared.Range(0.8f, 1.2f);
                 // The hop is sized in world units and drawn on the canvas at the camera's scale.
                 float unit = CanvasUnitsPerWorldUnit(scene);
-                t.TweenLocalJump(t.LocalPosition + new Vector3(0f, r * unit, 0f), 0.5f * unit, 1, 0.8f)
-                    .SetEasing(Easing.Linear).SetSnap().SetRealTime();
-                scene.Destroy(rect.GameObject, LifeTime);
+                Remove(rect, t.TweenLocalJump(t.LocalPosition + new Vector3(0f, r * unit, 0f), 0.5f * unit, 1, 0.8f)
+                    .SetEasing(Easing.Linear).SetSnap().SetRealTime());
                 return;
             }
             case TweenType.ToTarget:
-                if (target != null)
+                if (target == null)
                 {
-                    t.SetParent(target, worldPositionStays: true);
-                    t.TweenLocalMove(Vector3.Zero, 0.5f);
-                    t.TweenScale(0.8f, 0.5f).SetRealTime();
+                    Remove(rect);
+                    return;
                 }
-                scene.Destroy(rect.GameObject, LifeTime);
+                t.SetParent(target, worldPositionStays: true);
+                Remove(rect, t.TweenLocalMove(Vector3.Zero, 0.5f), t.TweenScale(0.8f, 0.5f).SetRealTime());
                 return;
             default:
                 Common(rect, type);
@@ -150,16 +200,16 @@ public static class Tips
         if (type == TweenType.ToScale)
         {
             t.LocalScale = Vector3.Zero;
-            t.TweenScale(1.1f, 0.3f).SetRealTime();
+            Remove(rect, t.TweenScale(1.1f, 0.3f).SetRealTime());
         }
         else if (type == TweenType.ToUp)
         {
-            t.TweenLocalMoveY(scene.Engine.Screen.height - 50f, 2f).SetRealTime();
+            var move = t.TweenLocalMoveY(scene.Engine.Screen.height - 50f, 2f).SetRealTime();
             var text = rect.GetComponent<Text>();
-            if (text != null) text.TweenAlpha(0f, 1f).SetRealTime();
-            else rect.GetComponent<Image>()?.TweenAlpha(0f, 1f).SetRealTime();
+            var fade = text != null ? text.TweenAlpha(0f, 1f).SetRealTime() : rect.GetComponent<Image>()?.TweenAlpha(0f, 1f).SetRealTime();
+            Remove(rect, move, fade);
         }
-        scene.Destroy(rect.GameObject, LifeTime);
+        else Remove(rect);
     }
 
     private static float CanvasUnitsPerWorldUnit(Scene scene)
