@@ -25,7 +25,7 @@ public sealed class ProgramOptions
     public const string Usage =
         "usage: RoninRoad [options]\n" +
         "  --scene N          scene to open (0 start, 1 level select, 2 loading, 3 battle; default 0)\n" +
-        "  --level N          level to play\n" +
+        "  --level N          level to play (opens the battle unless --scene says otherwise)\n" +
         "  --frames N         quit after N frames\n" +
         "  --screenshot FILE  save the last frame as a PNG\n" +
         "  --data-dir DIR     folder for saved data\n" +
@@ -46,12 +46,13 @@ public sealed class ProgramOptions
     {
         var o = new ProgramOptions();
         error = null;
+        bool sceneGiven = false;
         for (int i = 0; i < args.Length; i++)
         {
             var a = args[i];
             switch (a)
             {
-                case "--scene": if (!ReadInt(args, ref i, 0, out var s, ref error)) return null; o.Scene = s; break;
+                case "--scene": if (!ReadInt(args, ref i, 0, out var s, ref error)) return null; o.Scene = s; sceneGiven = true; break;
                 case "--level": if (!ReadInt(args, ref i, 0, out var l, ref error)) return null; o.Level = l; break;
                 case "--frames": if (!ReadInt(args, ref i, 1, out var f, ref error)) return null; o.Frames = f; break;
                 case "--screenshot": if (!ReadText(args, ref i, out var shot, ref error)) return null; o.ScreenshotPath = shot; break;
@@ -82,6 +83,8 @@ public sealed class ProgramOptions
                     return null;
             }
         }
+        // A level names a battle to play, so it opens the battle unless another scene was asked for.
+        if (o.Level.HasValue && !sceneGiven) o.Scene = GameApp.BattleScene;
         if (o.Headless && o.Frames == 0) { error = "--headless needs --frames N"; return null; }
         if (o.Headless && o.ScreenshotPath != null) { error = "--screenshot needs a window (leave out --headless)"; return null; }
         return o;
