@@ -129,38 +129,4 @@ public static partial class BattleScene
             gm.OnPauseClick();
         });
     }
-
-    private static void BuildKnapsack(Scene scene, GameManager2D gm, Transform canvas)
-    {
-        var window = Ui.Window(scene, canvas, "Knapsack", new Vector2(820, 470), out var panel);
-        window.AddComponent<Knapsack>();
-        string[] tabs = { "ui/tab_skill", "ui/tab_shop", "ui/tab_attr", "ui/tab_pack" };
-        string[] names = { "Skills", "Shop", "Attributes", "Pack" };
-        var pages = new GameObject[4];
-        for (int i = 0; i < 4; i++)
-        {
-            var page = Ui.Node(scene, panel, names[i] + "Page", Ui.Center, new Vector2(0, -30), new Vector2(760, 360));
-            pages[i] = page;
-            page.SetActive(i == 0);
-        }
-        for (int i = 0; i < 4; i++)
-        {
-            int index = i;
-            var tab = Ui.Button(scene, panel, "tab_" + names[i], tabs[i], Ui.TopLeft, new Vector2(90 + i * 130, -38), () =>
-            {
-                for (int p = 0; p < 4; p++) pages[p].SetActive(p == index);
-            });
-            Ui.Label(scene, tab.Transform, "Text", names[i], 18, Ui.Bottom, new Vector2(0, -12), new Vector2(120, 24));
-        }
-        Ui.Button(scene, panel, "btn_Close", "ui/close", Ui.TopRight, new Vector2(-30, -30), () =>
-        {
-            window.SetActive(false);
-            gm.OnCloseKnapsackClick();
-        });
-        gm.myMoney_UI_text = Ui.Label(scene, panel, "money_text", "0", 24, Ui.TopRight, new Vector2(-140, -36), new Vector2(140, 36),
-            TextAnchor.MiddleRight, Color.FromBytes(255, 220, 90));
-        window.SetActive(false);
-        var open = scene.Find("Canvas/UI/btn_Shop")!.GetComponent<Button>()!;
-        open.onClick.AddListener(() => window.SetActive(true));
-    }
 }

@@ -42,6 +42,7 @@ public static partial class BattleScene
         var items = managers.AddComponent<ItemManager>();
         items.coin = spawn.coin;
         items.bombs.Add(spawn.bomb!);
+        items.items.AddRange(ItemPrefabs.Potions(res));
         managers.AddComponent<LoadLevelXml>();
         var sound = managers.AddComponent<AudioSource>();
         var bgm = managers.AddComponent<AudioSource>();

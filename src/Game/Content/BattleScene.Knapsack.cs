@@ -1,0 +1,173 @@
+using System.Numerics;
+using RoninRoad.Battle;
+using RoninRoad.Data;
+using RoninRoad.Frontend;
+using RoninRoad.Platform;
+using RoninRoad.Screens;
+
+namespace RoninRoad.Content;
+
+// The knapsack panel: four tabs (skills, shop, attributes, pack) over one framed panel, the pack's slots, and the
+// layer a dragged potion rides in over the battle screen.
+public static partial class BattleScene
+{
+    public const int PackSlotCount = 8;
+    private static readonly string[] TabNames = { "Skills", "Shop", "Attributes", "Pack" };
+    private static readonly string[] TabSprites = { "ui/tab_skill", "ui/tab_shop", "ui/tab_attr", "ui/tab_pack" };
+    private static readonly int[] ShopSkills = { 2001, 2002, 2003 };
+
+    private static void BuildKnapsack(Scene scene, GameManager2D gm, Transform canvas)
+    {
+        var res = scene.Engine.Resources;
+        ItemPrefabs.Register(res);
+        var window = Ui.Window(scene, canvas, "Knapsack", new Vector2(820, 470), out var panel);
+        var knapsack = window.AddComponent<Knapsack>();
+        // Opens by growing from nothing on real time (the battle is paused); closing plays it back.
+        var show = window.AddComponent<TweenAnimation>();
+        show.Kind = TweenKind.Scale;
+        show.To = Vector3.One;
+        show.Duration = 0.2f;
+        show.Easing = Easing.OutQuad;
+        show.IsUnscaled = true;
+        show.PlayOnStart = false;
+        knapsack.tweenKanpsack = show;
+        window.Transform.LocalScale = Vector3.Zero;
+
+        var pages = new GameObject[4];
+        for (int i = 0; i < 4; i++)
+            pages[i] = Ui.Node(scene, panel, TabNames[i] + "Page", Ui.Center, new Vector2(0, -30), new Vector2(760, 360));
+        knapsack.skillWindow = pages[0];
+        knapsack.shopWindow = pages[1];
+        knapsack.attrWindow = pages[2];
+        knapsack.packWindow = pages[3];
+        BuildShopPage(scene, pages[1]);
+        BuildAttrPage(scene, pages[2]);
+        BuildPackPage(scene, pages[3]);
+
+        Action[] turns = { knapsack.OnTurnSkillWindow, knapsack.OnTurnShopWindow, knapsack.OnTurnAttrWindow, knapsack.OnTurnPackWindow };
+        var tabImages = new Image[4];
+        var tabOn = new Sprite?[4];
+        var tabOff = new Sprite?[4];
+        for (int i = 0; i < 4; i++)
+        {
+            int index = i;
+            tabOff[i] = res.TryLoadSprite(TabSprites[i]);
+            tabOn[i] = res.TryLoadSprite(TabSprites[i] + "_on");
+            var tab = Ui.Button(scene, panel, "tab_" + TabNames[i], TabSprites[i], Ui.TopLeft, new Vector2(90 + i * 130, -38), () =>
+            {
+                turns[index]();
+                for (int t = 0; t < 4; t++) tabImages[t].sprite = (t == index ? tabOn[t] : tabOff[t]) ?? tabOff[t];
+            });
+            tab.GameObject.AddComponent<PlayButtonSound>();
+            tabImages[i] = tab.GetComponent<Image>()!;
+            Ui.Label(scene, tab.Transform, "Text", TabNames[i], 18, Ui.Bottom, new Vector2(0, -12), new Vector2(120, 24));
+        }
+        // The skills tab is the one shown first.
+        knapsack.OnTurnSkillWindow();
+        if (tabOn[0] != null) tabImages[0].sprite = tabOn[0];
+
+        var close = Ui.Button(scene, panel, "btn_Close", "ui/close", Ui.TopRight, new Vector2(-30, -30), () =>
+        {
+            knapsack.CloseKnapsack();
+            gm.OnCloseKnapsackClick();
+        });
+        close.GameObject.AddComponent<PlayButtonSound>();
+        Ui.Image(scene, panel, "coin", "ui/coin_icon", Ui.TopRight, new Vector2(-226, -36), new Vector2(30, 30)).raycastTarget = false;
+        gm.myMoney_UI_text = Ui.Label(scene, panel, "money_text", "0", 24, Ui.TopRight, new Vector2(-140, -36), new Vector2(140, 36),
+            TextAnchor.MiddleRight, Color.FromBytes(255, 220, 90));
+
+        var open = scene.Find("Canvas/UI/btn_Shop")!.GetComponent<Button>()!;
+        open.onClick.AddListener(knapsack.OpenKnapsack);
+
+        // The skills tab lists what the shop finds bought, so it must not list them again by itself.
+        var skills = scene.Find("Canvas/SkillSystem")?.GetComponent<SkillWindow2D>();
+        if (skills != null) skills.listBoughtAtStart = false;
+
+        var drag = Ui.Fill(scene, canvas, "ShortCut");
+        var pack = pages[3].GetComponent<PackWindow>()!;
+        pack.dragLayer = drag.Transform;
+        // The battle's item row is stored with the pack: its slots are those tagged "ShortCut".
+        foreach (var row in scene.FindGameObjectsWithTag(Tags.ShortCut))
+        {
+            var slot = row.GetComponent<PackGrid>();
+            if (slot != null && !pack.packGrids.Contains(slot)) pack.packGrids.Add(slot);
+        }
+    }
+
+    private static void BuildShopPage(Scene scene, GameObject page)
+    {
+        var list = Ui.Node(scene, page.Transform, "list", Ui.Center, new Vector2(0, 0), new Vector2(760, 340));
+        var shop = page.AddComponent<ShopWindow2D>();
+        shop.ids.AddRange(ShopSkills);
+        shop.rect = list.Transform;
+        shop.skillItem = scene.Engine.Resources.LoadPrefab(ItemPrefabs.ShopItemPath);
+    }
+
+    private static void BuildAttrPage(Scene scene, GameObject page)
+    {
+        var attr = page.AddComponent<AttrWindow2D>();
+        string[] names = { "HP", "MP", "ATK", "DEF" };
+        Action[] adds = { attr.AddHPClick, attr.AddMPClick, attr.AddAtkClick, attr.AddDefClick };
+        var values = new Text[4];
+        var staged = new Text[4];
+        var prices = new Text[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var row = Ui.Image(scene, page.Transform, "row_" + names[i], "ui/attr_row", Ui.Top, new Vector2(0, -44 - i * 66), new Vector2(640, 58)).Transform;
+            row.GameObject.GetComponent<Image>()!.raycastTarget = false;
+            Ui.Label(scene, row, "name", names[i], 24, Ui.Center, new Vector2(-250, 0), new Vector2(90, 40), TextAnchor.MiddleLeft,
+                Color.FromBytes(255, 226, 160));
+            values[i] = Ui.Label(scene, row, "value", "0", 24, Ui.Center, new Vector2(-150, 0), new Vector2(100, 40));
+            staged[i] = Ui.Label(scene, row, "add", "0", 22, Ui.Center, new Vector2(-45, 0), new Vector2(80, 40), TextAnchor.MiddleCenter,
+                Color.FromBytes(140, 255, 140));
+            Ui.Image(scene, row, "coin", "ui/coin_icon", Ui.Center, new Vector2(62, 0), new Vector2(28, 28)).raycastTarget = false;
+            prices[i] = Ui.Label(scene, row, "cost", "", 22, Ui.Center, new Vector2(120, 0), new Vector2(80, 40), TextAnchor.MiddleLeft,
+                Color.FromBytes(255, 220, 90));
+            // Adds on press and repeats while held; lifting or sliding off ends the repeat.
+            var plus = Ui.Image(scene, row, "btn_add", "ui/plus", Ui.Center, new Vector2(272, 0), new Vector2(48, 48));
+            var hold = plus.GameObject.AddComponent<HoldButton>();
+            hold.onDown = adds[i];
+            hold.onUp = attr.ExitBtn;
+            plus.GameObject.AddComponent<PlayButtonSound>();
+        }
+        attr._hp = values[0]; attr._mp = values[1]; attr._atk = values[2]; attr._def = values[3];
+        attr.addHp = staged[0]; attr.addMp = staged[1]; attr.addAtk = staged[2]; attr.addDef = staged[3];
+        attr.costHPCoin = prices[0]; attr.costMpCoin = prices[1]; attr.costAtkCoin = prices[2]; attr.costDefCoin = prices[3];
+        var ok = Ui.TextButton(scene, page.Transform, "btn_OK", "OK", Ui.Bottom, new Vector2(-100, 34), attr.OkClick, new Vector2(160, 50));
+        ok.GameObject.AddComponent<PlayButtonSound>();
+        var cancel = Ui.TextButton(scene, page.Transform, "btn_Cancel", "Cancel", Ui.Bottom, new Vector2(100, 34), attr.CancelClick, new Vector2(160, 50));
+        cancel.GameObject.AddComponent<PlayButtonSound>();
+    }
+
+    private static void BuildPackPage(Scene scene, GameObject page)
+    {
+        var res = scene.Engine.Resources;
+        var pack = page.AddComponent<PackWindow>();
+        pack.drugItemPrefab = res.LoadPrefab(ItemPrefabs.PackItemPath);
+        pack.drugSprites.AddRange(ItemPrefabs.PotionSprites(res));
+        pack.drugEffect = res.LoadPrefab(WorldPrefabs.DrugEffectPath);
+        pack.sound_drink = res.LoadClip("Sound/potion");
+        var grid = Ui.Node(scene, page.Transform, "grids", Ui.Center, new Vector2(0, 40), new Vector2(400, 200)).Transform;
+        for (int i = 0; i < PackSlotCount; i++)
+        {
+            var pos = new Vector2(-144 + (i % 4) * 96, 48 - (i / 4) * 96);
+            var slot = BuildSlot(scene, grid, "grid" + i, pos, i);
+            pack.grids.Add(slot);
+            pack.packGrids.Add(slot);
+        }
+        Ui.Label(scene, page.Transform, "hint", "Tap a potion to drink it. Hold it, then drag it to an item slot of the battle screen.", 18,
+            Ui.Bottom, new Vector2(0, 40), new Vector2(720, 30), TextAnchor.MiddleCenter, Color.FromBytes(220, 210, 190));
+    }
+
+    /// <summary>One potion slot: the frame takes the drops, the count label "num" sits in its lower right corner.</summary>
+    public static PackGrid BuildSlot(Scene scene, Transform parent, string name, Vector2 position, int id)
+    {
+        var frame = Ui.Image(scene, parent, name, "ui/slot", Ui.Center, position, new Vector2(ItemPrefabs.SlotSize, ItemPrefabs.SlotSize));
+        var num = Ui.Label(scene, frame.Transform, "num", "0", 18, Ui.BottomRight, new Vector2(-16, 14), new Vector2(40, 22), TextAnchor.MiddleRight);
+        num.GameObject.SetActive(false);
+        var slot = frame.GameObject.AddComponent<PackGrid>();
+        slot.id = id;
+        slot.text_number = num;
+        return slot;
+    }
+}

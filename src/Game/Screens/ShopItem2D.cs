@@ -1,0 +1,71 @@
+using System.Globalization;
+using RoninRoad.Battle;
+using RoninRoad.Platform;
+using RoninRoad.Tutorial;
+
+namespace RoninRoad.Screens;
+
+/// <summary>One skill for sale: picture, name, attack label, cooldown, price, bought marker and the buy button.</summary>
+public sealed class ShopItem2D : Component
+{
+    public const string Bought = "This item have been puchased";
+    public const string Success = "Puchase Successful!";
+    public const string Shortage = "Coins Shortage!";
+
+    public Image? _icon;
+    public Text? _name, _point, _coolTime, _costMoney;
+    public Image? tips;
+    public Sprite? sprite_tips_buy, sprite_tips_nobuy;
+    public int costMoney;
+    public int skillId;
+    public bool isBuy;
+
+    public void SetISkilltemInfo(int id)
+    {
+        var info = SkillManager2D.share?.GetSkillInfoById(id) ?? new SkillInfo2D();
+        string idText = id.ToString(CultureInfo.InvariantCulture);
+        if (_icon != null) _icon.sprite = Resources.TryLoadSprite("button/" + idText);
+        if (_name != null) _name.text = info.name ?? "";
+        skillId = info.id;
+        costMoney = info.BM;
+        if (info.BS == 1)
+        {
+            isBuy = true;
+            SkillWindow2D.share?.AddSkillToWindow(skillId);
+        }
+        else isBuy = false;
+        if (_coolTime != null) _coolTime.text = info.CT.ToString(CultureInfo.InvariantCulture);
+        int factor = id >= 2001 && id <= 2004 ? id - 1998 : 0;
+        if (_point != null) _point.text = "ATK*" + factor.ToString(CultureInfo.InvariantCulture);
+        if (_costMoney != null) _costMoney.text = info.BM.ToString(CultureInfo.InvariantCulture);
+        ShowMarker(info.BS != 0);
+    }
+
+    public void OnBuyClick()
+    {
+        if (isBuy)
+        {
+            Dialogue.share?.Show(Color.red, Bought);
+            return;
+        }
+        var gm = GameManager2D.share;
+        if (gm != null && gm.myMoney >= costMoney)
+        {
+            gm.CostMoney(costMoney);
+            gm.SaveMyMoneyToXml();
+            SkillWindow2D.share?.AddSkillToWindow(skillId);
+            Dialogue.share?.Show(Color.white, Success);
+            SkillManager2D.share?.SetSkillBuyState(skillId, true);
+            isBuy = true;
+            ShowMarker(true);
+        }
+        else Dialogue.share?.Show(Color.red, Shortage);
+    }
+
+    private void ShowMarker(bool bought)
+    {
+        if (tips == null) return;
+        var sprite = bought ? sprite_tips_buy : sprite_tips_nobuy;
+        if (sprite != null) tips.sprite = sprite;
+    }
+}
