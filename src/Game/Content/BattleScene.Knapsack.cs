@@ -42,7 +42,7 @@ public static partial class BattleScene
         knapsack.packWindow = pages[3];
         BuildShopPage(scene, pages[1]);
         BuildAttrPage(scene, pages[2]);
-        BuildPackPage(scene, pages[3]);
+        BuildPackPage(scene, pages[3], canvas);
 
         Action[] turns = { knapsack.OnTurnSkillWindow, knapsack.OnTurnShopWindow, knapsack.OnTurnAttrWindow, knapsack.OnTurnPackWindow };
         var tabImages = new Image[4];
@@ -84,7 +84,7 @@ public static partial class BattleScene
         if (skills != null) skills.listBoughtAtStart = false;
 
         var drag = Ui.Fill(scene, canvas, "ShortCut");
-        var pack = pages[3].GetComponent<PackWindow>()!;
+        var pack = scene.Find("Canvas/PackSystem")!.GetComponent<PackWindow>()!;
         pack.dragLayer = drag.Transform;
         // The battle's item row is stored with the pack: its slots are those tagged "ShortCut".
         foreach (var row in scene.FindGameObjectsWithTag(Tags.ShortCut))
@@ -139,10 +139,14 @@ public static partial class BattleScene
         cancel.GameObject.AddComponent<PlayButtonSound>();
     }
 
-    private static void BuildPackPage(Scene scene, GameObject page)
+    private static void BuildPackPage(Scene scene, GameObject page, Transform canvas)
     {
         var res = scene.Engine.Resources;
-        var pack = page.AddComponent<PackWindow>();
+        // The pack's service lives outside the panel, which is switched off while closed: pickups and the
+        // development keys must reach it in the fight too.
+        var system = scene.CreateObject("PackSystem", canvas);
+        system.AddComponent<RectTransform>();
+        var pack = system.AddComponent<PackWindow>();
         pack.drugItemPrefab = res.LoadPrefab(ItemPrefabs.PackItemPath);
         pack.drugSprites.AddRange(ItemPrefabs.PotionSprites(res));
         pack.drugEffect = res.LoadPrefab(WorldPrefabs.DrugEffectPath);

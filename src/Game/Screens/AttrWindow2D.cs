@@ -80,6 +80,7 @@ public sealed class AttrWindow2D : Component
             btnNumber = 0;
             isPress = true;
         }
+        CourseManager.share?.Compele_Attr_AddHP();
     }
 
     public void AddMPClick()
@@ -143,6 +144,7 @@ public sealed class AttrWindow2D : Component
 
     public void OkClick()
     {
+        CourseManager.share?.Compele_Attr_OK();
         var gm = GameManager2D.share;
         gm?.SaveMyMoneyToXml();
         if (info != null)

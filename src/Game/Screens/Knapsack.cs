@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoninRoad.Platform;
+using RoninRoad.Tutorial;
 
 namespace RoninRoad.Screens;
 
@@ -72,13 +73,25 @@ public sealed class Knapsack : Component
         Time.timeScale = 1f;
     }
 
-    public void OnTurnSkillWindow() => Show(skillWindow);
+    public void OnTurnSkillWindow()
+    {
+        Show(skillWindow);
+        CourseManager.share?.Compele_Skill_Toggle();
+    }
 
     public void OnTurnShopWindow() => Show(shopWindow);
 
-    public void OnTurnAttrWindow() => Show(attrWindow);
+    public void OnTurnAttrWindow()
+    {
+        Show(attrWindow);
+        CourseManager.share?.Compele_Attr();
+    }
 
-    public void OnTurnPackWindow() => Show(packWindow);
+    public void OnTurnPackWindow()
+    {
+        Show(packWindow);
+        CourseManager.share?.Compele_Packer();
+    }
 
     private void Show(GameObject? chosen)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using RoninRoad.Battle;
 using RoninRoad.Data;
 using RoninRoad.Platform;
+using RoninRoad.Tutorial;
 
 namespace RoninRoad.Screens;
 
@@ -114,6 +115,7 @@ public sealed class PackItem : Component, IPointerDownHandler, IPointerUpHandler
         timerCount = 0;
         SetTimeScale(1f);
         if (isDraged) return;
+        CourseManager.share?.Compele_UseDrug();
         var slot = Slot;
         if (slot == null) return;
         slot.RemoveAt();
@@ -144,6 +146,7 @@ public sealed class PackItem : Component, IPointerDownHandler, IPointerUpHandler
         isRaycastLocationValid = false;
         SetTimeScale(0f);
         isDraged = true;
+        CourseManager.share?.Compele_Draing();
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -155,6 +158,7 @@ public sealed class PackItem : Component, IPointerDownHandler, IPointerUpHandler
 
     public void OnEndDrag(PointerEventData eventData)
     {
+        CourseManager.share?.Compele_DragOut();
         timerCount = 0;
         isCountPress = false;
         tweenScale?.PlayBackward();

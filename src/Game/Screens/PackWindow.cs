@@ -29,9 +29,12 @@ public sealed class PackWindow : Component
     /// <summary>Where a dragged item rides over the battle screen (the scene object named "ShortCut").</summary>
     public Transform? dragLayer;
 
+    private GameManager2D? _battle;
+
     public override void Awake()
     {
         share = this;
+        _battle = GameManager2D.share;
         LoadDrugs();
         LoadGrids();
     }
@@ -41,8 +44,9 @@ public sealed class PackWindow : Component
 
     public override void OnDestroy()
     {
-        // The course's potions are a loan: they are never stored.
-        bool course = GameManager2D.share?.isCourse ?? false;
+        // The course's potions are a loan: they are never stored. (The controller may already be gone from its
+        // static when the scene is torn down, so ask the one this battle started with.)
+        bool course = (_battle ?? GameManager2D.share)?.isCourse ?? false;
         if (!course) SetAllItemToXml();
         if (share == this) share = null;
     }
