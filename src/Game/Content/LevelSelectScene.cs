@@ -15,6 +15,7 @@ public static class LevelSelectScene
     /// <summary>Distance between the buttons of one page.</summary>
     public const float Spacing = 150f;
 
+    private static readonly Color Ink = Color.FromBytes(92, 34, 26);
     private static readonly string[] GradePictures = { "ui/grade_S", "ui/grade_A", "ui/grade_B", "ui/grade_C", "ui/grade_D" };
 
     public static void Build(Scene scene)
@@ -53,8 +54,9 @@ public static class LevelSelectScene
             float x = page * SelectManager.PageWidth + (k % PerPage - 1) * Spacing;
             var slot = Ui.Node(scene, strip.Transform, "Slot" + k, Ui.Center, new Vector2(x, 10), new Vector2(140, 220));
             fade.slots.Add(slot.AddComponent<CanvasGroup>());
+            // Dark ink on the parchment window.
             Ui.Label(scene, slot.Transform, "number", (k + 1).ToString(), 26, Ui.Center, new Vector2(0, 86), new Vector2(60, 34),
-                TextAnchor.MiddleCenter, Color.FromBytes(255, 220, 90));
+                TextAnchor.MiddleCenter, Ink).outline = false;
             var button = Ui.Button(scene, slot.Transform, "Level" + k, "ui/level_locked", Ui.Center, Vector2.Zero, null);
             var levelEvent = button.GameObject.AddComponent<LevelEvent>();
             button.onClick.AddListener(levelEvent.OnClick);
@@ -64,7 +66,9 @@ public static class LevelSelectScene
             grade.raycastTarget = false;
             select.scores.Add(grade);
             grade.GameObject.SetActive(false);
-            select.levelNames.Add(Ui.Label(scene, slot.Transform, "name", "", 16, Ui.Center, new Vector2(0, -82), new Vector2(150, 26)));
+            var name = Ui.Label(scene, slot.Transform, "name", "", 16, Ui.Center, new Vector2(0, -82), new Vector2(150, 26), TextAnchor.MiddleCenter, Ink);
+            name.outline = false;
+            select.levelNames.Add(name);
         }
 
         var back = Ui.Button(scene, canvas, "btn_Back", "ui/arrow_left", Ui.Center, new Vector2(-330, 10), select.OnBackClick);

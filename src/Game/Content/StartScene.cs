@@ -24,7 +24,7 @@ public static partial class StartScene
 
         Ui.Image(scene, canvas, "bg", "ui/title_bg", Ui.Center, Vector2.Zero, new Vector2(960, 540)).raycastTarget = false;
         // Shown by the start screen itself before its first frame.
-        var logo = Ui.Image(scene, canvas, "title", "ui/logo", Ui.Top, new Vector2(0, -128));
+        var logo = Ui.Image(scene, canvas, "title", "ui/logo", Ui.Top, new Vector2(120, -112), new Vector2(540, 198));
         logo.raycastTarget = false;
         logo.Enabled = false;
         Breathe(logo.GameObject, 1.04f, 1.6f);
