@@ -25,14 +25,20 @@ public sealed class Drug : Component
     public SpriteRenderer? sr;
     public Transform? mTransform;
 
+    // At creation rather than before the first frame: the first physics step comes before that, and would let
+    // the hero take a potion dropped at his feet at once.
+    public override void Awake()
+    {
+        box = GetComponent<BoxCollider2D>();
+        if (box != null) box.Enabled = false;
+        Invoke(nameof(EnableCollider), PickDelay);
+    }
+
     public override void Start()
     {
         mTransform = Transform;
         sr = GetComponent<SpriteRenderer>();
         _sprite = sr?.sprite;
-        box = GetComponent<BoxCollider2D>();
-        if (box != null) box.Enabled = false;
-        Invoke(nameof(EnableCollider), PickDelay);
     }
 
     public void EnableCollider()
