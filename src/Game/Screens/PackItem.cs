@@ -175,7 +175,7 @@ public sealed class PackItem : Component, IPointerDownHandler, IPointerUpHandler
     {
         if (under == null || under.IsDestroyed)
         {
-            AutoAddToShortCut();
+            HandOn();
             return;
         }
         if (under.CompareTag(Tags.ShortCut) && under.GetComponent<PackGrid>() is { } row)
@@ -212,6 +212,14 @@ public sealed class PackItem : Component, IPointerDownHandler, IPointerUpHandler
             Swap(other, otherSlot);
             return;
         }
+        HandOn();
+    }
+
+    // The item row sets the size it shows the item at; the shrinking of the drag must not undo it afterwards.
+    private void HandOn()
+    {
+        tweenScale?.Kill();
+        tweenScale = null;
         AutoAddToShortCut();
     }
 

@@ -195,9 +195,10 @@ public class PackTests
     }
 
     [Fact]
-    public void A_potion_dragged_before_it_grew_stays_put_under_the_finger_and_is_then_handed_on()
+    public void A_potion_dragged_before_it_grew_stays_put_under_the_finger_and_keeps_its_count_when_let_go()
     {
         using var b = Open("0:3001x3");
+        var row = ItemRow(b);
         OpenPanel(b, Panel.OnTurnPackWindow);
         var item = Item(Pack.grids[0])!;
         var start = item.GetComponent<RectTransform>()!.CanvasPosition;
@@ -212,8 +213,11 @@ public class PackTests
         Assert.Equal(0f, b.Engine.Time.timeScale);
         input.SetPointer(from + new Vector2(0, 200), false);
         b.Run(1);
-        // With no item row to take it, it goes back to its slot whole.
-        Assert.Equal("3001x3", Held(item.oldParent!));
+        // Dropped on nothing: handed to the item row (or back to its slot), all three still there.
+        var all = Pack.grids.Concat(row).Where(s => s.childId == 3001).ToList();
+        Assert.Single(all);
+        Assert.Equal(3, all[0].itemCount);
+        Assert.NotNull(Item(all[0]));
         Assert.Equal(1f, b.Engine.Time.timeScale);
     }
 
