@@ -30,6 +30,9 @@ public sealed class AttrWindow2D : Component
     public int costedMoney;
     public HeroInfo? info;
 
+    private (float, float, float, float)? _shownValues;
+    private (int, int, int, int)? _shownPrices;
+
     public override void Awake() => share = this;
 
     public override void Start()
@@ -51,6 +54,9 @@ public sealed class AttrWindow2D : Component
         info.atk = MathF.Max(info.atk, 0f);
         info.defend = MathF.Max(info.defend, 0f);
         ShowValues();
+        // The hero calls this on every change of its bars: the price texts are rebuilt only when a price changed.
+        if (_shownPrices == (info.costHPMoney, info.costMPMoney, info.costAtkMoney, info.costDefMoney)) return;
+        _shownPrices = (info.costHPMoney, info.costMPMoney, info.costAtkMoney, info.costDefMoney);
         SetText(costHPCoin, Price(info.costHPMoney));
         SetText(costMpCoin, Price(info.costMPMoney));
         SetText(costAtkCoin, Price(info.costAtkMoney));
@@ -180,6 +186,8 @@ public sealed class AttrWindow2D : Component
     private void ShowValues()
     {
         if (info == null) return;
+        if (_shownValues == (info.hp, info.mp, info.atk, info.defend)) return;
+        _shownValues = (info.hp, info.mp, info.atk, info.defend);
         SetText(_hp, Number(info.hp));
         SetText(_mp, Number(info.mp));
         SetText(_atk, Number(info.atk));
