@@ -13,6 +13,7 @@ namespace RoninRoad.Content;
 public static partial class BattleScene
 {
     private static readonly Vector2[] SkillSpots = { new(-250, 70), new(-225, 195), new(-110, 250) };
+    private const int ItemRowSlots = 3;
 
     private static void BuildHeroControl(Scene scene, GameManager2D gm, Transform canvas)
     {
@@ -62,6 +63,16 @@ public static partial class BattleScene
             bar.skillShortcuts[i] = shortcut;
         }
         fight.AddComponent<BattleKeys>();
+
+        // The item row: potions dragged out of the knapsack wait here to be drunk in the fight.
+        var rowNode = Ui.Fill(scene, canvas, "ItemRow");
+        var row = rowNode.AddComponent<ShortCutController>();
+        for (int i = 0; i < ItemRowSlots; i++)
+        {
+            var slot = BuildSlot(scene, rowNode.Transform, "item" + (i + 1), new Vector2(-90f + i * 90f, -228f), PackGrid.FirstShortCutId + i);
+            slot.GameObject.Tag = Data.Tags.ShortCut;
+            row.packGrids.Add(slot);
+        }
 
         // The catalogue and the skills tab; the tab's list moves into the knapsack once the scene stands.
         var skills = scene.CreateObject("SkillSystem", canvas);

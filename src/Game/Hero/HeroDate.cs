@@ -141,6 +141,7 @@ public sealed class HeroDate : Component
         if (mp_bar != null) mp_bar.fillAmount = startMp > 0f ? _mp / startMp : 0f;
         if (hp_text != null) hp_text.text = Number(_hp) + "/" + Number(startHp);
         if (mp_text != null) mp_text.text = Number(_mp) + "/" + Number(startMp);
+        AttrWindow2D.share?.SetAttr(heroInfo);
         HeroControl2D.share?.RefreshSkillButton();
     }
 

@@ -266,7 +266,11 @@ public sealed class PackItem : Component, IPointerDownHandler, IPointerUpHandler
     }
 
     /// <summary>Hands the item to the battle's item row, which places it or sends it back.</summary>
-    public void AutoAddToShortCut() => ReBack();
+    public void AutoAddToShortCut()
+    {
+        if (Hero.ShortCutController.share != null) Hero.ShortCutController.share.AddItem(this, tempItemCount);
+        else ReBack();
+    }
 
     public bool IsRaycastLocationValid(Vector2 screenPoint) => isRaycastLocationValid;
 
