@@ -241,3 +241,37 @@ public class ButtonSoundTests
         Assert.StartsWith("Sound/button/", b.Audio.Played[^1].Name);
     }
 }
+
+public class ShapedButtonTests
+{
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(0f, 45f, true)]
+    [InlineData(45f, 45f, false)] // the corner of its square, outside the pentagon
+    public void A_shaped_button_reacts_only_to_clicks_inside_its_outline(float dx, float dy, bool hit)
+    {
+        using var b = OpenBattle();
+        var canvas = b.Scene.Find("Canvas")!.Transform;
+        var button = Content.Ui.Image(b.Scene, canvas, "pentagon", "ui/slot", Content.Ui.Center, new Vector2(100f, 50f), new Vector2(100f, 100f));
+        var shape = button.GameObject.AddComponent<PolygonCollider2D>();
+        var points = new Vector2[5];
+        for (int i = 0; i < 5; i++)
+        {
+            float a = MathF.PI / 2f + MathF.Tau * i / 5f;
+            points[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 50f;
+        }
+        shape.points = points;
+        shape.Enabled = false;
+        var bg = b.Scene.CreateObject("bg", canvas);
+        bg.SetActive(false);
+        var shaped = button.GameObject.AddComponent<UnregularButtonWithCollider>();
+        shaped.bg = bg;
+        b.Run(1);
+        var pointer = EventSystem.Of(b.Scene).Pointer;
+        var screen = UiSpace.CanvasToScreen(b.Engine.Screen, new Vector2(100f + dx, 50f + dy));
+        b.Engine.Input.SetPointer(screen, false);
+        b.Run(1);
+        shaped.OnPointerClick(pointer);
+        Assert.Equal(hit, bg.ActiveSelf);
+    }
+}
