@@ -112,15 +112,16 @@ public static partial class BattleScene
 
     private static void BuildPauseWindow(Scene scene, GameManager2D gm, Transform canvas)
     {
-        var window = Ui.Window(scene, canvas, "PauseWindow", new Vector2(380, 330), out var panel);
+        var window = Ui.Window(scene, canvas, "PauseWindow", new Vector2(420, 420), out var panel);
         Ui.Label(scene, panel, "title", "Paused", 36, Ui.Top, new Vector2(0, -45), new Vector2(300, 50));
-        Ui.TextButton(scene, panel, "btn_Continue", "Continue", Ui.Center, new Vector2(0, 30), () =>
+        Ui.TextButton(scene, panel, "btn_Continue", "Continue", Ui.Center, new Vector2(0, 70), () =>
         {
             window.SetActive(false);
             gm.OnPauseCloseClick();
         });
-        Ui.TextButton(scene, panel, "btn_Restart", "Restart", Ui.Center, new Vector2(0, -40), gm.OnPasueRestartClick);
-        Ui.TextButton(scene, panel, "btn_Menu", "Menu", Ui.Center, new Vector2(0, -110), gm.OnPauseMenuClick);
+        Ui.TextButton(scene, panel, "btn_Restart", "Restart", Ui.Center, new Vector2(0, 0), gm.OnPasueRestartClick);
+        Ui.TextButton(scene, panel, "btn_Menu", "Menu", Ui.Center, new Vector2(0, -70), gm.OnPauseMenuClick);
+        BuildStickChoice(scene, panel);
         window.SetActive(false);
         var pause = scene.Find("Canvas/UI/btn_Pause")!.GetComponent<Button>()!;
         pause.onClick.AddListener(() =>
@@ -128,5 +129,31 @@ public static partial class BattleScene
             window.SetActive(true);
             gm.OnPauseClick();
         });
+    }
+
+    /// <summary>Fixed or floating joystick, kept for the rest of the run; toggle 0 is the fixed stick.</summary>
+    private static void BuildStickChoice(Scene scene, Transform panel)
+    {
+        var row = Ui.Node(scene, panel, "StickMode", Ui.Bottom, new Vector2(0, 50), new Vector2(380, 50));
+        var group = row.AddComponent<ToggleGroup>();
+        string[] captions = { "Fixed stick", "Floating stick" };
+        var toggles = new Toggle[2];
+        for (int i = 0; i < 2; i++)
+        {
+            var box = Ui.Image(scene, row.Transform, "toggle" + i, "ui/dot_off", Ui.Left, new Vector2(24 + i * 190, 0), new Vector2(30, 30));
+            var check = Ui.Image(scene, box.Transform, "on", "ui/dot_on", Ui.Center, Vector2.Zero, new Vector2(30, 30));
+            check.raycastTarget = false;
+            Ui.Label(scene, box.Transform, "Text", captions[i], 20, Ui.Left, new Vector2(100, 0), new Vector2(150, 30), TextAnchor.MiddleLeft,
+                Color.FromBytes(60, 40, 30));
+            var toggle = box.GameObject.AddComponent<Toggle>();
+            toggle.targetGraphic = box;
+            toggle.graphic = check;
+            toggle.group = group;
+            toggles[i] = toggle;
+        }
+        var chooser = row.AddComponent<Hero.ToggleJoy>();
+        chooser.toggles = toggles;
+        toggles[0].onValueChanged.AddListener(on => { if (on) chooser.SetStaticJoy(); });
+        toggles[1].onValueChanged.AddListener(on => { if (on) chooser.SetDynamicJoy(); });
     }
 }

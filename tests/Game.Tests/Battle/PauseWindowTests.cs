@@ -1,0 +1,34 @@
+using RoninRoad.Battle;
+using RoninRoad.Data;
+using RoninRoad.Game.Tests.Support;
+using RoninRoad.Platform;
+using Xunit;
+
+namespace RoninRoad.Game.Tests.Battle;
+
+public class PauseWindowTests
+{
+    private static Toggle StickToggle(Scene scene, int i) =>
+        scene.Find("Canvas/PauseWindow/Panel/StickMode/toggle" + i)!.GetComponent<Toggle>()!;
+
+    [Fact]
+    public void The_stick_mode_chosen_in_the_pause_window_holds_for_the_next_battle()
+    {
+        using var b = new BattleFixture(1, d => BattleFixture.NoEnemies(d, 1));
+        b.Run(2);
+        b.Scene.Find("Canvas/UI/btn_Pause")!.GetComponent<Button>()!.onClick.Invoke();
+        Assert.True(StickToggle(b.Scene, 0).isOn);
+        StickToggle(b.Scene, 1).isOn = true;
+        Assert.True(GameSetting.joystickDynamic);
+        Assert.True(GameManager2D.share!.myJoystick!.IsDynamic);
+
+        GameManager2D.share.OnPasueRestartClick();
+        b.Step();
+        b.Run(2);
+        Assert.True(GameManager2D.share!.myJoystick!.IsDynamic);
+        b.Scene.Find("Canvas/UI/btn_Pause")!.GetComponent<Button>()!.onClick.Invoke();
+        b.Run(1);
+        Assert.False(StickToggle(b.Scene, 0).isOn);
+        Assert.True(StickToggle(b.Scene, 1).isOn);
+    }
+}
