@@ -29,6 +29,8 @@ public static class EnemyAnimators
         var c = NewController(owner);
         var states = Common(c, res, owner);
         var atk = c.AddState("atk", Clip(res, owner + "/atk", atkFps), tag: "atk");
+        // The whoosh starts with the wind-up, a frame before the first blow lands.
+        if (strikes.Count > 0) atk.Clip!.AddEventAtFrame(Math.Max(0, strikes[0].Frame - 1), "Event_PlaySwingSound");
         foreach (var s in strikes)
             atk.Clip!.AddEventAtFrame(s.Frame, s.Heavy ? "Event_BigAttack_0" : "Event_Attack_0");
         Wire(c, states, atk, Array.Empty<AnimatorState>());

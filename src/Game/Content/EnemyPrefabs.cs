@@ -97,6 +97,7 @@ public static class EnemyPrefabs
         enemy.sprite_biDmg_ground = res.TryLoadSprite(owner + "/lie/0");
         go.AddComponent<EnemyAttack>();
         go.AddComponent<EnemyDamage>();
+        go.AddComponent<EnemyCues>().sound_swings = res.LoadClips("Sound/enemy/attack");
         var bar = go.AddComponent<BarFollow>();
         bar.target = scene.CreateObject("barPos", go).Transform;
         bar.target.LocalPosition = new Vector3(0f, 2.0f, 0f);

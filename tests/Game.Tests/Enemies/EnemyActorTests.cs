@@ -90,6 +90,8 @@ public class EnemyActorTests
         // The first frame after 3 s have gathered, then 3 s later again.
         Assert.InRange(raised[0], 180, 182);
         Assert.InRange(raised[1] - raised[0], 180, 182);
+        // Each attack is heard winding up.
+        Assert.Contains(b.Audio.Played, c => c.Name.StartsWith("Sound/enemy/attack/"));
     }
 
     [Fact]

@@ -222,6 +222,21 @@ public class PackTests
     }
 
     [Fact]
+    public void A_grown_potion_dropped_on_the_street_goes_to_the_first_free_item_slot_at_the_rows_size()
+    {
+        using var b = Open("0:3002x4 8:3004x1");
+        var row = ItemRow(b);
+        b.Run(1);
+        OpenPanel(b, Panel.OnTurnPackWindow);
+        var street = UiSpace.CanvasToScreen(b.Engine.Screen, new Vector2(0, 150));
+        Drag(b, ScreenPoint(b, Pack.grids[0]), street);
+        b.Run(40);
+        Assert.Equal("3004x1 3002x4 empty", Contents(row));
+        Assert.Equal(0.8f, Item(row[1])!.Transform.LocalScale.X, 2);
+        Assert.True(GameManager2D.share!.myJoystick!.IsEnabled);
+    }
+
+    [Fact]
     public void The_slots_are_stored_when_the_battle_ends_but_not_after_the_course()
     {
         using (var b = Open("0:3001x2 8:3004x1"))
