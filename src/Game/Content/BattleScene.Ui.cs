@@ -122,6 +122,8 @@ public static partial class BattleScene
         Ui.TextButton(scene, panel, "btn_Restart", "Restart", Ui.Center, new Vector2(0, 0), gm.OnPasueRestartClick);
         Ui.TextButton(scene, panel, "btn_Menu", "Menu", Ui.Center, new Vector2(0, -70), gm.OnPauseMenuClick);
         BuildStickChoice(scene, panel);
+        // Its own canvas, so it covers every other part of the battle screen, the item row included.
+        window.AddComponent<Canvas>().sortingOrder = 5;
         window.SetActive(false);
         var pause = scene.Find("Canvas/UI/btn_Pause")!.GetComponent<Button>()!;
         pause.onClick.AddListener(() =>
@@ -140,10 +142,10 @@ public static partial class BattleScene
         var toggles = new Toggle[2];
         for (int i = 0; i < 2; i++)
         {
-            var box = Ui.Image(scene, row.Transform, "toggle" + i, "ui/dot_off", Ui.Left, new Vector2(24 + i * 190, 0), new Vector2(30, 30));
+            var box = Ui.Image(scene, row.Transform, "toggle" + i, "ui/dot_off", Ui.Left, new Vector2(30 + i * 190, 0), new Vector2(30, 30));
             var check = Ui.Image(scene, box.Transform, "on", "ui/dot_on", Ui.Center, Vector2.Zero, new Vector2(30, 30));
             check.raycastTarget = false;
-            Ui.Label(scene, box.Transform, "Text", captions[i], 20, Ui.Left, new Vector2(100, 0), new Vector2(150, 30), TextAnchor.MiddleLeft,
+            Ui.Label(scene, box.Transform, "Text", captions[i], 20, Ui.Left, new Vector2(120, 0), new Vector2(150, 30), TextAnchor.MiddleLeft,
                 Color.FromBytes(60, 40, 30));
             var toggle = box.GameObject.AddComponent<Toggle>();
             toggle.targetGraphic = box;
