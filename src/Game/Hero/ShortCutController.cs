@@ -15,8 +15,11 @@ public sealed class ShortCutController : Component
     public override void Awake()
     {
         share = this;
-        // Potions are dragged onto the row out of the open knapsack, so it must lie over the knapsack's backdrop.
-        Transform.SetAsLastSibling();
+        // Potions are dragged onto the row out of the open knapsack, so it lies just over the knapsack's backdrop,
+        // and under the windows that come after it (revive, result, course).
+        var knapsack = Transform.Parent?.Find("Knapsack");
+        if (knapsack == null) Transform.SetAsLastSibling();
+        else if (Transform.GetSiblingIndex() < knapsack.GetSiblingIndex()) Transform.SetSiblingIndex(knapsack.GetSiblingIndex());
     }
 
     public override void OnDestroy()
