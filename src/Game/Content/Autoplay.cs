@@ -10,8 +10,8 @@ namespace RoninRoad.Content;
 /// <summary>
 /// The development bot behind --autoplay. It plays a battle the way a player would: a stick (the engine's second
 /// input source, which the window's own polling leaves alone) to walk and line up, taps of J and the skill keys,
-/// and presses of on-screen buttons (start of the course, rising again). It reads the battle to decide but never
-/// changes it.
+/// presses of on-screen buttons (start of the course, rising again) and taps that read a speech on. It reads the
+/// battle to decide but never changes it.
 /// </summary>
 public sealed class Autoplay : Component
 {
@@ -25,6 +25,7 @@ public sealed class Autoplay : Component
     private int _lastSwing = -100;
     private int _lastSkill = -100;
     private int _lastButton = -100;
+    private int _lastTap = -100;
     private float _lastX;
     private int _stuckFrames;
 
@@ -42,6 +43,8 @@ public sealed class Autoplay : Component
     public override void Update()
     {
         _frame++;
+        // A tap is a press one frame and the release the next.
+        if (_frame == _lastTap + 1) Input.SetPointer(ScreenCentre(), false);
         var gm = GameManager2D.share;
         if (gm == null) return;
         var stick = Vector2.Zero;
@@ -50,7 +53,9 @@ public sealed class Autoplay : Component
             if (gm.gameState != GameState.Gaming) return;
             if (gm.showVedioWindow != null && gm.showVedioWindow.ActiveSelf)
             {
-                Press("Canvas/VedioWindow/Panel/btn_Relive");
+                // Watch the video, then rise; a failed video is tried again.
+                if (!Press("Canvas/VedioWindow/Panel/btn_Relive") && !Press("Canvas/VedioWindow/Panel/btn_Watch"))
+                    Press("Canvas/VedioWindow/Panel/btn_Again");
                 return;
             }
             if (gm.isCourse && !GameSetting.isGame)
@@ -58,6 +63,12 @@ public sealed class Autoplay : Component
                 // The course opens with the knapsack; closing it starts the fight.
                 if (!IsOpen("Canvas/Knapsack")) Press("Canvas/UI/btn_Shop");
                 else Press("Canvas/Knapsack/Panel/btn_Close");
+                return;
+            }
+            if (Tutorial.ChatWindow.share is { isChat: true })
+            {
+                // A speech goes on with a tap anywhere.
+                TapScreen();
                 return;
             }
             if (!GameSetting.isGame || Time.timeScale == 0f) return;
@@ -195,15 +206,25 @@ public sealed class Autoplay : Component
         return best;
     }
 
+    private void TapScreen()
+    {
+        if (_frame - _lastTap < 40) return;
+        Input.SetPointer(ScreenCentre(), true);
+        _lastTap = _frame;
+    }
+
+    private Vector2 ScreenCentre() => new(Engine.Screen.width * 0.5f, Engine.Screen.height * 0.6f);
+
     private bool IsOpen(string path) => Scene.Find(path)?.ActiveSelf ?? false;
 
-    /// <summary>Presses an on-screen button the way a tap on it would, at most once every half second.</summary>
-    private void Press(string path)
+    /// <summary>Presses an on-screen button the way a tap on it would, at most once every half second; false when it is not there to press.</summary>
+    private bool Press(string path)
     {
-        if (_frame - _lastButton < 30) return;
+        if (_frame - _lastButton < 30) return true;
         var button = Scene.Find(path)?.GetComponent<Button>();
-        if (button == null || !button.IsActiveAndEnabled || !button.IsInteractable()) return;
+        if (button == null || !button.IsActiveAndEnabled || !button.IsInteractable()) return false;
         _lastButton = _frame;
         button.onClick.Invoke();
+        return true;
     }
 }
