@@ -80,14 +80,7 @@ public static partial class BattleScene
         var body = go.AddComponent<Rigidbody2D>();
         body.gravityScale = 0f;
 
-        var shadow = scene.CreateObject("shadow", go);
-        var ssr = shadow.AddComponent<SpriteRenderer>();
-        ssr.sprite = res.TryLoadSprite("props/shadow");
-        ssr.sortingLayerName = SortingLayers.BackGround;
-        ssr.sortingOrder = 10;
-        ssr.color = new Color(1f, 1f, 1f, 0.8f);
-        shadow.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
-        shadow.AddComponent<MyShadow>();
+        WorldPrefabs.AddShadow(scene, go);
 
         go.AddComponent<Animator>().runtimeAnimatorController = ChallengeAnimator(res, owner, n);
         var figure = go.AddComponent<BossChallenge>();

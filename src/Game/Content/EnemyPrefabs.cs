@@ -237,14 +237,7 @@ public static class EnemyPrefabs
         box.size = hitBox;
         box.offset = new Vector2(0f, hitBox.Y * 0.5f);
 
-        var shadow = scene.CreateObject("shadow", go);
-        var ssr = shadow.AddComponent<SpriteRenderer>();
-        ssr.sprite = res.TryLoadSprite("props/shadow");
-        ssr.sortingLayerName = SortingLayers.BackGround;
-        ssr.sortingOrder = 10;
-        ssr.color = new Color(1f, 1f, 1f, 0.8f);
-        shadow.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
-        shadow.AddComponent<MyShadow>();
+        WorldPrefabs.AddShadow(scene, go);
 
         scene.CreateObject("atkPos", go).Transform.LocalPosition = new Vector3(0.8f, 0.9f, 0f);
         return go;

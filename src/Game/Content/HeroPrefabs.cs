@@ -83,14 +83,7 @@ public static class HeroPrefabs
         var hitPos = scene.CreateObject("hitPos", hero);
         hitPos.Transform.LocalPosition = new Vector3(0.7f, 0.75f, 0f);
 
-        var shadow = scene.CreateObject("shadow", hero);
-        var ssr = shadow.AddComponent<SpriteRenderer>();
-        ssr.sprite = res.TryLoadSprite("props/shadow");
-        ssr.sortingLayerName = SortingLayers.BackGround;
-        ssr.sortingOrder = 10;
-        ssr.color = new Color(1f, 1f, 1f, 0.8f);
-        shadow.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
-        shadow.AddComponent<MyShadow>();
+        WorldPrefabs.AddShadow(scene, hero);
         return hero;
     }
 

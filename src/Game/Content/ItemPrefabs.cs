@@ -68,12 +68,7 @@ public static class ItemPrefabs
         var drug = body.AddComponent<Drug>();
         drug.id = id;
         drug.sound = res.LoadClip("Sound/pickup");
-        var shadow = scene.CreateObject("shadow", holder);
-        var ssr = shadow.AddComponent<SpriteRenderer>();
-        ssr.sprite = res.TryLoadSprite("props/shadow");
-        ssr.sortingLayerName = SortingLayers.BackGround;
-        ssr.sortingOrder = 10;
-        shadow.Transform.LocalScale = new Vector3(0.35f, 0.35f, 1f);
+        WorldPrefabs.AddShadow(scene, holder, 0.35f, followsJumps: false);
         return holder;
     }
 

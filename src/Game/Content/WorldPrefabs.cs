@@ -32,6 +32,24 @@ public static class WorldPrefabs
         res.RegisterPrefab(BarFollow.BarPath, new Prefab("enemyBar", BuildEnemyBar));
     }
 
+    /// <summary>The soft ground shadow child "shadow" every actor and prop stands on; actors' shadows follow their jumps.</summary>
+    public static GameObject AddShadow(Scene scene, GameObject owner, float scale = 1f, bool followsJumps = true)
+    {
+        var shadow = scene.CreateObject("shadow", owner);
+        var ssr = shadow.AddComponent<SpriteRenderer>();
+        ssr.sprite = scene.Engine.Resources.TryLoadSprite("props/shadow");
+        ssr.sortingLayerName = SortingLayers.BackGround;
+        ssr.sortingOrder = 10;
+        if (followsJumps)
+        {
+            ssr.color = new Color(1f, 1f, 1f, 0.8f);
+            shadow.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
+            shadow.AddComponent<MyShadow>();
+        }
+        if (scale != 1f) shadow.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        return shadow;
+    }
+
     /// <summary>A one-shot effect: plays its frames once on the front layer, then removes itself.</summary>
     public static GameObject Flipbook(Scene scene, string name, string frames, float fps)
     {
@@ -123,12 +141,7 @@ public static class WorldPrefabs
         animator.Enabled = false;
         go.AddComponent<AudioSource>().clip = res.LoadClip("Sound/cask_break");
         go.AddComponent<Casks>();
-        var shadow = scene.CreateObject("shadow", go);
-        var ssr = shadow.AddComponent<SpriteRenderer>();
-        ssr.sprite = res.TryLoadSprite("props/shadow");
-        ssr.sortingLayerName = SortingLayers.BackGround;
-        ssr.sortingOrder = 10;
-        shadow.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
+        AddShadow(scene, go, 0.7f, followsJumps: false);
         return go;
     }
 
