@@ -103,3 +103,22 @@ public class PlayfieldTests
         Assert.Same(anim.sprites[4], sr.sprite);
     }
 }
+
+public class HeroPlayfieldTests
+{
+    [Fact]
+    public void An_idle_hero_past_the_left_edge_stays_and_is_pulled_in_once_he_leaves_idle()
+    {
+        using var b = new BattleFixture(1, d => BattleFixture.NoEnemies(d, 1));
+        b.Run(2);
+        var hero = GameManager2D.currentHeroMove!;
+        float left = MainCamera.share!.currentPosLeftPointX();
+        hero.Transform.Position = new Vector3(left - 0.3f, -1.25f, 0f);
+        b.Run(3);
+        Assert.Equal(left - 0.3f, hero.Transform.Position.X, 3);
+        b.Engine.Input.TapKey(Key.J); // the first swing: no longer idle
+        b.Run(3);
+        Assert.NotEqual("idle", hero.animator!.GetCurrentAnimatorStateInfo(0).Name);
+        Assert.True(hero.Transform.Position.X >= MainCamera.share.currentPosLeftPointX() - 1e-3f);
+    }
+}
