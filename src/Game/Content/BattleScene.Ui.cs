@@ -71,10 +71,12 @@ public static partial class BattleScene
 
     private static void BuildHitBadge(Scene scene, GameManager2D gm, Transform ui)
     {
-        var badge = Ui.Image(scene, ui, "HitCount", "ui/hit_badge", Ui.Right, new Vector2(-120, 120));
+        // Under the money, where nothing else shows, so the streak reads at a glance.
+        var badge = Ui.Image(scene, ui, "HitCount", "ui/hit_badge", Ui.Top, new Vector2(55, -110));
         badge.raycastTarget = false;
-        gm._countText = Ui.Label(scene, badge.Transform, "count", "0", 40, Ui.Center, new Vector2(-18, 0), new Vector2(120, 60),
-            TextAnchor.MiddleCenter, Color.FromBytes(255, 220, 90));
+        // The number stands just left of the "HIT" picture.
+        gm._countText = Ui.Label(scene, badge.Transform, "count", "0", 46, Ui.Left, new Vector2(-58, 0), new Vector2(110, 64),
+            TextAnchor.MiddleRight, Color.FromBytes(255, 220, 90));
         var tween = badge.GameObject.AddComponent<TweenAnimation>();
         tween.Kind = TweenKind.Scale;
         tween.To = Vector3.One;
