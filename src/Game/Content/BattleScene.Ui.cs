@@ -40,6 +40,8 @@ public static partial class BattleScene
         slide.Duration = 0.35f;
         slide.PlayOnStart = false;
         gm.GameUI = slide;
+        foreach (var path in new[] { "Canvas/HeroControl", "Canvas/ItemRow" })
+            scene.Find(path)?.AddComponent<SlideWith>().leader = ui;
     }
 
     private static void BuildTopBar(Scene scene, GameManager2D gm, Transform ui)

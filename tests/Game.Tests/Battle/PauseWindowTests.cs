@@ -31,4 +31,20 @@ public class PauseWindowTests
         Assert.False(StickToggle(b.Scene, 0).isOn);
         Assert.True(StickToggle(b.Scene, 1).isOn);
     }
+
+    [Fact]
+    public void A_result_takes_the_fight_controls_off_screen_and_a_revive_brings_them_back()
+    {
+        using var b = new BattleFixture(1, d => BattleFixture.NoEnemies(d, 1));
+        b.Run(2);
+        var controls = b.Scene.Find("Canvas/HeroControl")!.Transform;
+        var items = b.Scene.Find("Canvas/ItemRow")!.Transform;
+        b.Manager.GameUI!.PlayForward();
+        b.RunSeconds(0.5f);
+        Assert.True(controls.LocalPosition.Y <= -300f, $"controls at {controls.LocalPosition.Y}");
+        Assert.True(items.LocalPosition.Y <= -300f);
+        b.Manager.GameUI.PlayBackward();
+        b.RunSeconds(0.5f);
+        Assert.Equal(0f, controls.LocalPosition.Y, 3);
+    }
 }
