@@ -107,6 +107,10 @@ public sealed partial class GameManager2D
     public void HideBossWarn()
     {
         bossWarn?.SetActive(false);
-        GameSetting.isGame = true;
+        // A hero who fell while the banner showed must not find the fight running again behind his revive or loss.
+        if (CanResumeFight()) GameSetting.isGame = true;
     }
+
+    /// <summary>The battle is still undecided and the hero is on his feet.</summary>
+    private bool CanResumeFight() => gameState == GameState.Gaming && !(currentHeroMove?.isDead ?? false);
 }

@@ -222,7 +222,10 @@ public sealed partial class GameManager2D : Component
 
     public void PlayReadyGo() => PlaySound(readyGo);
 
-    public void StartGame() => GameSetting.isGame = true;
+    public void StartGame()
+    {
+        if (CanResumeFight()) GameSetting.isGame = true;
+    }
 
     public void BUG_StartGame() => Invoke(nameof(StartGame), 1f);
 }

@@ -48,3 +48,27 @@ public class PauseWindowTests
         Assert.Equal(0f, controls.LocalPosition.Y, 3);
     }
 }
+
+public class BossWarningTests
+{
+    [Fact]
+    public void A_hero_who_falls_while_the_boss_banner_shows_does_not_find_the_fight_running_again()
+    {
+        using var b = new BattleFixture(1, d => BattleFixture.NoEnemies(d, 1));
+        b.Run(2);
+        b.Manager.ShowBossWarn();
+        GameManager2D.currentHeroMove!.isDead = true;
+        b.Manager.OnHeroDie();
+        b.RunSeconds(1.2f);
+        Assert.False(b.Manager.bossWarn!.ActiveSelf);
+        Assert.False(GameSetting.isGame);
+
+        // Without a fall the banner hands the fight back as before.
+        using var c = new BattleFixture(1, d => BattleFixture.NoEnemies(d, 1));
+        c.Run(2);
+        c.Manager.ShowBossWarn();
+        GameSetting.isGame = false;
+        c.RunSeconds(1.2f);
+        Assert.True(GameSetting.isGame);
+    }
+}
