@@ -48,6 +48,8 @@ public sealed partial class GameManager2D
 
     public void OnHeroDie()
     {
+        // A blow that reaches a hero already lying dead runs his death again; the battle is decided only once.
+        if (gameState != GameState.Gaming) return;
         GameSetting.isGame = false;
         if (isVedio)
         {

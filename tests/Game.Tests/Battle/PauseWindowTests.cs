@@ -72,3 +72,29 @@ public class BossWarningTests
         Assert.True(GameSetting.isGame);
     }
 }
+
+public class SecondDeathTests
+{
+    private sealed class Recorder : IHost
+    {
+        public readonly List<string> Calls = new();
+        public void Call(string methodName, int argument) => Calls.Add(methodName);
+    }
+
+    [Fact]
+    public void A_blow_on_a_hero_already_lost_does_not_lose_the_battle_twice()
+    {
+        using var b = new BattleFixture(1, d => BattleFixture.NoEnemies(d, 1));
+        var host = new Recorder();
+        b.Engine.Host = host;
+        b.Run(2);
+        b.Manager.isVedio = true;
+        var damage = GameManager2D.currentHeroDamage!;
+        damage.TakeBigDamage(1000);
+        b.RunSeconds(0.5f);
+        damage.TakeBigDamage(10);
+        b.RunSeconds(3f);
+        Assert.Equal(GameState.Failed, b.Manager.gameState);
+        Assert.Equal(1, host.Calls.Count(c => c == "gameOver"));
+    }
+}
