@@ -113,7 +113,7 @@ public static partial class BattleScene
         var prices = new Text[4];
         for (int i = 0; i < 4; i++)
         {
-            var row = Ui.Image(scene, page.Transform, "row_" + names[i], "ui/attr_row", Ui.Top, new Vector2(0, -44 - i * 66), new Vector2(640, 58)).Transform;
+            var row = Ui.Image(scene, page.Transform, "row_" + names[i], "ui/attr_row", Ui.Top, new Vector2(0, -38 - i * 63), new Vector2(640, 56)).Transform;
             row.GameObject.GetComponent<Image>()!.raycastTarget = false;
             Ui.Label(scene, row, "name", names[i], 24, Ui.Center, new Vector2(-250, 0), new Vector2(90, 40), TextAnchor.MiddleLeft,
                 Color.FromBytes(255, 226, 160));
@@ -133,9 +133,9 @@ public static partial class BattleScene
         attr._hp = values[0]; attr._mp = values[1]; attr._atk = values[2]; attr._def = values[3];
         attr.addHp = staged[0]; attr.addMp = staged[1]; attr.addAtk = staged[2]; attr.addDef = staged[3];
         attr.costHPCoin = prices[0]; attr.costMpCoin = prices[1]; attr.costAtkCoin = prices[2]; attr.costDefCoin = prices[3];
-        var ok = Ui.TextButton(scene, page.Transform, "btn_OK", "OK", Ui.Bottom, new Vector2(-100, 34), attr.OkClick, new Vector2(160, 50));
+        var ok = Ui.TextButton(scene, page.Transform, "btn_OK", "OK", Ui.Bottom, new Vector2(-100, 52), attr.OkClick, new Vector2(160, 50));
         ok.GameObject.AddComponent<PlayButtonSound>();
-        var cancel = Ui.TextButton(scene, page.Transform, "btn_Cancel", "Cancel", Ui.Bottom, new Vector2(100, 34), attr.CancelClick, new Vector2(160, 50));
+        var cancel = Ui.TextButton(scene, page.Transform, "btn_Cancel", "Cancel", Ui.Bottom, new Vector2(100, 52), attr.CancelClick, new Vector2(160, 50));
         cancel.GameObject.AddComponent<PlayButtonSound>();
     }
 
