@@ -60,55 +60,42 @@ public sealed class PackWindow : Component
 
     // A broken element is reported and skipped, so one bad line neither hides the rest of the pack nor lets the
     // end-of-battle save wipe the slots stored after it.
-    private void LoadDrugs()
+    private void LoadDrugs() => LoadRecords("DrugInfo", "/Infos/drug", "potion", "skipped", _dict, e => new DrugInfo
     {
-        _dict.Clear();
-        XmlNodeList list;
-        try { list = XmlManager.GetXml("DrugInfo", "/Infos/drug"); }
-        catch (Exception ex) { Log.Error("PackWindow: DrugInfo could not be read: " + ex.Message); return; }
-        foreach (XmlNode node in list)
-        {
-            if (node is not XmlElement e) continue;
-            try
-            {
-                var info = new DrugInfo
-                {
-                    id = XmlNumber.ParseInt(e.GetAttribute("id")),
-                    name = e.GetAttribute("name"),
-                    LoadState = e.GetAttribute("LS"),
-                    spriteName = e.GetAttribute("spriteName"),
-                    type = e.GetAttribute("type"),
-                    value = XmlNumber.ParseInt(e.GetAttribute("value")),
-                    buyMoney = XmlNumber.ParseInt(e.GetAttribute("BM")),
-                };
-                if (!_dict.TryAdd(info.id, info)) Log.Error("PackWindow: DrugInfo has potion " + info.id + " twice; the first stands");
-            }
-            catch (FormatException) { Log.Error("PackWindow: DrugInfo element " + e.OuterXml + " has a missing or broken number; skipped"); }
-            catch (OverflowException) { Log.Error("PackWindow: DrugInfo element " + e.OuterXml + " has a number out of range; skipped"); }
-        }
-    }
+        id = XmlNumber.ParseInt(e.GetAttribute("id")),
+        name = e.GetAttribute("name"),
+        LoadState = e.GetAttribute("LS"),
+        spriteName = e.GetAttribute("spriteName"),
+        type = e.GetAttribute("type"),
+        value = XmlNumber.ParseInt(e.GetAttribute("value")),
+        buyMoney = XmlNumber.ParseInt(e.GetAttribute("BM")),
+    }, d => d.id);
 
-    private void LoadGrids()
+    private void LoadGrids() => LoadRecords("KnapsackInfo", "/Infos/grid", "slot", "that slot starts empty", _dict2, e => new GridInfo
     {
-        _dict2.Clear();
+        id = XmlNumber.ParseInt(e.GetAttribute("id")),
+        childId = XmlNumber.ParseInt(e.GetAttribute("childId")),
+        count = XmlNumber.ParseInt(e.GetAttribute("count")),
+    }, g => g.id);
+
+    /// <summary>Reads every element of a document into a table by id; a bad or repeated one is logged and left out.</summary>
+    private static void LoadRecords<T>(string document, string path, string what, string outcome,
+        Dictionary<int, T> into, Func<XmlElement, T> read, Func<T, int> idOf)
+    {
+        into.Clear();
         XmlNodeList list;
-        try { list = XmlManager.GetXml("KnapsackInfo", "/Infos/grid"); }
-        catch (Exception ex) { Log.Error("PackWindow: KnapsackInfo could not be read: " + ex.Message); return; }
+        try { list = XmlManager.GetXml(document, path); }
+        catch (Exception ex) { Log.Error("PackWindow: " + document + " could not be read: " + ex.Message); return; }
         foreach (XmlNode node in list)
         {
             if (node is not XmlElement e) continue;
             try
             {
-                var info = new GridInfo
-                {
-                    id = XmlNumber.ParseInt(e.GetAttribute("id")),
-                    childId = XmlNumber.ParseInt(e.GetAttribute("childId")),
-                    count = XmlNumber.ParseInt(e.GetAttribute("count")),
-                };
-                if (!_dict2.TryAdd(info.id, info)) Log.Error("PackWindow: KnapsackInfo has slot " + info.id + " twice; the first stands");
+                var info = read(e);
+                if (!into.TryAdd(idOf(info), info)) Log.Error("PackWindow: " + document + " has " + what + " " + idOf(info) + " twice; the first stands");
             }
-            catch (FormatException) { Log.Error("PackWindow: KnapsackInfo element " + e.OuterXml + " has a missing or broken number; that slot starts empty"); }
-            catch (OverflowException) { Log.Error("PackWindow: KnapsackInfo element " + e.OuterXml + " has a number out of range; that slot starts empty"); }
+            catch (FormatException) { Log.Error("PackWindow: " + document + " element " + e.OuterXml + " has a missing or broken number; " + outcome); }
+            catch (OverflowException) { Log.Error("PackWindow: " + document + " element " + e.OuterXml + " has a number out of range; " + outcome); }
         }
     }
 
