@@ -25,6 +25,8 @@ public sealed partial class GameManager2D : Component
     public Prefab? mapPrefab;
     public List<Sprite> mapSprites = new();
     public float mapRate = 8.53f;
+    /// <summary>Tiles laid along the street; the street's length, kept apart from how many pictures there are to choose from.</summary>
+    public int mapTileCount = 3;
     public int myMapId, myBgmId;
     public List<AudioClip> bgms = new();
     public AudioClip? readyGo, sound_bossWarn;
@@ -137,7 +139,7 @@ public sealed partial class GameManager2D : Component
 
         // Every tile shows the level's one picture.
         var mapParent = Scene.Find("Map")?.Transform;
-        for (int i = 0; i < mapSprites.Count; i++)
+        for (int i = 0; i < mapTileCount; i++)
         {
             var tile = Scene.Instantiate(mapPrefab!, new Vector3(i * mapRate, 0f, 0f), 0f, mapParent);
             var renderer = tile.GetComponent<SpriteRenderer>();

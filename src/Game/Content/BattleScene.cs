@@ -61,7 +61,7 @@ public static partial class BattleScene
 
         gm.heroPrefab = res.LoadPrefab(Prefabs.Hero);
         gm.mapPrefab = res.LoadPrefab(Prefabs.MapTile);
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < WorldPrefabs.BackdropCount; i++)
         {
             var s = res.LoadSprite("map/" + i);
             if (s != null) gm.mapSprites.Add(s);

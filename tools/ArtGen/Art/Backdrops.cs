@@ -4,9 +4,12 @@ using static RoninRoad.ArtGen.Core.Ink;
 
 namespace RoninRoad.ArtGen.Art;
 
-/// <summary>The three street backdrops. Each tiles left-to-right: everything near an edge is drawn again one tile over.</summary>
-public static class Backdrops
+/// <summary>The street backdrops, one per kind of place. Each tiles left-to-right: everything near an edge is drawn again one tile over.</summary>
+public static partial class Backdrops
 {
+    /// <summary>How many backdrops there are (map ids 0 .. Count-1).</summary>
+    public const int Count = 8;
+
     public const int W = 853, H = 480;
     /// <summary>Where the walkable street starts (world y -0.5 is at 290 px; the curb sits a little above it).</summary>
     public const int StreetTop = 272;
@@ -16,6 +19,11 @@ public static class Backdrops
         yield return Make("map/0", Market);
         yield return Make("map/1", Alley);
         yield return Make("map/2", Temple);
+        yield return Make("map/3", RainGate);
+        yield return Make("map/4", FishMarket);
+        yield return Make("map/5", Dockside);
+        yield return Make("map/6", AshStreet);
+        yield return Make("map/7", CastleMoat);
     }
 
     private static Frame Make(string name, Action<SKCanvas> draw)
@@ -153,10 +161,7 @@ public static class Backdrops
             x += w;
         }
         // street
-        using (var ground = Fill(Hex(0x8a6656))) c.DrawRect(0, StreetTop, W, H - StreetTop, ground);
-        using (var curb = Fill(Hex(0x6c5a5e))) c.DrawRect(0, StreetTop - 4, W, 12, curb);
-        using (var curbLine = Stroke(Outline, 2f)) { c.DrawLine(0, StreetTop - 4, W, StreetTop - 4, curbLine); c.DrawLine(0, StreetTop + 8, W, StreetTop + 8, curbLine); }
-        Stones(c, r, StreetTop + 10, H, Hex(0x9c7a66), 0.12f, 7);
+        StoneStreet(c, r, 0x8a6656, 0x6c5a5e, 0x9c7a66, 0.12f, 7);
         // long warm light from the sun across the street
         using (var warm = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, StreetTop), new SKPoint(0, H), new[] { Hex(0xffb070, 70), Hex(0x2e1f4a, 60) }, null, SKShaderTileMode.Clamp) })
             c.DrawRect(0, StreetTop, W, H - StreetTop, warm);
@@ -215,17 +220,69 @@ public static class Backdrops
         using (var crest = Stroke(Hex(0xf2e6cf), 3f)) c.DrawCircle(ox + ow / 2, oy + 16, 8, crest);
         // goods on a low table
         using (var tb = new SKPath()) { tb.AddRect(new SKRect(ox + 6, bottom - 22, ox + ow - 6, bottom - 14)); Part(c, tb, Hex(0x6b4a3a), 1.5f, 2f); }
-        for (float gx = ox + 14; gx < ox + ow - 12; gx += 16)
-        {
-            var gc = new[] { Hex(0xe0a040), Hex(0x7ca050), Hex(0xc0503c) }[(int)(gx / 16) % 3];
-            using var g = new SKPath(); g.AddCircle(gx, bottom - 27, 6);
-            Part(c, g, gc, 1.2f, 2f);
-        }
+        Goods(c, idx % 5, ox + 10, ox + ow - 10, bottom - 22);
         // vertical shop sign
         using (var sign = new SKPath()) { sign.AddRect(new SKRect(x + 14, gy + 6, x + 30, gy + 64)); Part(c, sign, Hex(0xe8d8b0), 1.5f, 3f); }
         using (var ink = Stroke(Outline, 2.2f))
             for (int k = 0; k < 3; k++) { float sy = gy + 14 + k * 16; c.DrawLine(x + 18, sy, x + 26, sy + 3, ink); c.DrawLine(x + 22, sy - 2, x + 22, sy + 8, ink); }
         Lantern(c, x + w - 24, gy + 30, 10, Hex(0xd8402e));
+    }
+
+    /// <summary>Each shop sells something else, so a row of them never reads as one stall repeated.</summary>
+    private static void Goods(SKCanvas c, int kind, float x0, float x1, float table)
+    {
+        switch (kind)
+        {
+            case 0: // fruit piled in rows
+                for (float gx = x0 + 4; gx < x1 - 2; gx += 16)
+                {
+                    var gc = new[] { Hex(0xe0a040), Hex(0x7ca050), Hex(0xc0503c) }[(int)(gx / 16) % 3];
+                    using var g = new SKPath(); g.AddCircle(gx, table - 5, 6);
+                    Part(c, g, gc, 1.2f, 2f);
+                }
+                break;
+            case 1: // glazed jars of different heights
+                for (float gx = x0 + 6; gx < x1 - 8; gx += 22)
+                {
+                    float h = 14 + (gx * 7) % 10;
+                    using var j = new SKPath(); j.AddRoundRect(new SKRect(gx - 8, table - h, gx + 8, table), 6, 6);
+                    Part(c, j, (int)(gx / 22) % 2 == 0 ? Hex(0x3c6a8a) : Hex(0x9a5a38), 1.4f, 3f);
+                    using var lip = Fill(Outline); c.DrawRect(gx - 5, table - h - 3, 10, 3, lip);
+                }
+                break;
+            case 2: // bolts of cloth standing on end
+                for (float gx = x0 + 4; gx < x1 - 6; gx += 13)
+                {
+                    var col = new[] { Hex(0xc83a48), Hex(0x3a5aa8), Hex(0xe8c050), Hex(0x5a9a6a) }[(int)(gx / 13) % 4];
+                    using var b = new SKPath(); b.AddRect(new SKRect(gx - 5, table - 30, gx + 5, table));
+                    Part(c, b, col, 1.3f, 3f);
+                }
+                break;
+            case 3: // sacks of tea and rice
+                for (float gx = x0 + 10; gx < x1 - 10; gx += 26)
+                {
+                    using var sk = Smooth(new[] { new SKPoint(gx - 11, table), new SKPoint(gx - 10, table - 16), new SKPoint(gx - 4, table - 22), new SKPoint(gx + 4, table - 22), new SKPoint(gx + 10, table - 16), new SKPoint(gx + 11, table) });
+                    Part(c, sk, Hex(0xc8b088), 1.4f, 4f);
+                    using var tie = Stroke(Hex(0x6a4a30), 2f); c.DrawLine(gx - 5, table - 19, gx + 5, table - 19, tie);
+                }
+                break;
+            default: // folded paper umbrellas leaning on the table
+                for (float gx = x0 + 8; gx < x1 - 6; gx += 18)
+                {
+                    using var u = Poly(new SKPoint(gx - 5, table), new SKPoint(gx, table - 40), new SKPoint(gx + 5, table));
+                    Part(c, u, (int)(gx / 18) % 2 == 0 ? Hex(0xd04a30) : Hex(0xe8d090), 1.3f, 2f);
+                }
+                break;
+        }
+    }
+
+    /// <summary>The curb and a paved street from the curb down to the bottom edge.</summary>
+    private static void StoneStreet(SKCanvas c, Rng r, uint ground, uint curb, uint stone, float jitter, int rows)
+    {
+        using (var g = Fill(Hex(ground))) c.DrawRect(0, StreetTop, W, H - StreetTop, g);
+        using (var cb = Fill(Hex(curb))) c.DrawRect(0, StreetTop - 4, W, 12, cb);
+        using (var curbLine = Stroke(Outline, 2f)) { c.DrawLine(0, StreetTop - 4, W, StreetTop - 4, curbLine); c.DrawLine(0, StreetTop + 8, W, StreetTop + 8, curbLine); }
+        Stones(c, r, StreetTop + 10, H, Hex(stone), jitter, rows);
     }
 
     // ---------------- lantern-lit night alley ----------------
@@ -273,10 +330,7 @@ public static class Backdrops
             }
         });
         // wet stone street
-        using (var ground = Fill(Hex(0x2c2c44))) c.DrawRect(0, StreetTop, W, H - StreetTop, ground);
-        using (var curb = Fill(Hex(0x45405a))) c.DrawRect(0, StreetTop - 4, W, 12, curb);
-        using (var curbLine = Stroke(Outline, 2f)) { c.DrawLine(0, StreetTop - 4, W, StreetTop - 4, curbLine); c.DrawLine(0, StreetTop + 8, W, StreetTop + 8, curbLine); }
-        Stones(c, r, StreetTop + 10, H, Hex(0x3e3d58), 0.15f, 8);
+        StoneStreet(c, r, 0x2c2c44, 0x45405a, 0x3e3d58, 0.15f, 8);
         // reflections of the lanterns on the wet stones
         Wrap(c, _ =>
         {
