@@ -25,6 +25,8 @@ public static partial class BattleScene
         var pool = poolObject.AddComponent<ObjectPool>();
 
         var managers = scene.CreateObject("GameManager");
+        // The gate first: the controller holds or runs the fight through it from its creation on.
+        managers.AddComponent<FightGate>();
         var gm = managers.AddComponent<GameManager2D>();
         managers.AddComponent<HeroInfoManager2D>();
         managers.AddComponent<CharacterManager>();

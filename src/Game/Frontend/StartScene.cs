@@ -25,7 +25,7 @@ public sealed class StartScene : Component
         if (title != null) title.Enabled = true;
         else Log.Error("start screen has no 'title' picture");
         ShowMusic();
-        Time.timeScale = 1f;
+        Battle.FightGate.ResetTime(Time);
         GameSetting.isTest = false;
     }
 
