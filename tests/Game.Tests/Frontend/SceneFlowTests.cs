@@ -32,6 +32,14 @@ public class SceneFlowTests
     }
 
     [Fact]
+    public void The_start_screen_tells_the_host_it_started_although_test_mode_is_on_at_process_start()
+    {
+        using var f = new FrontFixture(GameApp.StartScene, _ => GameSetting.isTest = true);
+        f.Run(1);
+        Assert.Equal("start", f.Host.Calls.FirstOrDefault());
+    }
+
+    [Fact]
     public void Exit_only_asks_the_host_and_the_app_quits_when_the_host_calls_back()
     {
         using var f = new FrontFixture(GameApp.StartScene);
