@@ -109,7 +109,7 @@ public class SceneFlowTests
         f.Tap("Canvas/btn_Start");
         f.Run(1);
         Assert.Equal(GameApp.LevelSelectScene, f.SceneIndex);
-        Assert.Equal(new[] { "startbutton" }, f.Host.Calls);
+        Assert.Equal(new[] { "start", "startbutton" }, f.Host.Calls);
 
         // Level 4 sits on the second page.
         var select = f.Get<SelectManager>("SelectManager");
