@@ -24,6 +24,8 @@ public sealed partial class GameManager2D : Component
     public Vector2 heroSpawnPos = new(-3.28f, -1.25f);
     public Prefab? mapPrefab;
     public List<Sprite> mapSprites = new();
+    /// <summary>The far plane of each backdrop, by map id, shown behind its tile.</summary>
+    public List<Sprite> mapFarSprites = new();
     public float mapRate = 8.53f;
     /// <summary>Tiles laid along the street; the street's length, kept apart from how many pictures there are to choose from.</summary>
     public int mapTileCount = 3;
@@ -144,6 +146,8 @@ public sealed partial class GameManager2D : Component
             var tile = Scene.Instantiate(mapPrefab!, new Vector3(i * mapRate, 0f, 0f), 0f, mapParent);
             var renderer = tile.GetComponent<SpriteRenderer>();
             if (renderer != null && myMapId >= 0 && myMapId < mapSprites.Count) renderer.sprite = mapSprites[myMapId];
+            var far = tile.Transform.Find(Content.Prefabs.FarPlane)?.GameObject.GetComponent<SpriteRenderer>();
+            if (far != null && myMapId >= 0 && myMapId < mapFarSprites.Count) far.sprite = mapFarSprites[myMapId];
         }
 
         InitBossChallenge();

@@ -65,6 +65,8 @@ public static partial class BattleScene
         {
             var s = res.LoadSprite("map/" + i);
             if (s != null) gm.mapSprites.Add(s);
+            var far = res.LoadSprite("map/" + i + "_far");
+            if (far != null) gm.mapFarSprites.Add(far);
         }
         gm._soundSource = sound;
         gm._bgmSource = bgm;
