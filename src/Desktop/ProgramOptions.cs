@@ -21,6 +21,10 @@ public sealed class ProgramOptions
     public int Stress { get; private set; }
     /// <summary>File that receives every frame's sprite list, for the bare replayer in bench/.</summary>
     public string? DumpDrawsPath { get; private set; }
+    /// <summary>"main" or "thread": throw on purpose a few frames in, to see the crash report work.</summary>
+    public string? CrashTest { get; private set; }
+    /// <summary>Frame on which --crash-test throws.</summary>
+    public const int CrashTestFrame = 10;
     /// <summary>Keys held down from one frame to another (development screenshots of swings and skills).</summary>
     public List<(RoninRoad.Platform.Key key, int from, int to)> Presses { get; } = new();
     /// <summary>Pointer clicks at a point of the 960x540 picture (origin bottom-left), pressed on one frame and released on the next.</summary>
@@ -42,10 +46,15 @@ public sealed class ProgramOptions
         "  --click X,Y@F      click the picture point X,Y (960x540, from the bottom left) on frame F; repeatable\n" +
         "  --stress N         (measuring) a battle with N awake enemies around a hero who cannot fall\n" +
         "  --dump-draws FILE  (measuring) write every frame's sprite list to FILE for the bare replayer\n" +
+        "  --crash-test WHERE throw on purpose on frame 10, on the main thread or another one (main|thread)\n" +
+        "  --version          show the version\n" +
         "  --help             show this text";
 
     /// <summary>Set when the arguments asked only for the usage text.</summary>
     public bool ShowHelp { get; private set; }
+
+    /// <summary>Set when the arguments asked only for the version.</summary>
+    public bool ShowVersion { get; private set; }
 
     /// <summary>Reads the arguments; on a mistake returns null and sets the message to show with the usage.</summary>
     public static ProgramOptions? Parse(string[] args, out string? error)
@@ -80,6 +89,12 @@ public sealed class ProgramOptions
                     o.Clicks.Add(click);
                     break;
                 case "--help": case "-h": o.ShowHelp = true; return o;
+                case "--version": o.ShowVersion = true; return o;
+                case "--crash-test":
+                    if (!ReadText(args, ref i, out var where, ref error)) return null;
+                    if (where != "main" && where != "thread") { error = "--crash-test takes main or thread, not '" + where + "'"; return null; }
+                    o.CrashTest = where;
+                    break;
                 case "--vsync":
                     if (!ReadText(args, ref i, out var v, ref error)) return null;
                     if (v == "on") o.VSync = true;
@@ -129,6 +144,16 @@ public sealed class ProgramOptions
             return false;
         click = (x, y, frame);
         return true;
+    }
+
+    /// <summary>Throws when --crash-test asked for it on this frame: here on the main thread, or on a thread of its own.</summary>
+    public void ApplyCrashTest(int frame)
+    {
+        if (CrashTest == null || frame != CrashTestFrame) return;
+        if (CrashTest == "main") throw new InvalidOperationException("crash test on the main thread");
+        var thread = new Thread(() => throw new InvalidOperationException("crash test on another thread")) { Name = "crash test", IsBackground = true };
+        thread.Start();
+        thread.Join();
     }
 
     /// <summary>Holds or lets go of the pressed keys for this frame, and presses or releases the scripted clicks.</summary>
