@@ -303,7 +303,7 @@ public class Enemy : Component
         hp = Math.Max(hp - value, 0);
         myBar?.SetBarValue(hp, mStartHP);
         var p = Transform.Position;
-        Tips.DrawText("-" + value, new Vector2(p.X, p.Y + 0.5f), TweenType.ToUp);
+        Tips.DrawText(value >= 0 ? NumberText.Minus(value) : "-" + value, new Vector2(p.X, p.Y + 0.5f), TweenType.ToUp);
         GameManager2D.share?.AddHitCount();
         MainCamera.share?.ShakeZoom();
         if (hp <= 0) isDead = true;

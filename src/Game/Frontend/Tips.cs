@@ -140,6 +140,7 @@ public static class Tips
             rect.Scene.Destroy(rect.GameObject, LifeTime);
             return;
         }
+        life.DropTweens();
         if (a != null) life.Track(a);
         if (b != null) life.Track(b);
         life.Begin(LifeTime);
@@ -152,15 +153,28 @@ public static class Tips
         switch (type)
         {
             case TweenType.ToJump:
-                Remove(rect, t.TweenLocalJump(t.LocalPosition + new Vector3(0f, -160f, 0f), 5f, 1, 1f)
-                    .SetEasing(Easing.Linear).SetSnap().SetRealTime());
+            {
+                // The hero's numbers: a pooled tip plays its kept hop again.
+                var life = rect.GetComponent<TipsLife>();
+                if (Replayed(life, type, 0f)) return;
+                Remove(rect, t.TweenLocalJumpBy(new Vector3(0f, -160f, 0f), 5f, 1, 1f)
+                    .SetEasing(Easing.Linear).SetSnap().SetRealTime().SetKept());
+                life?.Keep(type, 0f);
                 return;
+            }
             case TweenType.ToTarget:
                 return;
             default:
                 Common(rect, type);
                 return;
         }
+    }
+
+    private static bool Replayed(TipsLife? life, TweenType type, float end)
+    {
+        if (life == null || !life.Replay(type, end)) return false;
+        life.Begin(LifeTime);
+        return true;
     }
 
     public static void ToTween(RectTransform rect, TweenType type, Transform? target)
@@ -204,10 +218,15 @@ public static class Tips
         }
         else if (type == TweenType.ToUp)
         {
-            var move = t.TweenLocalMoveY(scene.Engine.Screen.height - 50f, 2f).SetRealTime();
+            // Damage numbers rise by the dozen a second: a pooled tip plays its kept rise again.
+            float endY = scene.Engine.Screen.height - 50f;
+            var life = rect.GetComponent<TipsLife>();
+            if (Replayed(life, type, endY)) return;
+            var move = t.TweenLocalMoveY(endY, 2f).SetRealTime().SetKept();
             var text = rect.GetComponent<Text>();
-            var fade = text != null ? text.TweenAlpha(0f, 1f).SetRealTime() : rect.GetComponent<Image>()?.TweenAlpha(0f, 1f).SetRealTime();
+            var fade = text != null ? text.TweenAlpha(0f, 1f).SetRealTime().SetKept() : rect.GetComponent<Image>()?.TweenAlpha(0f, 1f).SetRealTime().SetKept();
             Remove(rect, move, fade);
+            life?.Keep(type, endY);
         }
         else Remove(rect);
     }
