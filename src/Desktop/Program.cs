@@ -119,7 +119,11 @@ public static class Program
         using var game = new RoninGame(options);
         game.Run();
         if (FirstSceneMissing) return ExitStatus.Unusable;
-        if (options.ReportFps) ReportFps(game.FrameCount, game.ElapsedSeconds, game.AllocatedPerFrame);
+        if (options.ReportFps)
+        {
+            ReportFps(game.FrameCount, game.ElapsedSeconds, game.AllocatedPerFrame);
+            Log.Info(game.WindowReport());
+        }
         return 0;
     }
 
