@@ -226,6 +226,15 @@ public sealed class Input
         return swapped;
     }
 
+    /// <summary>Takes every binding of another input as it is (no swaps).</summary>
+    public void CopyBindingsFrom(Input other)
+    {
+        EnsureBound(CommonActions.Up);
+        other.EnsureBound(CommonActions.Up);
+        Array.Copy(other._boundKeys, _boundKeys, Math.Min(_boundKeys.Length, other._boundKeys.Length));
+        Array.Copy(other._boundPads, _boundPads, Math.Min(_boundPads.Length, other._boundPads.Length));
+    }
+
     /// <summary>Every action back to its default keys and button.</summary>
     public void ResetBindings()
     {

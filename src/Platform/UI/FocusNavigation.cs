@@ -38,8 +38,26 @@ public sealed class FocusNavigation : ISceneSystem
     /// <summary>False after the pointer moved, until a key or pad button is used.</summary>
     public bool HighlightVisible { get; private set; } = true;
 
-    /// <summary>The newest open scope, or null (then keys and pad go to the game alone).</summary>
-    public FocusScope? Top => _scopes.Count > 0 ? _scopes[^1] : null;
+    /// <summary>The newest open scope on screen, or null (then keys and pad go to the game alone).</summary>
+    public FocusScope? Top
+    {
+        get
+        {
+            for (int i = _scopes.Count - 1; i >= 0; i--)
+                if (_scopes[i].WasShown) return _scopes[i];
+            return null;
+        }
+    }
+
+    // A window parked off the screen or shrunk to nothing is closed as far as keys and pad go.
+    private static bool IsShown(FocusScope scope)
+    {
+        if (!scope.IsActiveAndEnabled) return false;
+        UiLayout.GetFrame(scope.Transform, out var f);
+        if (MathF.Abs(f.Scale.X) < 0.01f || MathF.Abs(f.Scale.Y) < 0.01f) return false;
+        var c = Vector2.Transform((new Vector2(0.5f, 0.5f) - f.Pivot) * f.Size, f.ToCanvas);
+        return MathF.Abs(c.X) <= Canvas.ReferenceWidth * 0.5f && MathF.Abs(c.Y) <= Canvas.ReferenceHeight * 0.5f;
+    }
 
     /// <summary>The focused control of the newest open scope.</summary>
     public Selectable? Focused => Top?.Focused;
@@ -48,6 +66,7 @@ public sealed class FocusNavigation : ISceneSystem
     {
         _scopes.Remove(scope);
         _scopes.Add(scope);
+        scope.WasShown = false;
     }
 
     internal void Close(FocusScope scope) => _scopes.Remove(scope);
@@ -111,10 +130,25 @@ public sealed class FocusNavigation : ISceneSystem
 
     private void ShowHighlight() => HighlightVisible = true;
 
+    // A window that comes on screen (switched on, slid in or grown from nothing) is the newest one and starts
+    // from its first control.
     private void PruneScopes()
     {
         for (int i = _scopes.Count - 1; i >= 0; i--)
             if (!_scopes[i].IsActiveAndEnabled) _scopes.RemoveAt(i);
+        for (int i = 0; i < _scopes.Count; i++)
+        {
+            var s = _scopes[i];
+            bool shown = IsShown(s);
+            if (shown && !s.WasShown && i < _scopes.Count - 1)
+            {
+                _scopes.RemoveAt(i);
+                _scopes.Add(s);
+                i--;
+            }
+            if (shown && !s.WasShown) s.Focused = null;
+            s.WasShown = shown;
+        }
     }
 
     // A direction held by a key, the d-pad or the stick acts when pressed and then repeats while held.
@@ -165,10 +199,12 @@ public sealed class FocusNavigation : ISceneSystem
     }
 
     /// <summary>Presses the control as a tap on its middle would: down, up, click.</summary>
-    public void Submit(Selectable target)
+    public void Submit(Selectable target) => Tap(target.GameObject);
+
+    /// <summary>Sends an object the down, up and click of a tap on its middle, without moving the real pointer.</summary>
+    public void Tap(GameObject go)
     {
-        var go = target.GameObject;
-        var centre = CentreOf(target.Transform);
+        var centre = CentreOf(go.Transform);
         _data.position = UiSpace.CanvasToScreen(_scene.Engine.Screen, centre);
         _data.pressPosition = _data.position;
         _data.delta = Vector2.Zero;
@@ -203,7 +239,8 @@ public sealed class FocusNavigation : ISceneSystem
         if (next != null) scope.Focused = next;
     }
 
-    // Nearest by centre in the half-plane of the direction, sideways distance counting double so a step stays in its row or column.
+    // Nearest by centre in the half-plane of the direction, sideways distance counting double (squared) so a step
+    // stays in its row or column.
     private Selectable? Nearest(FocusScope scope, Selectable from, MoveDirection dir)
     {
         Collect(scope);
@@ -225,7 +262,7 @@ public sealed class FocusNavigation : ISceneSystem
             float along = Vector2.Dot(d, axis);
             if (along <= 1f) continue;
             float side = MathF.Abs(d.X * axis.Y - d.Y * axis.X);
-            float score = along + 2f * side;
+            float score = along * along + 4f * side * side;
             if (score < bestScore) { bestScore = score; best = c; }
         }
         return best;

@@ -18,6 +18,9 @@ public sealed class FocusScope : Component
     /// <summary>The control that has (or last had) the focus in this scope.</summary>
     public Selectable? Focused { get; internal set; }
 
+    /// <summary>On screen at the last look (the navigation's own bookkeeping).</summary>
+    internal bool WasShown { get; set; }
+
     public override void Awake() => FocusNavigation.Of(Scene);
 
     public override void OnEnable()

@@ -50,12 +50,14 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         return true;
     }
 
-    /// <summary>Keys and pad may focus it: navigable, interactable, shown and not under a hidden or pointer-deaf group.</summary>
+    /// <summary>Keys and pad may focus it: navigable, interactable, shown (not shrunk to nothing) and not under a hidden or pointer-deaf group.</summary>
     public bool CanFocus()
     {
         if (!navigable || !IsActiveAndEnabled || !IsInteractable()) return false;
         for (var t = Transform; t != null; t = t.Parent)
         {
+            var s = t.LocalScale;
+            if (MathF.Abs(s.X) < 0.001f || MathF.Abs(s.Y) < 0.001f) return false;
             var g = t.GameObject.GetComponent<CanvasGroup>();
             if (g != null && g.IsActiveAndEnabled && (g.alpha <= 0.01f || !g.blocksRaycasts)) return false;
         }

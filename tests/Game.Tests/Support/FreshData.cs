@@ -18,6 +18,7 @@ public sealed class FreshData : IDisposable
         _previousOverride = Storage.Override;
         Storage.Override = Folder;
         GameSetting.ResetToDefaults();
+        DevKeys.Enabled = false;
     }
 
     /// <summary>Path of a document's copy in the folder, e.g. CopyOf("HeroInfo").</summary>
@@ -27,6 +28,7 @@ public sealed class FreshData : IDisposable
     {
         Storage.Override = _previousOverride;
         GameSetting.ResetToDefaults();
+        DevKeys.Enabled = false;
         if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
     }
 }
