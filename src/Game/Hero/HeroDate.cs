@@ -149,6 +149,17 @@ public sealed class HeroDate : Component
 
     public int GetHP() => (int)_hp;
 
+    /// <summary>Defence points that count (each takes half a percent off a blow), and so at most a quarter off.</summary>
+    public const int MaxDefencePoints = 50;
+
+    /// <summary>A blow's damage after defence. The part taken off is rounded down, so a weak blow still lands in full.</summary>
+    public int AfterDefence(int value)
+    {
+        if (value <= 0) return value;
+        int points = (int)Math.Clamp(heroInfo.defend, 0f, MaxDefencePoints);
+        return value - value * points / 200;
+    }
+
     public void CostHP(int value)
     {
         _hp = MathF.Max(_hp - value, 0f);
