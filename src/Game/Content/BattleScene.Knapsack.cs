@@ -14,7 +14,7 @@ public static partial class BattleScene
     public const int PackSlotCount = 8;
     private static readonly string[] TabNames = { "Skills", "Shop", "Attributes", "Pack" };
     private static readonly string[] TabSprites = { "ui/tab_skill", "ui/tab_shop", "ui/tab_attr", "ui/tab_pack" };
-    private static readonly int[] ShopSkills = { 2001, 2002, 2003 };
+    private static readonly int[] ShopSkills = { Hero.SkillIds.First, Hero.SkillIds.Second, Hero.SkillIds.Third };
 
     private static void BuildKnapsack(Scene scene, GameManager2D gm, Transform canvas)
     {

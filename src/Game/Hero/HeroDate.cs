@@ -108,9 +108,9 @@ public sealed class HeroDate : Component
         var skills = SkillManager2D.share;
         if (skills != null)
         {
-            skill1CostMp = skills.GetSkillInfoById(2001).CMV;
-            skill2CostMp = skills.GetSkillInfoById(2002).CMV;
-            skill3CostMp = skills.GetSkillInfoById(2003).CMV;
+            skill1CostMp = skills.GetSkillInfoById(SkillIds.First).CMV;
+            skill2CostMp = skills.GetSkillInfoById(SkillIds.Second).CMV;
+            skill3CostMp = skills.GetSkillInfoById(SkillIds.Third).CMV;
         }
         // 4. Full health and mana as stored; 5. the normal reach.
         SetStartInfo(heroInfo, true);
