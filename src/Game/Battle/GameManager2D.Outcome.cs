@@ -11,6 +11,7 @@ public sealed partial class GameManager2D
     public void OnGameWin()
     {
         gameState = GameState.Wined;
+        SetGoTips(0);
         mTween?.PlayForward();
         if (GameResultTitle != null) GameResultTitle.sprite = winTitleSprite;
         SetLevelState(curLevelId + 1, true);
@@ -51,6 +52,8 @@ public sealed partial class GameManager2D
         // A blow that reaches a hero already lying dead runs his death again; the battle is decided only once.
         if (gameState != GameState.Gaming) return;
         GameSetting.isGame = false;
+        // The arrow would ride up with the sliding interface and hang half on screen over the window.
+        SetGoTips(0);
         if (isVedio)
         {
             OnGameLose();

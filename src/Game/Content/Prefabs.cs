@@ -1,3 +1,4 @@
+using System.Numerics;
 using RoninRoad.Platform;
 
 namespace RoninRoad.Content;
@@ -36,6 +37,9 @@ public static class Prefabs
         var sr = tile.AddComponent<SpriteRenderer>();
         sr.sortingLayerName = SortingLayers.BackGround;
         sr.sortingOrder = -100;
+        // A hair wider than the tile spacing: the filtered edge pixels of neighbouring tiles would
+        // otherwise leave a thin dark seam where they meet.
+        tile.Transform.LocalScale = new Vector3(1.004f, 1f, 1f);
         return tile;
     }
 }
