@@ -111,9 +111,6 @@ public sealed partial class GameManager2D
     {
         bossWarn?.SetActive(false);
         // A hero who fell while the banner showed must not find the fight running again behind his revive or loss.
-        if (CanResumeFight()) GameSetting.isGame = true;
+        Gate.Run();
     }
-
-    /// <summary>The battle is still undecided and the hero is on his feet.</summary>
-    private bool CanResumeFight() => gameState == GameState.Gaming && !(currentHeroMove?.isDead ?? false);
 }

@@ -55,8 +55,8 @@ public class Enemy : Component
 
     public override void Awake() => FindParts();
 
-    // Hits can reach a placed enemy that is still hidden (the hero's swings walk every registered enemy),
-    // so the parts are found as soon as it exists, not only at its first active frame.
+    // A placed enemy is registered while still hidden and may be asked about before its first active frame,
+    // so the parts are found as soon as it exists.
     private void FindParts()
     {
         _animator ??= GetComponent<Animator>();

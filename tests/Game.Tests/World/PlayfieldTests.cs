@@ -118,3 +118,27 @@ public class HeroPlayfieldTests
         Assert.True(hero.Transform.Position.X >= MainCamera.share.currentPosLeftPointX() + MainCamera.EdgeMargin - 1e-3f);
     }
 }
+
+public class BackdropTests
+{
+    [Fact]
+    public void The_far_plane_follows_part_of_the_camera_travel_and_shows_the_levels_place()
+    {
+        using var b = new BattleFixture(7, d => BattleFixture.NoEnemies(d, 7));
+        b.Run(2);
+        var map = b.Scene.Find("Map")!.Transform;
+        var tiles = new List<Transform>();
+        for (int i = 0; i < map.ChildCount; i++) if (map.GetChild(i).GameObject.Name == "map") tiles.Add(map.GetChild(i));
+        Assert.Equal(3, tiles.Count);
+        var tile = tiles[1];
+        var far = tile.Find(RoninRoad.Content.Prefabs.FarPlane)!;
+        Assert.Equal("map/5", tile.GameObject.GetComponent<SpriteRenderer>()!.sprite!.Name);
+        Assert.Equal("map/5_far", far.GameObject.GetComponent<SpriteRenderer>()!.sprite!.Name);
+
+        MainCamera.share!.Transform.Position = new Vector3(10f, 0f, -10f);
+        b.Run(1);
+        float camX = MainCamera.share.Transform.Position.X;
+        Assert.Equal(tile.Position.X + camX * far.GameObject.GetComponent<Parallax>()!.follow, far.Position.X, 3);
+        Assert.True(far.Position.X > tile.Position.X && far.Position.X < tile.Position.X + camX, "the far plane lags the camera but not the street");
+    }
+}
