@@ -18,6 +18,7 @@ public sealed partial class GameManager2D
             return;
         }
         AttrWindow2D.share?.CancelStaged();
+        SetGoTips(0);
         mTween?.PlayForward();
         if (GameResultTitle != null) GameResultTitle.sprite = winTitleSprite;
         SetLevelState(curLevelId + 1, true);
@@ -58,6 +59,8 @@ public sealed partial class GameManager2D
         if (gameState != GameState.Gaming) return;
         Gate.Hold();
         AttrWindow2D.share?.CancelStaged();
+        // The arrow would ride up with the sliding interface and hang half on screen over the window.
+        SetGoTips(0);
         if (isVedio)
         {
             OnGameLose();

@@ -70,6 +70,8 @@ public sealed partial class GameManager2D
 
     public void SetGoTips(int i)
     {
+        // No pointing on while a boss holds the street or once the battle is decided.
+        if (isBoss || gameState != GameState.Gaming) i = 0;
         switch (i)
         {
             case -1:
@@ -102,6 +104,7 @@ public sealed partial class GameManager2D
     public void ShowBossWarn()
     {
         if (isBoss) return;
+        SetGoTips(0);
         bossWarn?.SetActive(true);
         bossDiscoverBgTween?.Restart();
         PlaySound(sound_bossWarn);

@@ -32,6 +32,7 @@ public sealed partial class GameManager2D : Component
     public int myMapId, myBgmId;
     public List<AudioClip> bgms = new();
     public AudioClip? readyGo, sound_bossWarn;
+    public ReadyGoBanner? readyGoBanner;
     public HeroInfo? heroInfo;
     public AudioSource? _soundSource, _bgmSource;
     public int myTime;
@@ -223,7 +224,11 @@ public sealed partial class GameManager2D : Component
         _bgmSource.Play();
     }
 
-    public void PlayReadyGo() => PlaySound(readyGo);
+    public void PlayReadyGo()
+    {
+        PlaySound(readyGo);
+        readyGoBanner?.Show();
+    }
 
     public void StartGame() => Gate.Run();
 

@@ -16,6 +16,8 @@ public static partial class BattleScene
     {
         var res = scene.Engine.Resources;
         Prefabs.Register(res);
+        // Enemies touching each other wake nothing (no enemy part listens for it), so those pairs are never tested.
+        Physics2D.Of(scene).IgnoreLayerCollision(LayerMask.Enemy, LayerMask.Enemy);
 
         // Holders the controller fills at creation.
         scene.CreateObject("Map").AddComponent<Map>();
