@@ -19,5 +19,9 @@ public static class GameActions
     public static readonly InputAction[] Skills = { Skill1, Skill2, Skill3 };
 
     /// <summary>Makes sure every action of the game exists (in a fixed order) before bindings are loaded or shown.</summary>
-    public static void EnsureDefined() => CommonActions.EnsureDefined();
+    public static void EnsureDefined()
+    {
+        CommonActions.EnsureDefined();
+        _ = Knapsack;
+    }
 }

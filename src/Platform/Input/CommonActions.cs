@@ -13,5 +13,5 @@ public static class CommonActions
     public static readonly InputAction TabNext = new("TabNext", "Next tab", InputContext.Menu, Key.Tab, Key.None, PadButton.RightShoulder);
 
     /// <summary>Touches the statics so the actions exist (and keep their order) before any binding is read or loaded.</summary>
-    public static void EnsureDefined() { }
+    public static void EnsureDefined() => _ = TabNext;
 }
