@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
 using RoninRoad.Battle;
+using System.Runtime.InteropServices;
 using RoninRoad.Content;
 using RoninRoad.Platform;
 
@@ -17,28 +18,41 @@ public static class Program
         {
             Console.Error.WriteLine(error);
             Console.Error.WriteLine(ProgramOptions.Usage);
-            return 2;
+            return ExitStatus.Unusable;
         }
         if (options.ShowHelp)
         {
             Console.WriteLine(ProgramOptions.Usage);
-            return 0;
+            return ExitStatus.Ok;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine("Ronin Road " + CrashReport.Version);
+            return ExitStatus.Ok;
+        }
+        CrashReport.Install();
+        if (options.DataDir != null) Storage.Override = Path.GetFullPath(options.DataDir);
+        var logPath = LogFile.Open(Storage.StatePath);
         try
         {
-            if (options.DataDir != null) Storage.Override = Path.GetFullPath(options.DataDir);
-            int code = options.Headless ? RunHeadless(options) : RunWindow(options);
-            if (code == 0 && options.Strict && Log.ErrorCount > 0)
+            Log.Info("Ronin Road " + CrashReport.Version + " on " + RuntimeInformation.OSDescription + " " + RuntimeInformation.OSArchitecture
+                     + (logPath != null ? "; log file " + logPath : ""));
+            if (!ResourceFiles.TryFindRoot(out _, out var looked))
             {
-                Log.Info("strict run: " + Log.ErrorCount + " error(s) logged");
-                code = 1;
+                Log.Error(ResourcesMissingException.Describe(looked));
+                return ExitStatus.Unusable;
             }
-            return code;
+            int code = options.Headless ? RunHeadless(options) : RunWindow(options);
+            return ExitStatus.Final(code, options.Strict);
         }
         catch (Exception ex)
         {
-            Log.Exception("unhandled", ex);
-            return 1;
+            CrashReport.Write(ex, "main thread");
+            return ExitStatus.Failed;
+        }
+        finally
+        {
+            LogFile.Close();
         }
     }
 
@@ -52,6 +66,12 @@ public static class Program
             return false;
         }
         GameApp.Open(engine, options.Scene, options.Level);
+        if (options.Stress > 0)
+        {
+            // The battle places its own level first; the crowd comes on top once its controllers have started.
+            engine.Run(2);
+            StressBattle.Place(options.Stress);
+        }
         if (options.Autoplay) EnableAutoplay(engine);
         return true;
     }
@@ -84,8 +104,12 @@ public static class Program
         var engine = GameApp.CreateEngine(null);
         SeedRun(options);
         engine.Host = new StandInHost(engine);
-        if (!OpenFirstScene(engine, options)) return 2;
-        engine.BeforeStep += step => options.ApplyPresses(engine, step);
+        if (!OpenFirstScene(engine, options)) return ExitStatus.Unusable;
+        engine.BeforeStep += step =>
+        {
+            options.ApplyPresses(engine, step);
+            options.ApplyCrashTest(step);
+        };
         var clock = Stopwatch.StartNew();
         int warmup = FrameBudget.WarmupFrames(options.Frames);
         long allocStart = 0;
@@ -107,7 +131,7 @@ public static class Program
     {
         using var game = new RoninGame(options);
         game.Run();
-        if (FirstSceneMissing) return 2;
+        if (FirstSceneMissing) return ExitStatus.Unusable;
         if (options.ReportFps) ReportFps(game.DrawCount, game.ElapsedSeconds, game.AllocatedPerFrame);
         return 0;
     }

@@ -88,7 +88,12 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         var audio = MonoGameAudioBackend.TryCreate();
         _engine = GameApp.CreateEngine(audio);
         Program.SeedRun(_options);
-        _engine.BeforeStep += step => _options.ApplyPresses(_engine, step);
+        var engine = _engine;
+        engine.BeforeStep += step =>
+        {
+            _options.ApplyPresses(engine, step);
+            _options.ApplyCrashTest(step);
+        };
         audio?.SetFallback(new SilentAudioBackend(_engine));
         _engine.Host = new StandInHost(_engine);
         var textures = _textures;

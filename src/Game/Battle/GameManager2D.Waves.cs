@@ -65,6 +65,8 @@ public sealed partial class GameManager2D
 
     public void SetGoTips(int i)
     {
+        // No pointing on while a boss holds the street or once the battle is decided.
+        if (isBoss || gameState != GameState.Gaming) i = 0;
         switch (i)
         {
             case -1:
@@ -97,6 +99,7 @@ public sealed partial class GameManager2D
     public void ShowBossWarn()
     {
         if (isBoss) return;
+        SetGoTips(0);
         bossWarn?.SetActive(true);
         bossDiscoverBgTween?.Restart();
         PlaySound(sound_bossWarn);
@@ -108,9 +111,6 @@ public sealed partial class GameManager2D
     {
         bossWarn?.SetActive(false);
         // A hero who fell while the banner showed must not find the fight running again behind his revive or loss.
-        if (CanResumeFight()) GameSetting.isGame = true;
+        Gate.Run();
     }
-
-    /// <summary>The battle is still undecided and the hero is on his feet.</summary>
-    private bool CanResumeFight() => gameState == GameState.Gaming && !(currentHeroMove?.isDead ?? false);
 }

@@ -133,5 +133,16 @@ public static class XmlManager
         return root.SelectNodes(nodePath) ?? throw new XmlException("Path selects nothing: " + nodePath);
     }
 
-    private static void Save(string name, XmlDocument doc) => IOUntility.CreateFile(GetCopyPath(name), doc.OuterXml);
+    private static void Save(string name, XmlDocument doc)
+    {
+        try
+        {
+            IOUntility.CreateFile(GetCopyPath(name), doc.OuterXml);
+        }
+        catch (Exception ex) when (ex is IOException || ex is UnauthorizedAccessException)
+        {
+            ExitStatus.ReportSaveFailed(name + ".xml", ex);
+            throw;
+        }
+    }
 }

@@ -55,8 +55,8 @@ public class Enemy : Component
 
     public override void Awake() => FindParts();
 
-    // Hits can reach a placed enemy that is still hidden (the hero's swings walk every registered enemy),
-    // so the parts are found as soon as it exists, not only at its first active frame.
+    // A placed enemy is registered while still hidden and may be asked about before its first active frame,
+    // so the parts are found as soon as it exists.
     private void FindParts()
     {
         _animator ??= GetComponent<Animator>();
@@ -230,6 +230,16 @@ public class Enemy : Component
         var impulse = Transform.LocalScale.X == 1f ? new Vector2(-h, v) : new Vector2(h, v);
         _rigidbody?.AddForce(impulse, ForceMode2D.Impulse);
         isJump = true;
+    }
+
+    /// <summary>Ends the climb of a jump at a ceiling: the fall starts here with the jump's gravity.</summary>
+    public void StopRise()
+    {
+        isMaxHeighted = true;
+        if (_rigidbody == null) return;
+        var v = _rigidbody.velocity;
+        if (v.Y > 0f) _rigidbody.velocity = new Vector2(v.X, 0f);
+        _rigidbody.gravityScale = gravityScale;
     }
 
     /// <summary>The knock-back of a light hit: a push away from the hero, stopped 0.2 s later.</summary>

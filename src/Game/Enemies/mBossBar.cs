@@ -13,6 +13,11 @@ public sealed class mBossBar : Component
     public List<Sprite> bossSprite = new();
     public TweenAnimation? tweenBoss;
 
+    /// <summary>True once the bar has slid in; it stays for the rest of the battle.</summary>
+    public bool shown;
+    /// <summary>The strip the shown bar and its flames cover, in canvas units: x from the centre, depth from the top edge.</summary>
+    public float coverLeft, coverRight, coverDepth;
+
     public override void Awake()
     {
         share = this;
@@ -35,7 +40,11 @@ public sealed class mBossBar : Component
         _icon.sprite = bossSprite[index];
     }
 
-    public void ShowBar() => tweenBoss?.PlayForward();
+    public void ShowBar()
+    {
+        shown = true;
+        tweenBoss?.PlayForward();
+    }
 
     public void SetValue(float startHp, int _hp)
     {

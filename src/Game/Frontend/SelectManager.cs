@@ -39,7 +39,7 @@ public sealed class SelectManager : Component
 
     public override void Start()
     {
-        Time.timeScale = 1f;
+        Battle.FightGate.ResetTime(Time);
         int pass = GameSetting.passLevelId;
         pageIndex = pass >= 0 && pass <= 8 ? pass / 3 : LastPage;
         SetOffset(-PageWidth * pageIndex);

@@ -15,8 +15,9 @@ public sealed class StartScene : Component
     {
         bgMusic = GetComponent<AudioSource>();
         bgMusic?.Stop();
-        MessageToJava.StartToJava();
+        // Test mode is on from process start and drops every notification: clear it first, or "start" is lost.
         GameSetting.isTest = false;
+        MessageToJava.StartToJava();
     }
 
     public override void Start()
@@ -25,7 +26,7 @@ public sealed class StartScene : Component
         if (title != null) title.Enabled = true;
         else Log.Error("start screen has no 'title' picture");
         ShowMusic();
-        Time.timeScale = 1f;
+        Battle.FightGate.ResetTime(Time);
         GameSetting.isTest = false;
     }
 

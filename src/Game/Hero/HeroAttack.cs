@@ -165,7 +165,7 @@ public sealed class HeroAttack : Component
             for (int i = 0; i < enemies.Count; i++)
             {
                 var enemy = enemies[i];
-                if (enemy == null || enemy.IsDestroyed) continue;
+                if (!HeroTargets.CanBeStruck(enemy)) continue;
                 float ex = enemy.Transform.Position.X;
                 // Close enough to feel the blade even behind; otherwise only what is in front.
                 if (MathF.Abs(ex - hero.X) < 1f || (right ? ex >= hero.X : ex <= hero.X))
@@ -292,7 +292,7 @@ public sealed class HeroAttack : Component
                 for (int i = 0; i < enemies.Count; i++)
                 {
                     var enemy = enemies[i];
-                    if (enemy == null || enemy.IsDestroyed || !cam.isCameraShot(enemy.Transform)) continue;
+                    if (!HeroTargets.CanBeStruck(enemy) || !cam.isCameraShot(enemy!.Transform)) continue;
                     HeroTargets.Hit(enemy, point, k == 2);
                 }
             }

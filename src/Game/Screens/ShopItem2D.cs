@@ -48,10 +48,9 @@ public sealed class ShopItem2D : Component
             Dialogue.share?.Show(Color.red, Bought);
             return;
         }
-        var gm = GameManager2D.share;
-        if (gm != null && gm.myMoney >= costMoney)
+        var gm = GameManager2D.share ?? Wiring.Missing<GameManager2D>(this, "the battle controller");
+        if (gm != null && gm.purse.TrySpend(costMoney))
         {
-            gm.CostMoney(costMoney);
             gm.SaveMyMoneyToXml();
             SkillWindow2D.share?.AddSkillToWindow(skillId);
             Dialogue.share?.Show(Color.white, Success);

@@ -59,17 +59,20 @@ public class ShippedDocumentsTests
     {
         var maps = Records("MapInfo", "/Infos/Info");
         int lastTime = 0;
+        var backdrops = new HashSet<int>();
         foreach (var m in maps)
         {
             int id = Int(m, "levelId");
             Assert.True(Int(m, "time") > lastTime, "reference time grows with the level");
             lastTime = Int(m, "time");
-            Assert.Equal(id % 3, Int(m, "mapId"));
+            Assert.InRange(Int(m, "mapId"), 0, RoninRoad.Content.WorldPrefabs.BackdropCount - 1);
+            backdrops.Add(Int(m, "mapId"));
             Assert.InRange(Int(m, "music"), 0, 3);
             Assert.Equal(id == 0 ? "1" : "0", m.GetAttribute("course"));
             Assert.Equal(0, Int(m, "combo"));
             Assert.Equal(999, Int(m, "passTime"));
         }
+        Assert.True(backdrops.Count >= 6, "the levels use at least six different places");
     }
 
     [Fact]
