@@ -145,7 +145,7 @@ public sealed partial class GameManager2D
 
     public void OnPasueRestartClick()
     {
-        Engine.Scenes.LoadScene(3);
+        Engine.Scenes.LoadScene(SceneIds.Battle);
         Gate.ThawAll();
         SaveOnLeave();
         MessageToJava.RestartToJava();
@@ -153,16 +153,16 @@ public sealed partial class GameManager2D
 
     public void OnPauseMenuClick()
     {
-        Engine.Scenes.LoadScene(0);
+        Engine.Scenes.LoadScene(SceneIds.Start);
         Gate.ThawAll();
         SaveOnLeave();
     }
 
     public void OnGaemResultContinueClick()
     {
-        GameSetting.NextSceneId = 1;
+        GameSetting.NextSceneId = SceneIds.LevelSelect;
         GameSetting.passLevelId = curLevelId;
-        Engine.Scenes.LoadScene(2);
+        Engine.Scenes.LoadScene(SceneIds.Loading);
         SaveOnLeave();
     }
 

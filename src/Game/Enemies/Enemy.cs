@@ -106,7 +106,7 @@ public class Enemy : Component
         thinkTime = data.thinkTime;
         addMoney = data.addMoney;
         mStartHP = hp;
-        if (enemyId > 2000) mBossBar.share?.InitInfo(enemyId);
+        if (EnemyIds.IsBoss(enemyId)) mBossBar.share?.InitInfo(enemyId);
     }
 
     public void SetCanControl() => canControl = true;
@@ -302,7 +302,7 @@ public class Enemy : Component
                 fallCount = 2;
                 islineGround = true;
                 if (isDead) OnDead();
-                else Invoke(nameof(GetUp), enemyId > 2000 ? 0.2f : 0.5f);
+                else Invoke(nameof(GetUp), EnemyIds.IsBoss(enemyId) ? 0.2f : 0.5f);
             }
         }
         _animator?.SetInteger("fallCount", fallCount);
@@ -333,7 +333,7 @@ public class Enemy : Component
     public void OnDead()
     {
         var p = Transform.Position;
-        if (enemyId > 2000) MainCamera.share?.SlowMotion(0.2f, 0.2f);
+        if (EnemyIds.IsBoss(enemyId)) MainCamera.share?.SlowMotion(0.2f, 0.2f);
         var spawn = SpawnManager.share;
         if (spawn?.enemy_fog != null) spawn.SpawnOne(spawn.enemy_fog, p, 0f);
         ItemManager.share?.SpawnCoin(p + new Vector3(RandomSource.Shared.Range(-1, 1), 0f, 0f), addMoney);
