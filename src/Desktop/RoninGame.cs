@@ -1,3 +1,4 @@
+using RoninRoad.Host;
 using RoninRoad.Frontend;
 using System.Diagnostics;
 using FontStashSharp;
