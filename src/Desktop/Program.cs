@@ -26,12 +26,15 @@ public static class Program
         try
         {
             if (options.DataDir != null) Storage.Override = Path.GetFullPath(options.DataDir);
+            using var folderLock = DataFolderLock.Take(Storage.PersistentDataPath);
             int code = options.Headless ? RunHeadless(options) : RunWindow(options);
             if (code == 0 && options.Strict && Log.ErrorCount > 0)
             {
                 Log.Info("strict run: " + Log.ErrorCount + " error(s) logged");
                 code = 1;
             }
+            // A lost save outranks a strict failure: the player has to hear about it.
+            if (SaveStatus.Failed && code <= 1) code = SaveStatus.SaveFailedExitCode;
             return code;
         }
         catch (Exception ex)

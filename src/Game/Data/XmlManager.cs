@@ -47,6 +47,7 @@ public static class XmlManager
     public static void SetXml(string name, string nodePath, string idName, int id, string keyName, string keyValue)
     {
         var doc = LoadCopyForUpdate(name);
+        if (doc == null) return;
         string idText = XmlNumber.Format(id);
         foreach (XmlNode node in Select(doc, nodePath))
         {
@@ -64,6 +65,7 @@ public static class XmlManager
     public static void SetXml(string name, string nodePath, string keyName, string keyValue)
     {
         var doc = LoadCopyForUpdate(name);
+        if (doc == null) return;
         foreach (XmlNode node in Select(doc, nodePath))
         {
             if (node is XmlElement element) element.SetAttribute(keyName, keyValue);
@@ -98,12 +100,13 @@ public static class XmlManager
     }
 
     // An update never falls back to the shipped document when the copy is missing: that would
-    // silently start a new save. A missing copy fails here, before anything is written.
-    private static XmlDocument LoadCopyForUpdate(string name)
+    // silently start a new save. A missing copy is a failed save, reported before anything is written.
+    private static XmlDocument? LoadCopyForUpdate(string name)
     {
         string path = GetCopyPath(name);
-        if (FileKind.Of(path) == FileKind.Kind.Missing) throw new FileNotFoundException("No copy of \"" + name + "\" to update", path);
-        return ParseCopy(name, path);
+        if (FileKind.Of(path) != FileKind.Kind.Missing) return ParseCopy(name, path);
+        SaveStatus.ReportFailure(name + ".xml has no copy to update", Storage.PersistentDataPath);
+        return null;
     }
 
     private static XmlDocument ParseCopy(string name, string path)

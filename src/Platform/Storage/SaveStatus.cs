@@ -22,7 +22,7 @@ public static class SaveStatus
     /// <summary>Logs a failed save every time; the player is told once per process.</summary>
     public static void ReportFailure(string reason, string folder)
     {
-        string text = "progress could not be saved: " + OneLine(reason) + ", " + folder;
+        string text = "progress could not be saved: " + OneLine(reason).TrimEnd('.', ' ') + ", " + folder;
         Log.Error(text);
         lock (Gate)
         {
