@@ -2,6 +2,7 @@ using RoninRoad.Frontend;
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using RoninRoad.Content;
 using RoninRoad.Platform;
 
@@ -16,31 +17,42 @@ public static class Program
         {
             Console.Error.WriteLine(error);
             Console.Error.WriteLine(ProgramOptions.Usage);
-            return 2;
+            return ExitStatus.Unusable;
         }
         if (options.ShowHelp)
         {
             Console.WriteLine(ProgramOptions.Usage);
-            return 0;
+            return ExitStatus.Ok;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine("Ronin Road " + CrashReport.Version);
+            return ExitStatus.Ok;
+        }
+        CrashReport.Install();
+        if (options.DataDir != null) Storage.Override = Path.GetFullPath(options.DataDir);
+        var logPath = LogFile.Open(Storage.StatePath);
         try
         {
-            if (options.DataDir != null) Storage.Override = Path.GetFullPath(options.DataDir);
+            Log.Info("Ronin Road " + CrashReport.Version + " on " + RuntimeInformation.OSDescription + " " + RuntimeInformation.OSArchitecture
+                     + (logPath != null ? "; log file " + logPath : ""));
+            if (!ResourceFiles.TryFindRoot(out _, out var looked))
+            {
+                Log.Error(ResourcesMissingException.Describe(looked));
+                return ExitStatus.Unusable;
+            }
             using var folderLock = DataFolderLock.Take(Storage.PersistentDataPath);
             int code = options.Headless ? RunHeadless(options) : RunWindow(options);
-            if (code == 0 && options.Strict && Log.ErrorCount > 0)
-            {
-                Log.Info("strict run: " + Log.ErrorCount + " error(s) logged");
-                code = 1;
-            }
-            // A lost save outranks a strict failure: the player has to hear about it.
-            if (SaveStatus.Failed && code <= 1) code = SaveStatus.SaveFailedExitCode;
-            return code;
+            return ExitStatus.Final(code, options.Strict);
         }
         catch (Exception ex)
         {
-            Log.Exception("unhandled", ex);
-            return 1;
+            CrashReport.Write(ex, "main thread");
+            return ExitStatus.Failed;
+        }
+        finally
+        {
+            LogFile.Close();
         }
     }
 
@@ -54,6 +66,12 @@ public static class Program
             return false;
         }
         GameApp.Open(engine, options.Scene, options.Level);
+        if (options.Stress > 0)
+        {
+            // The battle places its own level first; the crowd comes on top once its controllers have started.
+            engine.Run(2);
+            StressBattle.Place(options.Stress);
+        }
         if (options.Autoplay) EnableAutoplay(engine);
         return true;
     }
@@ -77,7 +95,7 @@ public static class Program
     {
         var engine = GameApp.CreateEngine(null);
         engine.Host = new StandInHost(engine);
-        if (!OpenFirstScene(engine, options)) return 2;
+        if (!OpenFirstScene(engine, options)) return ExitStatus.Unusable;
         const float frameTime = 1f / 60f;
         var clock = Stopwatch.StartNew();
         int warmup = FrameBudget.WarmupFrames(options.Frames);
@@ -87,6 +105,7 @@ public static class Program
         {
             if (frames == warmup) allocStart = GC.GetAllocatedBytesForCurrentThread();
             options.ApplyPresses(engine, frames);
+            options.ApplyCrashTest(frames);
             engine.Step(frameTime);
             frames++;
         }
@@ -100,7 +119,7 @@ public static class Program
     {
         using var game = new RoninGame(options);
         game.Run();
-        if (FirstSceneMissing) return 2;
+        if (FirstSceneMissing) return ExitStatus.Unusable;
         if (options.ReportFps) ReportFps(game.FrameCount, game.ElapsedSeconds, game.AllocatedPerFrame);
         return 0;
     }

@@ -17,6 +17,14 @@ public sealed class ProgramOptions
     public bool Autoplay { get; private set; }
     public bool VSync { get; private set; } = true;
     public bool ReportFps { get; private set; }
+    /// <summary>Awake enemies placed around a hero who cannot fall (a measuring option; 0 for a normal battle).</summary>
+    public int Stress { get; private set; }
+    /// <summary>File that receives every frame's sprite list, for the bare replayer in bench/.</summary>
+    public string? DumpDrawsPath { get; private set; }
+    /// <summary>"main" or "thread": throw on purpose a few frames in, to see the crash report work.</summary>
+    public string? CrashTest { get; private set; }
+    /// <summary>Frame on which --crash-test throws.</summary>
+    public const int CrashTestFrame = 10;
     /// <summary>Keys held down from one frame to another (development screenshots of swings and skills).</summary>
     public List<(RoninRoad.Platform.Key key, int from, int to)> Presses { get; } = new();
     /// <summary>Pointer clicks at a point of the 960x540 picture (origin bottom-left), pressed on one frame and released on the next.</summary>
@@ -36,10 +44,17 @@ public sealed class ProgramOptions
         "  --fps              print the average frames per second on exit\n" +
         "  --press K@A[-B]    hold key K (a letter or digit) from frame A to frame B (default A); repeatable\n" +
         "  --click X,Y@F      click the picture point X,Y (960x540, from the bottom left) on frame F; repeatable\n" +
+        "  --stress N         (measuring) a battle with N awake enemies around a hero who cannot fall\n" +
+        "  --dump-draws FILE  (measuring) write every frame's sprite list to FILE for the bare replayer\n" +
+        "  --crash-test WHERE throw on purpose on frame 10, on the main thread or another one (main|thread)\n" +
+        "  --version          show the version\n" +
         "  --help             show this text";
 
     /// <summary>Set when the arguments asked only for the usage text.</summary>
     public bool ShowHelp { get; private set; }
+
+    /// <summary>Set when the arguments asked only for the version.</summary>
+    public bool ShowVersion { get; private set; }
 
     /// <summary>Reads the arguments; on a mistake returns null and sets the message to show with the usage.</summary>
     public static ProgramOptions? Parse(string[] args, out string? error)
@@ -65,6 +80,8 @@ public sealed class ProgramOptions
                 case "--strict": o.Strict = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--fps": o.ReportFps = true; break;
+                case "--stress": if (!ReadInt(args, ref i, 1, out var n, ref error)) return null; o.Stress = n; break;
+                case "--dump-draws": if (!ReadText(args, ref i, out var dump, ref error)) return null; o.DumpDrawsPath = dump; break;
                 case "--press":
                     if (!ReadText(args, ref i, out var p, ref error)) return null;
                     if (!ReadPress(p, out var press)) { error = "--press takes KEY@FRAME or KEY@FROM-TO, not '" + p + "'"; return null; }
@@ -76,6 +93,12 @@ public sealed class ProgramOptions
                     o.Clicks.Add(click);
                     break;
                 case "--help": case "-h": o.ShowHelp = true; return o;
+                case "--version": o.ShowVersion = true; return o;
+                case "--crash-test":
+                    if (!ReadText(args, ref i, out var where, ref error)) return null;
+                    if (where != "main" && where != "thread") { error = "--crash-test takes main or thread, not '" + where + "'"; return null; }
+                    o.CrashTest = where;
+                    break;
                 case "--vsync":
                     if (!ReadText(args, ref i, out var v, ref error)) return null;
                     if (v == "on") o.VSync = true;
@@ -94,7 +117,9 @@ public sealed class ProgramOptions
             return null;
         }
         // A level names a battle to play, so it opens the battle unless another scene was asked for.
-        if (o.Level.HasValue && !sceneGiven) o.Scene = GameApp.BattleScene;
+        if ((o.Level.HasValue || o.Stress > 0) && !sceneGiven) o.Scene = GameApp.BattleScene;
+        if (o.Stress > 0 && o.Scene != GameApp.BattleScene) { error = "--stress needs the battle scene"; return null; }
+        if (o.Headless && o.DumpDrawsPath != null) { error = "--dump-draws needs a window (leave out --headless)"; return null; }
         if (o.Headless && o.Frames == 0) { error = "--headless needs --frames N"; return null; }
         if (o.Headless && o.ScreenshotPath != null) { error = "--screenshot needs a window (leave out --headless)"; return null; }
         return o;
@@ -129,6 +154,16 @@ public sealed class ProgramOptions
             return false;
         click = (x, y, frame);
         return true;
+    }
+
+    /// <summary>Throws when --crash-test asked for it on this frame: here on the main thread, or on a thread of its own.</summary>
+    public void ApplyCrashTest(int frame)
+    {
+        if (CrashTest == null || frame != CrashTestFrame) return;
+        if (CrashTest == "main") throw new InvalidOperationException("crash test on the main thread");
+        var thread = new Thread(() => throw new InvalidOperationException("crash test on another thread")) { Name = "crash test", IsBackground = true };
+        thread.Start();
+        thread.Join();
     }
 
     /// <summary>Holds or lets go of the pressed keys for this frame, and presses or releases the scripted clicks.</summary>

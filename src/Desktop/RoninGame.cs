@@ -130,6 +130,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         UpdatePicture();
         ReadInput(engine);
         _options.ApplyPresses(engine, FrameCount);
+        _options.ApplyCrashTest(FrameCount);
         engine.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
         FrameCount++;
         base.Update(gameTime);

@@ -23,6 +23,8 @@ public static partial class StartScene
         var start = controllerObject.AddComponent<Frontend.StartScene>();
 
         Ui.Image(scene, canvas, "bg", "ui/title_bg", Ui.Center, Vector2.Zero, new Vector2(960, 540)).raycastTarget = false;
+        // The hero on the ridge, left of the buttons (his own picture, so the other screens' backdrop stays clear).
+        Ui.Image(scene, canvas, "hero", "ui/title_hero", Ui.Center, new Vector2(-170, -60), new Vector2(360, 320)).raycastTarget = false;
         // Shown by the start screen itself before its first frame.
         var logo = Ui.Image(scene, canvas, "title", "ui/logo", Ui.Top, new Vector2(120, -112), new Vector2(540, 198));
         logo.raycastTarget = false;

@@ -31,7 +31,7 @@ public static class DocumentShape
         },
         ["MapInfo"] = new(StringComparer.Ordinal)
         {
-            ["time"] = new(1, 100_000), ["mapId"] = new(0, 2), ["music"] = new(0, 3), ["course"] = Flag,
+            ["time"] = new(1, 100_000), ["mapId"] = new(0, 15), ["music"] = new(0, 15), ["course"] = Flag,
             ["combo"] = Count, ["passTime"] = Count,
         },
         ["EnemyList"] = new(StringComparer.Ordinal)

@@ -1,20 +1,17 @@
 namespace RoninRoad.Platform;
 
 /// <summary>
-/// Whether this process failed to save progress or was told not to save: the one record that the program's exit
-/// code and the player's notice read. Every failed write of the document store comes through here.
+/// Whether this process failed to save progress or was told not to save, and the message the player is shown once.
+/// Every failed write of the document store comes through here; the exit code counts them in <see cref="ExitStatus"/>.
 /// </summary>
 public static class SaveStatus
 {
-    /// <summary>The exit code of a run in which some progress could not be saved.</summary>
-    public const int SaveFailedExitCode = 3;
-
     private static readonly object Gate = new();
     private static string? _notice;
     private static bool _noticeGiven;
 
-    /// <summary>True once any save failed in this process.</summary>
-    public static bool Failed { get; private set; }
+    /// <summary>True once any save failed in this process; the exit code reads the same count (<see cref="ExitStatus"/>).</summary>
+    public static bool Failed => ExitStatus.SaveFailures > 0;
 
     /// <summary>Set when saving is switched off (another instance holds the data folder); writes are then skipped.</summary>
     public static string? SavingDisabledBecause { get; private set; }
@@ -24,9 +21,9 @@ public static class SaveStatus
     {
         string text = "progress could not be saved: " + OneLine(reason).TrimEnd('.', ' ') + ", " + folder;
         Log.Error(text);
+        ExitStatus.CountSaveFailure();
         lock (Gate)
         {
-            Failed = true;
             if (_noticeGiven || _notice != null) return;
             _notice = text;
         }
@@ -59,9 +56,9 @@ public static class SaveStatus
     /// <summary>Forgets every failure (tests start each case from a clean process state).</summary>
     public static void Reset()
     {
+        ExitStatus.Reset();
         lock (Gate)
         {
-            Failed = false;
             SavingDisabledBecause = null;
             _notice = null;
             _noticeGiven = false;
