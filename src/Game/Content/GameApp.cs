@@ -15,6 +15,7 @@ public static class GameApp
     public static Engine CreateEngine(IAudioBackend? audio = null)
     {
         GameSetting.ResetToDefaults();
+        Battle.BattleSeed.Reset();
         var engine = new Engine(audio);
         Frontend.MessageToJava.engine = engine;
         Scenes.Register(engine);
