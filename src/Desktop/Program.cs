@@ -43,6 +43,7 @@ public static class Program
                 Log.Error(ResourcesMissingException.Describe(looked));
                 return ExitStatus.Unusable;
             }
+            using var folderLock = DataFolderLock.Take(Storage.PersistentDataPath);
             int code = options.Headless ? RunHeadless(options) : RunWindow(options);
             return ExitStatus.Final(code, options.Strict);
         }

@@ -75,7 +75,11 @@ public sealed class ProgramOptions
                 case "--frames": if (!ReadInt(args, ref i, 1, out var f, ref error)) return null; o.Frames = f; break;
                 case "--seed": if (!ReadInt(args, ref i, 0, out var seed, ref error)) return null; o.Seed = seed; break;
                 case "--screenshot": if (!ReadText(args, ref i, out var shot, ref error)) return null; o.ScreenshotPath = shot; break;
-                case "--data-dir": if (!ReadText(args, ref i, out var dir, ref error)) return null; o.DataDir = dir; break;
+                case "--data-dir":
+                    if (!ReadText(args, ref i, out var dir, ref error)) return null;
+                    if (string.IsNullOrWhiteSpace(dir) || dir.IndexOf('\0') >= 0) { error = "--data-dir needs a folder name, not '" + dir + "'"; return null; }
+                    o.DataDir = dir;
+                    break;
                 case "--headless": o.Headless = true; break;
                 case "--strict": o.Strict = true; break;
                 case "--autoplay": o.Autoplay = true; break;
@@ -109,6 +113,12 @@ public sealed class ProgramOptions
                     error = "unknown option '" + a + "'";
                     return null;
             }
+        }
+        // Only the levels of the level select exist; any other number would open a battle with no street.
+        if (o.Level is int level && level >= LevelSelectScene.LevelButtons)
+        {
+            error = "--level takes 0 to " + (LevelSelectScene.LevelButtons - 1) + ", not " + level;
+            return null;
         }
         // A level names a battle to play, so it opens the battle unless another scene was asked for.
         if ((o.Level.HasValue || o.Stress > 0) && !sceneGiven) o.Scene = GameApp.BattleScene;

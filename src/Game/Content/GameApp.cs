@@ -19,6 +19,7 @@ public static class GameApp
         var engine = new Engine(audio);
         Frontend.MessageToJava.engine = engine;
         Scenes.Register(engine);
+        SaveNoticeUi.Attach(engine);
         return engine;
     }
 
