@@ -41,6 +41,7 @@ public static class SettingsFile
     /// <summary>Reads the file into the settings and bindings; a missing file leaves the defaults, a broken one is set aside.</summary>
     public static void Load(string folder, UserSettings settings, Input input)
     {
+        CommonActions.EnsureDefined();
         var path = PathOf(folder);
         if (!File.Exists(path)) return;
         string[] lines;
@@ -85,6 +86,7 @@ public static class SettingsFile
 
     public static string Format(UserSettings s, Input input)
     {
+        CommonActions.EnsureDefined();
         var inv = CultureInfo.InvariantCulture;
         var b = new StringBuilder();
         b.AppendLine("# Ronin Road settings. Volumes 0-100; frame_cap 0 is none; keys by position on a US layout.");
