@@ -31,5 +31,5 @@ public static class GameApp
     }
 
     /// <summary>Lets the development bot play every battle of this engine (the desktop's --autoplay).</summary>
-    public static void EnableAutoplay(Engine engine) => Autoplay.Attach(engine);
+    public static void EnableAutoplay(Engine engine) => Hero.Autoplay.Attach(engine);
 }

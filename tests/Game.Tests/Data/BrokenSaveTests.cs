@@ -1,3 +1,4 @@
+using RoninRoad.Battle;
 using RoninRoad.Data;
 using RoninRoad.Game.Tests.Support;
 using RoninRoad.Platform;
