@@ -93,30 +93,14 @@ public sealed class HeroMove : Component
         {
             MoveStep();
             animator?.SetBool("run", true);
-            if (cam != null)
-            {
-                cam.timer_far += Time.deltaTime;
-                if (cam.timer_far > 0.5f)
-                {
-                    cam.isFar = true;
-                    cam.sizeSpeed = 2f;
-                    cam.timer_near = 0f;
-                }
-            }
+            // Moving for half a second zooms out.
+            cam?.SetFarSize(0.5f);
         }
         else
         {
             animator?.SetBool("run", false);
-            if (cam != null)
-            {
-                cam.timer_near += Time.deltaTime;
-                if (cam.timer_near > 1.0f)
-                {
-                    cam.isFar = false;
-                    cam.timer_far = 0f;
-                    cam.sizeSpeed = 2f;
-                }
-            }
+            // Standing for a second zooms in.
+            cam?.SetNearSize(1.0f);
             if (IsState("idle")) StopMove();
         }
     }
