@@ -65,6 +65,12 @@ public static class Program
             return false;
         }
         GameApp.Open(engine, options.Scene, options.Level);
+        if (options.Stress > 0)
+        {
+            // The battle places its own level first; the crowd comes on top once its controllers have started.
+            engine.Run(2);
+            StressBattle.Place(options.Stress);
+        }
         if (options.Autoplay) EnableAutoplay(engine);
         return true;
     }

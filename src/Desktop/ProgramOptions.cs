@@ -17,6 +17,10 @@ public sealed class ProgramOptions
     public bool Autoplay { get; private set; }
     public bool VSync { get; private set; } = true;
     public bool ReportFps { get; private set; }
+    /// <summary>Awake enemies placed around a hero who cannot fall (a measuring option; 0 for a normal battle).</summary>
+    public int Stress { get; private set; }
+    /// <summary>File that receives every frame's sprite list, for the bare replayer in bench/.</summary>
+    public string? DumpDrawsPath { get; private set; }
     /// <summary>"main" or "thread": throw on purpose a few frames in, to see the crash report work.</summary>
     public string? CrashTest { get; private set; }
     /// <summary>Frame on which --crash-test throws.</summary>
@@ -40,6 +44,8 @@ public sealed class ProgramOptions
         "  --fps              print the average frames per second on exit\n" +
         "  --press K@A[-B]    hold key K (a letter or digit) from frame A to frame B (default A); repeatable\n" +
         "  --click X,Y@F      click the picture point X,Y (960x540, from the bottom left) on frame F; repeatable\n" +
+        "  --stress N         (measuring) a battle with N awake enemies around a hero who cannot fall\n" +
+        "  --dump-draws FILE  (measuring) write every frame's sprite list to FILE for the bare replayer\n" +
         "  --crash-test WHERE throw on purpose on frame 10, on the main thread or another one (main|thread)\n" +
         "  --version          show the version\n" +
         "  --help             show this text";
@@ -70,6 +76,8 @@ public sealed class ProgramOptions
                 case "--strict": o.Strict = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--fps": o.ReportFps = true; break;
+                case "--stress": if (!ReadInt(args, ref i, 1, out var n, ref error)) return null; o.Stress = n; break;
+                case "--dump-draws": if (!ReadText(args, ref i, out var dump, ref error)) return null; o.DumpDrawsPath = dump; break;
                 case "--press":
                     if (!ReadText(args, ref i, out var p, ref error)) return null;
                     if (!ReadPress(p, out var press)) { error = "--press takes KEY@FRAME or KEY@FROM-TO, not '" + p + "'"; return null; }
@@ -99,7 +107,9 @@ public sealed class ProgramOptions
             }
         }
         // A level names a battle to play, so it opens the battle unless another scene was asked for.
-        if (o.Level.HasValue && !sceneGiven) o.Scene = GameApp.BattleScene;
+        if ((o.Level.HasValue || o.Stress > 0) && !sceneGiven) o.Scene = GameApp.BattleScene;
+        if (o.Stress > 0 && o.Scene != GameApp.BattleScene) { error = "--stress needs the battle scene"; return null; }
+        if (o.Headless && o.DumpDrawsPath != null) { error = "--dump-draws needs a window (leave out --headless)"; return null; }
         if (o.Headless && o.Frames == 0) { error = "--headless needs --frames N"; return null; }
         if (o.Headless && o.ScreenshotPath != null) { error = "--screenshot needs a window (leave out --headless)"; return null; }
         return o;

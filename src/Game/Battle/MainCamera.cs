@@ -83,17 +83,8 @@ public sealed partial class MainCamera : Component
             mCamera.orthographicSize = Mathf.Lerp(mCamera.orthographicSize, target, Time.deltaTime * sizeSpeed);
     }
 
-    public void SlowMotion(float speed, float time)
-    {
-        Time.timeScale = speed;
-        StartCoroutine(ResetTime(time));
-    }
-
-    private IEnumerator ResetTime(float time)
-    {
-        yield return new WaitForSeconds(time);
-        Time.timeScale = 1f;
-    }
+    /// <summary>Time runs at speed until time seconds of game time have passed (the gate keeps the clock).</summary>
+    public void SlowMotion(float speed, float time) => Wiring.Gate(this)?.Slow(speed, time);
 
     public void ShakeZoom() => StartPulse(0.05f);
     public void ShakeBigZoom() => StartPulse(0.1f);

@@ -56,7 +56,7 @@ public static partial class BattleScene
             var ct = Ui.Label(scene, slot.Transform, "ct", "", 34, Ui.Center, Vector2.Zero, new Vector2(84, 60));
             ct.GameObject.SetActive(false);
             var shortcut = slot.GameObject.AddComponent<SkillShortcut2D>();
-            shortcut.id = 2001 + i;
+            shortcut.id = Hero.SkillIds.First + i;
             shortcut.skillIcon = icon;
             shortcut.mask = mask;
             shortcut.ctText = ct;
@@ -123,7 +123,7 @@ public static partial class BattleScene
         Ui.Label(scene, talk.Transform, "content", "", 24, Ui.Center, new Vector2(60, 0), new Vector2(540, 120), TextAnchor.MiddleLeft);
         SlideUp(talk.GameObject, 180f);
         var chatSystem = talk.GameObject.AddComponent<ChatSystem>();
-        for (int i = 2001; i <= 2004; i++)
+        for (int i = Hero.SkillIds.First; i <= Hero.SkillIds.Last; i++)
         {
             var portrait = scene.Engine.Resources.TryLoadSprite("ui/boss_portrait_" + i);
             if (portrait != null) chatSystem.image_icons.Add(portrait);

@@ -14,7 +14,7 @@ public static partial class BattleScene
     public const int PackSlotCount = 8;
     private static readonly string[] TabNames = { "Skills", "Shop", "Attributes", "Pack" };
     private static readonly string[] TabSprites = { "ui/tab_skill", "ui/tab_shop", "ui/tab_attr", "ui/tab_pack" };
-    private static readonly int[] ShopSkills = { 2001, 2002, 2003 };
+    private static readonly int[] ShopSkills = { Hero.SkillIds.First, Hero.SkillIds.Second, Hero.SkillIds.Third };
 
     private static void BuildKnapsack(Scene scene, GameManager2D gm, Transform canvas)
     {
@@ -133,6 +133,9 @@ public static partial class BattleScene
         attr._hp = values[0]; attr._mp = values[1]; attr._atk = values[2]; attr._def = values[3];
         attr.addHp = staged[0]; attr.addMp = staged[1]; attr.addAtk = staged[2]; attr.addDef = staged[3];
         attr.costHPCoin = prices[0]; attr.costMpCoin = prices[1]; attr.costAtkCoin = prices[2]; attr.costDefCoin = prices[3];
+        // What each point buys, so no row is sold for more than it does.
+        Ui.Label(scene, page.Transform, "hint", AttrWindow2D.Explained, 15, Ui.Top, new Vector2(0, -269), new Vector2(700, 22),
+            TextAnchor.MiddleCenter, Color.FromBytes(96, 64, 40));
         var ok = Ui.TextButton(scene, page.Transform, "btn_OK", "OK", Ui.Bottom, new Vector2(-100, 52), attr.OkClick, new Vector2(160, 50));
         ok.GameObject.AddComponent<PlayButtonSound>();
         var cancel = Ui.TextButton(scene, page.Transform, "btn_Cancel", "Cancel", Ui.Bottom, new Vector2(100, 52), attr.CancelClick, new Vector2(160, 50));
@@ -160,7 +163,7 @@ public static partial class BattleScene
             pack.packGrids.Add(slot);
         }
         Ui.Label(scene, page.Transform, "hint", "Tap a potion to drink it. Hold it, then drag it to an item slot of the battle screen.", 18,
-            Ui.Bottom, new Vector2(0, 40), new Vector2(720, 30), TextAnchor.MiddleCenter, Color.FromBytes(220, 210, 190));
+            Ui.Bottom, new Vector2(0, 40), new Vector2(720, 30), TextAnchor.MiddleCenter, Color.FromBytes(96, 64, 40));
     }
 
     /// <summary>One potion slot: the frame takes the drops, the count label "num" sits in its lower right corner.</summary>

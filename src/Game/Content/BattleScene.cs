@@ -16,6 +16,8 @@ public static partial class BattleScene
     {
         var res = scene.Engine.Resources;
         Prefabs.Register(res);
+        // Enemies touching each other wake nothing (no enemy part listens for it), so those pairs are never tested.
+        Physics2D.Of(scene).IgnoreLayerCollision(LayerMask.Enemy, LayerMask.Enemy);
 
         // Holders the controller fills at creation.
         scene.CreateObject("Map").AddComponent<Map>();
@@ -25,6 +27,8 @@ public static partial class BattleScene
         var pool = poolObject.AddComponent<ObjectPool>();
 
         var managers = scene.CreateObject("GameManager");
+        // The gate first: the controller holds or runs the fight through it from its creation on.
+        managers.AddComponent<FightGate>();
         var gm = managers.AddComponent<GameManager2D>();
         managers.AddComponent<HeroInfoManager2D>();
         managers.AddComponent<CharacterManager>();
@@ -63,6 +67,8 @@ public static partial class BattleScene
         {
             var s = res.LoadSprite("map/" + i);
             if (s != null) gm.mapSprites.Add(s);
+            var far = res.LoadSprite("map/" + i + "_far");
+            if (far != null) gm.mapFarSprites.Add(far);
         }
         gm._soundSource = sound;
         gm._bgmSource = bgm;

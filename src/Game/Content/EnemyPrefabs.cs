@@ -226,6 +226,7 @@ public static class EnemyPrefabs
     {
         var go = scene.CreateObject(name);
         go.Tag = Tags.Enemy;
+        go.Layer = LayerMask.Enemy;
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = res.TryLoadSprite(firstFrame);
         sr.sortingLayerName = SortingLayers.Default;

@@ -7,6 +7,8 @@ public static class Prefabs
 {
     public const string Hero = "Prefabs/Hero";
     public const string MapTile = "Prefabs/map";
+    /// <summary>Name of the far plane under each backdrop tile.</summary>
+    public const string FarPlane = "far";
 
     public static void Register(ResourceManager res)
     {
@@ -36,6 +38,13 @@ public static class Prefabs
         var sr = tile.AddComponent<SpriteRenderer>();
         sr.sortingLayerName = SortingLayers.BackGround;
         sr.sortingOrder = -100;
+        // The sky and the distance behind the street, scrolling more slowly than it.
+        var far = scene.CreateObject(FarPlane);
+        far.Transform.SetParent(tile.Transform, false);
+        var fsr = far.AddComponent<SpriteRenderer>();
+        fsr.sortingLayerName = SortingLayers.BackGround;
+        fsr.sortingOrder = -110;
+        far.AddComponent<World.Parallax>();
         return tile;
     }
 }

@@ -100,8 +100,8 @@ public static class WorldPrefabs
         go.AddComponent<Animator>().runtimeAnimatorController = controller;
         var fuseSound = go.AddComponent<AudioSource>();
         fuseSound.clip = res.LoadClip("Sound/bomb_fuse");
-        fuseSound.playOnAwake = Data.GameSetting.isSound;
         var bomb = go.AddComponent<World.Bomb>();
+        bomb.fuseSound = fuseSound;
         bomb.explosion = res.LoadPrefab(Explosion);
         bomb.sound_bomb = res.LoadClip("Sound/explosion");
         // The bomb itself goes once the blast is out.

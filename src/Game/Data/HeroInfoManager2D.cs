@@ -62,6 +62,8 @@ public sealed class HeroInfoManager2D : Component
 
     public void SetMoneyToXML(int money)
     {
+        // The record and the document agree on the total.
+        heroInfo.money = money;
         XmlManager.SetXml("HeroInfo", "/Infos/Info", "money", XmlNumber.Format(money));
     }
 }

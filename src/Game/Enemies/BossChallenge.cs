@@ -55,7 +55,8 @@ public sealed class BossChallenge : Component
     public override void Update()
     {
         // 1. Nothing fights while the figure is on stage.
-        GameSetting.isGame = false;
+        var gate = Wiring.Gate(this);
+        gate?.Hold();
         var pos = mTransform!.Position;
         var cam = MainCamera.share;
 
@@ -64,8 +65,9 @@ public sealed class BossChallenge : Component
         {
             if (cam == null || pos.X >= cam.currentPosRightPointX() + 1f)
             {
-                GameSetting.isGame = true;
-                GameManager2D.share?.BUG_StartGame();
+                gate?.Run();
+                var gm = GameManager2D.share ?? Wiring.Missing<GameManager2D>(this, "the battle controller");
+                gm?.BUG_StartGame();
                 Destroy(GameObject, 2f);
                 // Done: the figure's last two seconds must not hold the battle again.
                 Enabled = false;

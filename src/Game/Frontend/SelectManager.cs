@@ -39,7 +39,7 @@ public sealed class SelectManager : Component
 
     public override void Start()
     {
-        Time.timeScale = 1f;
+        Battle.FightGate.ResetTime(Time);
         int pass = GameSetting.passLevelId;
         pageIndex = pass >= 0 && pass <= 8 ? pass / 3 : LastPage;
         SetOffset(-PageWidth * pageIndex);
@@ -165,7 +165,7 @@ public sealed class SelectManager : Component
     public void OnMoreClick() => MessageToJava.MoreGame2ToJava();
 
     /// <summary>Back to the start screen (the back key, and the back button of this scene).</summary>
-    public void OnReturnClick() => Engine.Scenes.LoadScene(0);
+    public void OnReturnClick() => Engine.Scenes.LoadScene(SceneIds.Start);
 
     public override void Update()
     {

@@ -229,6 +229,16 @@ public sealed class HeroMove : Component
         rigidbody?.AddForce(new Vector2(right ? h : -h, v), ForceMode2D.Impulse);
     }
 
+    /// <summary>Ends the climb of a jump at a ceiling: the fall starts here with the jump's gravity.</summary>
+    public void StopRise()
+    {
+        isMaxHeight = true;
+        if (rigidbody == null) return;
+        var v = rigidbody.velocity;
+        if (v.Y > 0f) rigidbody.velocity = new Vector2(v.X, 0f);
+        rigidbody.gravityScale = gravityScale;
+    }
+
     /// <summary>A forward push with no vertical part (the second swing's lunge).</summary>
     public void Move(float distance) => rigidbody?.AddForce(new Vector2(isRight ? distance : -distance, 0f), ForceMode2D.Impulse);
 
@@ -242,7 +252,7 @@ public sealed class HeroMove : Component
     /// <summary>Back on his feet at the left edge of the view with full health and mana.</summary>
     public void OnRelive()
     {
-        float x = MainCamera.share != null ? MainCamera.share.currentPosLeftPointX() : Transform.Position.X;
+        float x = MainCamera.share != null ? MainCamera.share.InsideLeftX() : Transform.Position.X;
         Transform.Position = new Vector3(x, -1.45f, 0f);
         isDead = false;
         canControll = true;

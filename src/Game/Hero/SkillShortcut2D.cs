@@ -53,9 +53,10 @@ public sealed class SkillShortcut2D : Component
         return true;
     }
 
+    /// <summary>Shows whether the mana allows a cast; while cooling, the mask belongs to the cooldown alone.</summary>
     public void Refresh()
     {
-        if (_heroDate == null || mask == null) return;
+        if (isOn || _heroDate == null || mask == null) return;
         mask.fillAmount = _heroDate.canSkill((int)costMp) ? 0f : 1f;
     }
 

@@ -98,10 +98,12 @@ public sealed class Transform
             if (p == this) throw new InvalidOperationException($"'{GameObject.Path}' cannot become a child of its own descendant.");
         var world = Position;
         var wasActive = GameObject.ActiveInHierarchy;
+        GameObject.NoteInterfaceChange();
         _parent?._children.Remove(this);
         GameObject.Scene.OnParentChanging(this, _parent, parent);
         _parent = parent;
         parent?._children.Add(this);
+        GameObject.NoteInterfaceChange();
         if (worldPositionStays) Position = world;
         GameObject.RefreshHierarchyActive(wasActive);
     }
@@ -117,6 +119,7 @@ public sealed class Transform
         var list = _parent?._children ?? GameObject.Scene.RootList;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        GameObject.NoteInterfaceChange();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

@@ -63,21 +63,32 @@ public class CameraAndSpawnTests
         Assert.Equal(size, cam.mCamera.orthographicSize, 4);
     }
 
-    [Fact]
-    public void Slow_motion_lasts_a_real_second_and_a_pause_holds_its_end()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Slow_motion_lasts_a_real_second_and_a_pause_holds_its_end(bool pauseMidway)
     {
         using var b = EmptyLevel();
         b.Run(2);
+        var time = b.Engine.Time;
         MainCamera.share!.SlowMotion(0.2f, 0.2f);
         b.RunSeconds(0.5f);
-        Assert.Equal(0.2f, b.Engine.Time.timeScale);
-        GameManager2D.share!.OnPauseClick();
-        b.RunSeconds(2f);
-        GameManager2D.share.OnPauseCloseClick();
-        // The pause set the scale back to 1 itself; the wait resumes and ends without changing it again.
-        Assert.Equal(1f, b.Engine.Time.timeScale);
+        Assert.Equal(0.2f, time.timeScale);
+        if (pauseMidway)
+        {
+            GameManager2D.share!.OnPauseClick();
+            b.RunSeconds(2f);
+            Assert.Equal(0f, time.timeScale);
+            GameManager2D.share.OnPauseCloseClick();
+            // The wait was frozen with the game: what is left of the slow moment still runs.
+            Assert.Equal(0.2f, time.timeScale);
+        }
+        b.RunSeconds(0.4f);
+        Assert.Equal(0.2f, time.timeScale);
+        b.RunSeconds(0.2f);
+        Assert.Equal(1f, time.timeScale);
         b.RunSeconds(1f);
-        Assert.Equal(1f, b.Engine.Time.timeScale);
+        Assert.Equal(1f, time.timeScale);
     }
 
     [Fact]

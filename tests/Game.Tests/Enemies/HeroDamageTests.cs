@@ -43,6 +43,28 @@ public class HeroDamageTests
         Assert.Equal(hurt, Move.isBigDamage);
     }
 
+    [Theory]
+    // defence points, blow, health lost
+    [InlineData(0f, 20, 20)]
+    [InlineData(20f, 20, 18)]  // 10% off
+    [InlineData(50f, 20, 15)]  // the most the tab sells: a quarter off
+    [InlineData(400f, 20, 15)] // a hand-edited profile gets no more than a quarter
+    [InlineData(50f, 3, 3)]    // what is taken off is rounded down: a weak blow lands in full
+    public void Defence_takes_a_small_capped_share_off_every_blow(float defend, int blow, int lost)
+    {
+        using var b = Quiet();
+        Date.heroInfo.defend = defend;
+        float before = Date._hp;
+        Damage.TakeDamage(blow);
+        Assert.Equal(lost, (int)(before - Date._hp));
+        before = Date._hp;
+        b.RunSeconds(1f);
+        HeroAnimator.Play("idle");
+        Move.isBigDamage = false;
+        Damage.TakeBigDamage(blow);
+        Assert.Equal(lost, (int)(before - Date._hp));
+    }
+
     [Fact]
     public void A_normal_hit_flinches_and_the_hit_that_leaves_less_than_one_point_kills()
     {

@@ -32,6 +32,14 @@ public class SceneFlowTests
     }
 
     [Fact]
+    public void The_start_screen_tells_the_host_it_started_although_test_mode_is_on_at_process_start()
+    {
+        using var f = new FrontFixture(GameApp.StartScene, _ => GameSetting.isTest = true);
+        f.Run(1);
+        Assert.Equal("start", f.Host.Calls.FirstOrDefault());
+    }
+
+    [Fact]
     public void Exit_only_asks_the_host_and_the_app_quits_when_the_host_calls_back()
     {
         using var f = new FrontFixture(GameApp.StartScene);
@@ -101,7 +109,7 @@ public class SceneFlowTests
         f.Tap("Canvas/btn_Start");
         f.Run(1);
         Assert.Equal(GameApp.LevelSelectScene, f.SceneIndex);
-        Assert.Equal(new[] { "startbutton" }, f.Host.Calls);
+        Assert.Equal(new[] { "start", "startbutton" }, f.Host.Calls);
 
         // Level 4 sits on the second page.
         var select = f.Get<SelectManager>("SelectManager");

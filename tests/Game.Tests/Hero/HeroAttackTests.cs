@@ -155,6 +155,23 @@ public class HeroReachTests
         Assert.Equal((0, 1, 0), (behind.Breaks, first.Breaks, second.Breaks));
     }
 
+    [Theory]
+    [InlineData(false)] // a swing
+    [InlineData(true)]  // the third skill's strike
+    public void An_enemy_placed_but_still_hidden_is_not_struck(bool strike)
+    {
+        using var b = OpenBattle();
+        PlaceHero(new Vector2(2f, -1.5f), faceRight: true);
+        var hidden = AddEnemy(b, new Vector2(3f, -1.5f), pinned: true);
+        var shown = AddEnemy(b, new Vector2(3.2f, -1.5f), pinned: true);
+        hidden.Enemy.GameObject.SetActive(false);
+        if (strike) Attack.Event_Skill3_2();
+        else Attack.Event_Atk0();
+        b.RunSeconds(1f);
+        Assert.Equal(0, hidden.Lost);
+        Assert.True(shown.Lost > 0);
+    }
+
     [Fact]
     public void The_full_screen_strike_hits_every_enemy_on_screen_three_times_the_last_heavily()
     {

@@ -140,7 +140,7 @@ public class HeroMoveDetailTests
 
         float leftEdge = MainCamera.share!.currentPosLeftPointX();
         Move.OnRelive();
-        Assert.Equal(leftEdge, HeroPos.X, 3);
+        Assert.Equal(leftEdge + MainCamera.EdgeMargin, HeroPos.X, 3);
         Assert.Equal(-1.45f, HeroPos.Y, 3);
         b.Run(1);
         Assert.True(Move.canControll);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Xml;
+using RoninRoad.Battle;
 using RoninRoad.Data;
 using RoninRoad.Game.Tests.Support;
 using RoninRoad.Hero;
@@ -30,6 +31,26 @@ public class SkillBarTests
         b.RunSeconds(first.CdRate / 2f + 0.1f);
         Assert.False(first.isOn);
         Assert.Equal(1f, first.mask.fillAmount);
+    }
+
+    [Fact]
+    public void A_cooling_button_never_shows_ready_not_at_the_cast_nor_after_a_blow_to_the_hero()
+    {
+        using var b = OpenBattle();
+        var first = Button(0);
+        Date._mp = 100f;
+        Tap(b, Key.U);
+        var fills = new List<float>();
+        for (int frame = 0; first.isOn && frame < 600; frame++)
+        {
+            if (frame == 30) GameManager2D.currentHeroDamage!.TakeDamage(1);
+            fills.Add(first.mask!.fillAmount);
+            b.Run(1);
+        }
+        Assert.False(first.isOn);
+        Assert.True(fills.Count > 60);
+        Assert.All(fills, f => Assert.True(f > 0f));
+        for (int i = 1; i < fills.Count; i++) Assert.True(fills[i] <= fills[i - 1] + 1e-4f, $"frame {i}: {fills[i - 1]} -> {fills[i]}");
     }
 
     [Fact]

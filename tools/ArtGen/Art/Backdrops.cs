@@ -16,21 +16,22 @@ public static partial class Backdrops
 
     public static IEnumerable<Frame> All()
     {
-        yield return Make("map/0", Market);
-        yield return Make("map/1", Alley);
-        yield return Make("map/2", Temple);
-        yield return Make("map/3", RainGate);
-        yield return Make("map/4", FishMarket);
-        yield return Make("map/5", Dockside);
-        yield return Make("map/6", AshStreet);
-        yield return Make("map/7", CastleMoat);
+        var places = new Action<SKCanvas, SKCanvas>[] { Market, Alley, Temple, RainGate, FishMarket, Dockside, AshStreet, CastleMoat };
+        for (int i = 0; i < places.Length; i++)
+            foreach (var f in Make(i, places[i])) yield return f;
     }
 
-    private static Frame Make(string name, Action<SKCanvas> draw)
+    /// <summary>Each place is two pictures: "map/N" the near plane (street and the buildings along it, clear above
+    /// their roofs) and "map/N_far" the far plane (sky and distance, opaque), which the battle scrolls more slowly.</summary>
+    private static IEnumerable<Frame> Make(int id, Action<SKCanvas, SKCanvas> draw)
     {
-        var b = NewBitmap(W, H);
-        using (var c = new SKCanvas(b)) draw(c);
-        return new Frame(name, b, 0.5f, 0.5f);
+        var far = NewBitmap(W, H);
+        var near = NewBitmap(W, H);
+        using (var fc = new SKCanvas(far))
+        using (var nc = new SKCanvas(near))
+            draw(fc, nc);
+        yield return new Frame($"map/{id}", near, 0.5f, 0.5f);
+        yield return new Frame($"map/{id}_far", far, 0.5f, 0.5f);
     }
 
     private static void Wrap(SKCanvas c, Action<float> draw)
@@ -137,7 +138,7 @@ public static partial class Backdrops
     }
 
     // ---------------- dusk market street ----------------
-    private static void Market(SKCanvas c)
+    private static void Market(SKCanvas c, SKCanvas near)
     {
         var r = new Rng(101);
         Sky(c, StreetTop, (0f, 0x2b2350), (0.45f, 0x8e4a78), (0.8f, 0xe0795e), (1f, 0xf6b867));
@@ -150,6 +151,7 @@ public static partial class Backdrops
         // distant pagoda and roofs
         Wrap(c, _ => Pagoda(c, 170, 205, 0.9f, Hex(0x5e3a66)));
         Ridge(c, r, 235, 14, 5, Hex(0x5c3962));
+        c = near;
         // shop row
         var widths = Split(r, 5, 140, 200);
         float x = 0;
@@ -286,7 +288,7 @@ public static partial class Backdrops
     }
 
     // ---------------- lantern-lit night alley ----------------
-    private static void Alley(SKCanvas c)
+    private static void Alley(SKCanvas c, SKCanvas near)
     {
         var r = new Rng(202);
         Sky(c, StreetTop, (0f, 0x070a1e), (0.6f, 0x1a2148), (1f, 0x3a3466));
@@ -304,6 +306,7 @@ public static partial class Backdrops
             Wrap(c, _ => { Roof(c, xx + 4, ww - 8, hh, 16, Hex(0x23274a)); using var f = Fill(Hex(0x1a1d3a)); c.DrawRect(xx + 6, hh + 16, ww - 12, StreetTop - hh, f); });
             fx += fw;
         }
+        c = near;
         // near houses
         var widths = Split(r, 4, 180, 240); float x = 0;
         for (int i = 0; i < widths.Length; i++)
@@ -379,7 +382,7 @@ public static partial class Backdrops
     }
 
     // ---------------- bamboo and temple road ----------------
-    private static void Temple(SKCanvas c)
+    private static void Temple(SKCanvas c, SKCanvas near)
     {
         var r = new Rng(303);
         Sky(c, StreetTop, (0f, 0x16283c), (0.5f, 0x3d6468), (0.85f, 0xc89a6a), (1f, 0xf0c080));
@@ -391,6 +394,7 @@ public static partial class Backdrops
             c.DrawRect(0, 170, W, 70, mist);
         // back bamboo, pale
         for (int i = 0; i < 22; i++) { float bx = r.R(0, W); float bw = r.R(7, 11); Wrap(c, _ => Bamboo(c, bx, bw, Hex(0x5d8a6a), 12, false)); }
+        c = near;
         // temple wall with gate
         using (var wall = new SKPath()) { wall.AddRect(new SKRect(0, 200, W, StreetTop - 2)); Part(c, wall, Hex(0xd8c8a8), 0f, 0f, false); }
         using (var wallShade = Fill(ShadowTone.WithAlpha(70))) c.DrawRect(0, 200, W, 14, wallShade);

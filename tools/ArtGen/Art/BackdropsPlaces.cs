@@ -10,7 +10,7 @@ namespace RoninRoad.ArtGen.Art;
 public static partial class Backdrops
 {
     // ---------------- town gate in the rain ----------------
-    private static void RainGate(SKCanvas c)
+    private static void RainGate(SKCanvas c, SKCanvas near)
     {
         var r = new Rng(404);
         Sky(c, StreetTop, (0f, 0x1e2438), (0.55f, 0x3e4862), (1f, 0x7a7e90));
@@ -19,6 +19,7 @@ public static partial class Backdrops
             Wrap(c, _ => { for (int i = 0; i < 6; i++) c.DrawOval(i * 150 + 40, 60 + (i % 3) * 24, 110, 20, cloud); });
         Ridge(c, r, 190, 36, 2, Hex(0x3a4258));
         Ridge(c, r, 222, 16, 4, Hex(0x2e354a));
+        c = near;
         // the town wall: white plaster under a dark tiled cap
         using (var wall = new SKPath()) { wall.AddRect(new SKRect(0, 196, W, StreetTop - 2)); Part(c, wall, Hex(0xb8b4b0), 0f, 0f, false); }
         using (var stain = Fill(Hex(0x8a8894, 110))) c.DrawRect(0, 236, W, StreetTop - 238, stain);
@@ -93,7 +94,7 @@ public static partial class Backdrops
     }
 
     // ---------------- fish market by the canal ----------------
-    private static void FishMarket(SKCanvas c)
+    private static void FishMarket(SKCanvas c, SKCanvas near)
     {
         var r = new Rng(505);
         Sky(c, StreetTop, (0f, 0x5a86b8), (0.6f, 0xa8c4d8), (1f, 0xf2dcb0));
@@ -118,6 +119,7 @@ public static partial class Backdrops
         using (var glint = Stroke(Hex(0xe8f0ff, 150), 1.5f))
             for (int i = 0; i < 30; i++) { float gx = r.R(0, W), gy = r.R(204, 232), gl = r.R(6, 16); Wrap(c, _ => c.DrawLine(gx, gy, gx + gl, gy, glint)); }
         Wrap(c, _ => { Boat(c, 160, 222, 1f); Boat(c, 590, 226, 0.8f); });
+        c = near;
         // quay edge
         using (var quay = new SKPath()) { quay.AddRect(new SKRect(0, 234, W, 244)); Part(c, quay, Hex(0x7a7068), 0f, 0f, false); }
         using (var quayLine = Stroke(Outline, 2f)) c.DrawLine(0, 234, W, 234, quayLine);
@@ -217,19 +219,20 @@ public static partial class Backdrops
     }
 
     // ---------------- harbour at sunset ----------------
-    private static void Dockside(SKCanvas c)
+    private static void Dockside(SKCanvas c, SKCanvas near)
     {
         var r = new Rng(606);
         Sky(c, 230, (0f, 0x2a1e48), (0.5f, 0xa04a5a), (0.85f, 0xf08a4a), (1f, 0xf8c070));
         // the sun half sunk into the sea, its path across the water
         Glow(c, 420, 210, 130, Hex(0xffc070, 120));
         using (var sun = Fill(Hex(0xffd890))) c.DrawCircle(420, 214, 38, sun);
-        using (var sea = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 206), new SKPoint(0, 250), new[] { Hex(0x7a4a6a), Hex(0x3a2e5a) }, null, SKShaderTileMode.Clamp) })
-            c.DrawRect(0, 206, W, 44, sea);
+        using (var sea = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 206), new SKPoint(0, StreetTop), new[] { Hex(0x7a4a6a), Hex(0x3a2e5a) }, null, SKShaderTileMode.Clamp) })
+            c.DrawRect(0, 206, W, StreetTop - 206, sea);
         using (var path = Stroke(Hex(0xffd890, 170), 2f))
             for (int i = 0; i < 12; i++) { float y = 210 + i * 3.4f, half = 30 - i * 1.6f + (i % 2) * 6; c.DrawLine(420 - half, y, 420 + half, y, path); }
         Ridge(c, r, 206, 10, 3, Hex(0x4a3458));
         Wrap(c, _ => { Ship(c, 150, 214, 1f); Ship(c, 660, 216, 0.7f); });
+        c = near;
         // warehouses with gaps that show the sea
         foreach (var (wx, ww) in new[] { (30f, 170f), (300f, 150f), (560f, 200f) })
             Wrap(c, _ => Warehouse(c, wx, ww));
@@ -319,7 +322,7 @@ public static partial class Backdrops
     }
 
     // ---------------- a burnt street ----------------
-    private static void AshStreet(SKCanvas c)
+    private static void AshStreet(SKCanvas c, SKCanvas near)
     {
         var r = new Rng(707);
         Sky(c, StreetTop, (0f, 0x140c14), (0.5f, 0x4a1a1e), (0.85f, 0x9a3a24), (1f, 0xd8682e));
@@ -346,6 +349,7 @@ public static partial class Backdrops
         }
         using (var haze = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 200), new SKPoint(0, 250), new[] { Hex(0xd86a3a, 0), Hex(0xd86a3a, 110) }, null, SKShaderTileMode.Clamp) })
             c.DrawRect(0, 200, W, 50, haze);
+        c = near;
         // charred frames of the houses that lined this street
         var widths = Split(r, 4, 180, 240); float x = 0;
         for (int i = 0; i < widths.Length; i++)
@@ -396,7 +400,7 @@ public static partial class Backdrops
     }
 
     // ---------------- the road along the castle moat ----------------
-    private static void CastleMoat(SKCanvas c)
+    private static void CastleMoat(SKCanvas c, SKCanvas near)
     {
         var r = new Rng(808);
         Sky(c, StreetTop, (0f, 0x101a3a), (0.5f, 0x34406e), (0.9f, 0x8a6a8a), (1f, 0xc88a7a));
@@ -422,6 +426,7 @@ public static partial class Backdrops
         using (var glint = Stroke(Hex(0xc8d0f0, 120), 1.4f))
             for (int i = 0; i < 26; i++) { float gx = r.R(0, W), gy = r.R(226, 254), gl = r.R(8, 20); Wrap(c, _ => c.DrawLine(gx, gy, gx + gl, gy, glint)); }
         using (var reflect = Fill(Hex(0xffc070, 60))) Wrap(c, _ => c.DrawRect(320, 226, 20, 30, reflect));
+        c = near;
         // pines leaning over the water, then the railing of the embankment road
         Wrap(c, _ => { Pine(c, 90, 258, 1f); Pine(c, 610, 258, 0.85f); Pine(c, 760, 258, 0.7f); });
         using (var bank = Fill(Hex(0x3e4a3a))) c.DrawRect(0, 256, W, StreetTop - 256, bank);

@@ -93,16 +93,22 @@ public static class Check
         foreach (var s in Singles) if (!byName.ContainsKey(s)) problems.Add($"{s}: missing");
 
         void Size(string name, int w, int h) { if (byName.TryGetValue(name, out var r) && (r.W != w || r.H != h)) problems.Add($"{name}: {r.W}x{r.H}, expected {w}x{h}"); }
-        for (int i = 0; i < RoninRoad.ArtGen.Art.Backdrops.Count; i++) Size($"map/{i}", 853, 480);
+        for (int i = 0; i < RoninRoad.ArtGen.Art.Backdrops.Count; i++)
+        {
+            if (!byName.ContainsKey($"map/{i}_far")) problems.Add($"map/{i}_far: missing");
+            Size($"map/{i}", 853, 480);
+            Size($"map/{i}_far", 853, 480);
+        }
         Size("ui/title_bg", 960, 540);
         Size("ui/white", 4, 4);
         if (byName.TryGetValue("ui/toggle_open", out var on) && byName.TryGetValue("ui/toggle_close", out var off) && (on.W != off.W || on.H != off.H))
             problems.Add("ui/toggle_open and ui/toggle_close differ in size");
         foreach (var stretch in new[] { "ui/panel", "ui/panel_dark", "ui/button", "ui/button_pressed" })
             if (byName.TryGetValue(stretch, out var r) && r.Slice == null) problems.Add($"{stretch}: no 9-slice borders");
-        // One animation on one page: the engine pays for every texture switch.
+        // One animation on one page: the engine pays for every texture switch. The backdrops are places, not
+        // frames of one animation: a battle shows only one of them.
         foreach (var g in regions.Where(r => int.TryParse(r.Name.AsSpan(r.Name.LastIndexOf('/') + 1), out _)).GroupBy(r => r.Name[..r.Name.LastIndexOf('/')]))
-            if (g.Count() > 1 && g.Select(r => r.Atlas).Distinct().Count() > 1 && !g.Key.StartsWith("fx/skill3_", StringComparison.Ordinal))
+            if (g.Count() > 1 && g.Select(r => r.Atlas).Distinct().Count() > 1 && !g.Key.StartsWith("fx/skill3_", StringComparison.Ordinal) && g.Key != "map")
                 problems.Add($"{g.Key}: frames spread over several pages");
         return problems;
     }

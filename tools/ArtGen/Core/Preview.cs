@@ -11,10 +11,12 @@ public static class Preview
         for (int m = 0; m < RoninRoad.ArtGen.Art.Backdrops.Count; m++)
         {
             if (!made.TryGetValue($"map/{m}", out var map)) continue;
+            made.TryGetValue($"map/{m}_far", out var farPlane);
             int w = map.Bitmap.Width, h = map.Bitmap.Height;
             using var bmp = new SKBitmap(new SKImageInfo(w * 2, h, SKColorType.Rgba8888, SKAlphaType.Premul));
             using (var c = new SKCanvas(bmp))
             {
+                if (farPlane != null) { c.DrawBitmap(farPlane.Bitmap, 0, 0); c.DrawBitmap(farPlane.Bitmap, w, 0); }
                 c.DrawBitmap(map.Bitmap, 0, 0);
                 c.DrawBitmap(map.Bitmap, w, 0);
                 for (int i = 0; i < cast.Length; i++)
