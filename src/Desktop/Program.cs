@@ -1,7 +1,9 @@
+using RoninRoad.Host;
 using RoninRoad.Frontend;
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using RoninRoad.Battle;
 using System.Runtime.InteropServices;
 using RoninRoad.Content;
 using RoninRoad.Platform;
@@ -41,6 +43,7 @@ public static class Program
                 Log.Error(ResourcesMissingException.Describe(looked));
                 return ExitStatus.Unusable;
             }
+            using var folderLock = DataFolderLock.Take(Storage.PersistentDataPath);
             int code = options.Headless ? RunHeadless(options) : RunWindow(options);
             return ExitStatus.Final(code, options.Strict);
         }
@@ -90,23 +93,35 @@ public static class Program
         hook.Invoke(null, new object[] { engine });
     }
 
+    /// <summary>Seeds the run's random draws from --seed, or from a fresh number that the log shows.</summary>
+    public static void SeedRun(ProgramOptions options)
+    {
+        int seed = options.Seed ?? BattleSeed.Fresh();
+        BattleSeed.Start(seed);
+        Log.Info("run seed: " + seed + (options.Seed.HasValue ? "" : " (pass --seed " + seed + " to play it again)"));
+    }
+
     private static int RunHeadless(ProgramOptions options)
     {
         var engine = GameApp.CreateEngine(null);
+        SeedRun(options);
         engine.Host = new StandInHost(engine);
         if (!OpenFirstScene(engine, options)) return ExitStatus.Unusable;
-        const float frameTime = 1f / 60f;
+        engine.BeforeStep += step =>
+        {
+            options.ApplyPresses(engine, step);
+            options.ApplyCrashTest(step);
+        };
         var clock = Stopwatch.StartNew();
         int warmup = FrameBudget.WarmupFrames(options.Frames);
         long allocStart = 0;
         int frames = 0;
+        // The window's loop with one step's worth of time per turn: the same steps, as fast as the machine goes.
         while (frames < options.Frames && !engine.QuitRequested)
         {
             if (frames == warmup) allocStart = GC.GetAllocatedBytesForCurrentThread();
-            options.ApplyPresses(engine, frames);
-            options.ApplyCrashTest(frames);
-            engine.Step(frameTime);
-            frames++;
+            if (engine.Advance(Engine.StepSeconds, 1) == 0) Thread.Sleep(1);
+            frames = engine.Time.frameCount;
         }
         clock.Stop();
         double perFrame = frames > warmup ? (double)(GC.GetAllocatedBytesForCurrentThread() - allocStart) / (frames - warmup) : 0;
@@ -119,7 +134,7 @@ public static class Program
         using var game = new RoninGame(options);
         game.Run();
         if (FirstSceneMissing) return ExitStatus.Unusable;
-        if (options.ReportFps) ReportFps(game.FrameCount, game.ElapsedSeconds, game.AllocatedPerFrame);
+        if (options.ReportFps) ReportFps(game.DrawCount, game.ElapsedSeconds, game.AllocatedPerFrame);
         return 0;
     }
 

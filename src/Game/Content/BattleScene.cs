@@ -14,6 +14,7 @@ public static partial class BattleScene
 {
     public static void Build(Scene scene)
     {
+        BattleSeed.OpenBattle();
         var res = scene.Engine.Resources;
         Prefabs.Register(res);
         // Enemies touching each other wake nothing (no enemy part listens for it), so those pairs are never tested.

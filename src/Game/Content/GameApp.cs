@@ -15,9 +15,11 @@ public static class GameApp
     public static Engine CreateEngine(IAudioBackend? audio = null)
     {
         GameSetting.ResetToDefaults();
+        Battle.BattleSeed.Reset();
         var engine = new Engine(audio);
         Frontend.MessageToJava.engine = engine;
         Scenes.Register(engine);
+        SaveNoticeUi.Attach(engine);
         return engine;
     }
 
@@ -29,5 +31,5 @@ public static class GameApp
     }
 
     /// <summary>Lets the development bot play every battle of this engine (the desktop's --autoplay).</summary>
-    public static void EnableAutoplay(Engine engine) => Autoplay.Attach(engine);
+    public static void EnableAutoplay(Engine engine) => Hero.Autoplay.Attach(engine);
 }

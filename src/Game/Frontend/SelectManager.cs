@@ -63,7 +63,8 @@ public sealed class SelectManager : Component
         foreach (XmlNode node in myXmlList)
         {
             if (node is not XmlElement e) continue;
-            levelList.Add(new Level { ID = e.GetAttribute("id"), Name = e.GetAttribute("name"), UnLock = e.GetAttribute("lock") != "0" });
+            var r = new RecordReader(e, "levelLock", $"/Infos/Info[@id='{e.GetAttribute("id")}']");
+            levelList.Add(new Level { ID = e.GetAttribute("id"), Name = e.GetAttribute("name"), UnLock = r.Flag("lock") });
         }
         foreach (XmlNode node in myXmlList_map)
         {
@@ -211,12 +212,7 @@ public sealed class SelectManager : Component
     private static void Pulse(Transform button) =>
         button.TweenScale(1.1f, 0.3f).SetEasing(Easing.InOutQuad).SetRepeat(-1, LoopMode.Yoyo);
 
-    private static int ReadTime(XmlElement e, string name)
-    {
-        var text = e.GetAttribute(name);
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) return value;
-        // A hand-edited record: grade it as slow as can be rather than lose the whole page.
-        Log.Error($"MapInfo record {e.GetAttribute("levelId")} has {name}='{text}', not a whole number");
-        return name == "time" ? 0 : int.MaxValue;
-    }
+    // A hand-edited time is reported and the shipped one stands in, so one bad record neither grades S nor hides the page.
+    private static int ReadTime(XmlElement e, string name) =>
+        new RecordReader(e, "MapInfo", $"/Infos/Info[@levelId='{e.GetAttribute("levelId")}']").Int(name);
 }

@@ -58,7 +58,7 @@ public sealed class PackWindow : Component
         if (Input.GetKeyDown(Key.B)) SetAllItemToXml();
     }
 
-    // A broken element is reported and skipped, so one bad line neither hides the rest of the pack nor lets the
+    // A broken or out-of-range element is reported and skipped, so one bad line neither hides the rest of the pack nor lets the
     // end-of-battle save wipe the slots stored after it.
     private void LoadDrugs() => LoadRecords("DrugInfo", "/Infos/drug", "potion", "skipped", _dict, e => new DrugInfo
     {
@@ -67,15 +67,15 @@ public sealed class PackWindow : Component
         LoadState = e.GetAttribute("LS"),
         spriteName = e.GetAttribute("spriteName"),
         type = e.GetAttribute("type"),
-        value = XmlNumber.ParseInt(e.GetAttribute("value")),
-        buyMoney = XmlNumber.ParseInt(e.GetAttribute("BM")),
+        value = DocumentShape.CheckedInt("DrugInfo", e, "value"),
+        buyMoney = DocumentShape.CheckedInt("DrugInfo", e, "BM"),
     }, d => d.id);
 
     private void LoadGrids() => LoadRecords("KnapsackInfo", "/Infos/grid", "slot", "that slot starts empty", _dict2, e => new GridInfo
     {
         id = XmlNumber.ParseInt(e.GetAttribute("id")),
-        childId = XmlNumber.ParseInt(e.GetAttribute("childId")),
-        count = XmlNumber.ParseInt(e.GetAttribute("count")),
+        childId = DocumentShape.CheckedInt("KnapsackInfo", e, "childId"),
+        count = DocumentShape.CheckedInt("KnapsackInfo", e, "count"),
     }, g => g.id);
 
     /// <summary>Reads every element of a document into a table by id; a bad or repeated one is logged and left out.</summary>

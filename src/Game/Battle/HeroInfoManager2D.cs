@@ -1,9 +1,9 @@
 using System.Xml;
-using RoninRoad.Battle;
+using RoninRoad.Data;
 using RoninRoad.Hero;
 using RoninRoad.Platform;
 
-namespace RoninRoad.Data;
+namespace RoninRoad.Battle;
 
 /// <summary>Loads the hero's profile into one shared record at battle creation and writes it back.</summary>
 public sealed class HeroInfoManager2D : Component
