@@ -33,6 +33,8 @@ public static class Program
         }
         CrashReport.Install();
         if (options.DataDir != null) Storage.Override = Path.GetFullPath(options.DataDir);
+        if (options.ConfigDir != null) SettingsFile.Override = Path.GetFullPath(options.ConfigDir);
+        RoninRoad.Data.DevKeys.Enabled = options.Dev;
         var logPath = LogFile.Open(Storage.StatePath);
         try
         {
@@ -67,6 +69,7 @@ public static class Program
             FirstSceneMissing = true;
             return false;
         }
+        LoadSettings(engine);
         GameApp.Open(engine, options.Scene, options.Level);
         if (options.Stress > 0)
         {
@@ -76,6 +79,20 @@ public static class Program
         }
         if (options.Autoplay) EnableAutoplay(engine);
         return true;
+    }
+
+    /// <summary>The player's remembered options and bindings; stored again whenever an option changes.</summary>
+    private static void LoadSettings(Engine engine)
+    {
+        RoninRoad.Hero.GameActions.EnsureDefined();
+        var folder = SettingsFile.Folder;
+        SettingsFile.Load(folder, engine.Settings, engine.Input);
+        engine.Settings.ApplyVolumes(engine.Mix);
+        engine.Settings.Changed += () =>
+        {
+            engine.Settings.ApplyVolumes(engine.Mix);
+            SettingsFile.Save(folder, engine.Settings, engine.Input);
+        };
     }
 
     /// <summary>Set when the scene asked for on the command line does not exist.</summary>

@@ -15,6 +15,9 @@ public sealed class ProgramOptions
     public bool Headless { get; private set; }
     public bool Strict { get; private set; }
     public bool Autoplay { get; private set; }
+    /// <summary>The development keys (E, R, Y, B, 1, 2) act.</summary>
+    public bool Dev { get; private set; }
+    public string? ConfigDir { get; private set; }
     public bool VSync { get; private set; } = true;
     public bool ReportFps { get; private set; }
     /// <summary>Seed of the first battle's random draws; a fresh one (logged) when not given.</summary>
@@ -43,6 +46,8 @@ public sealed class ProgramOptions
         "  --headless         no window and no sound, the same 1/60 s steps as fast as possible (needs --frames)\n" +
         "  --strict           exit code 1 when any error was logged\n" +
         "  --autoplay         a simple bot plays the battle\n" +
+        "  --dev              development keys: E/R hurt the hero, Y/B fill and save the pack, 1/2 switch the stick\n" +
+        "  --config-dir DIR   folder for the settings file\n" +
         "  --vsync on|off     wait for the display between frames (default on)\n" +
         "  --fps              print the average frames per second on exit\n" +
         "  --press K@A[-B]    hold key K (a letter or digit) from step A to step B (default A); repeatable\n" +
@@ -83,6 +88,8 @@ public sealed class ProgramOptions
                 case "--headless": o.Headless = true; break;
                 case "--strict": o.Strict = true; break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--dev": o.Dev = true; break;
+                case "--config-dir": if (!ReadText(args, ref i, out var cfg, ref error)) return null; o.ConfigDir = cfg; break;
                 case "--fps": o.ReportFps = true; break;
                 case "--stress": if (!ReadInt(args, ref i, 1, out var n, ref error)) return null; o.Stress = n; break;
                 case "--dump-draws": if (!ReadText(args, ref i, out var dump, ref error)) return null; o.DumpDrawsPath = dump; break;

@@ -112,6 +112,10 @@ public static partial class BattleScene
         var close = Ui.TextButton(scene, box.Transform, "btn_close", "OK", Ui.Bottom, new Vector2(0, 34), dialogue.Hide, new Vector2(120, 44));
         close.GameObject.AddComponent<PlayButtonSound>();
         box.Transform.LocalScale = Vector3.Zero;
+        // Keys and pad answer the box while it shows (it is shrunk to nothing when hidden).
+        var scope = box.GameObject.AddComponent<FocusScope>();
+        scope.firstSelected = close;
+        scope.cancelButton = close;
 
         var chat = Ui.Image(scene, top.Transform, "ChatWindow", "ui/chat_frame", Ui.Bottom, new Vector2(0, -90), new Vector2(640, 130));
         var chatWindow = chat.GameObject.AddComponent<ChatWindow>();

@@ -62,7 +62,8 @@ public static partial class BattleScene
         gm.comboCount = values[0];
         gm.timeCount = values[1];
         gm.coinCount = values[2];
-        FrontScreens.SoundButton(Ui.TextButton(scene, panel, "btn_Continue", "Continue", Ui.Bottom, new Vector2(0, 56), gm.OnGaemResultContinueClick));
+        var next = FrontScreens.SoundButton(Ui.TextButton(scene, panel, "btn_Continue", "Continue", Ui.Bottom, new Vector2(0, 56), gm.OnGaemResultContinueClick));
+        window.GetComponent<FocusScope>()!.firstSelected = next;
 
         // The grade lands at the right of the figures; the bonus rate sits under it.
         var grade = Ui.Image(scene, panel, "grade", GradePictures[0], Ui.Center, new Vector2(185, 40), new Vector2(128, 128));

@@ -103,5 +103,11 @@ public static class LevelSelectScene
 
         FrontScreens.SoundButton(Ui.TextButton(scene, canvas, "btn_Menu", "Menu", Ui.BottomLeft, new Vector2(110, 44), select.OnReturnClick,
             new Vector2(170, 52)));
+
+        // Keys and pad: back returns to the start screen, the tab keys turn the pages as the arrows do.
+        var scope = canvas.GameObject.AddComponent<FocusScope>();
+        scope.onCancel = select.OnReturnClick;
+        scope.onTabPrevious = select.OnBackClick;
+        scope.onTabNext = select.OnNextClick;
     }
 }

@@ -46,5 +46,30 @@ public static class StartScreen
 
         Ui.Label(scene, canvas, "hint", "Sword in hand, one street at a time.", 18, Ui.Bottom, new Vector2(0, 22), new Vector2(600, 28),
             TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.8f));
+
+        var scope = canvas.GameObject.AddComponent<FocusScope>();
+        scope.firstSelected = scene.Find("Canvas/btn_Start")!.GetComponent<Button>();
+        var quit = BuildQuitWindow(scene, canvas, start);
+        scope.onCancel = () => quit.SetActive(true);
+    }
+
+    /// <summary>Back on the start screen asks first; yes goes the way of the exit button.</summary>
+    private static GameObject BuildQuitWindow(Scene scene, Transform canvas, Frontend.StartScene start)
+    {
+        var window = Ui.Window(scene, canvas, "QuitWindow", new Vector2(420, 220), out var panel);
+        Ui.Label(scene, panel, "title", "Quit the game?", 30, Ui.Top, new Vector2(0, -60), new Vector2(360, 50));
+        var yes = FrontScreens.SoundButton(Ui.TextButton(scene, panel, "btn_Yes", "Quit", Ui.Bottom, new Vector2(-95, 55), () =>
+        {
+            window.SetActive(false);
+            start.OnExitClick();
+        }, new Vector2(160, 56)));
+        var no = FrontScreens.SoundButton(Ui.TextButton(scene, panel, "btn_No", "Stay", Ui.Bottom, new Vector2(95, 55), () => window.SetActive(false),
+            new Vector2(160, 56)));
+        var scope = window.GetComponent<FocusScope>()!;
+        scope.firstSelected = no;
+        scope.cancelButton = no;
+        yes.selectOnRight = no;
+        window.SetActive(false);
+        return window;
     }
 }

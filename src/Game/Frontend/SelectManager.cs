@@ -51,6 +51,7 @@ public sealed class SelectManager : Component
         }
         InitLevelInfo();
         Check();
+        FocusNewestLevel();
     }
 
     public void InitLevelInfo()
@@ -168,10 +169,22 @@ public sealed class SelectManager : Component
     /// <summary>Back to the start screen (the back key, and the back button of this scene).</summary>
     public void OnReturnClick() => Engine.Scenes.LoadScene(SceneIds.Start);
 
-    public override void Update()
+    public override void Update() => Check();
+
+    /// <summary>Keys and pad start on the newest level open to play, on the page shown.</summary>
+    private void FocusNewestLevel()
     {
-        if (Input.GetKeyDown(Key.Escape)) OnReturnClick();
-        Check();
+        int first = pageIndex * 3;
+        for (int k = Math.Min(Math.Min(levelList.Count, btns_level.Count), first + 3) - 1; k >= first; k--)
+        {
+            if (!levelList[k].UnLock) continue;
+            var button = btns_level[k].GetComponent<Button>();
+            var scope = Scene.Find("Canvas")?.GetComponent<FocusScope>();
+            if (button == null || scope == null) return;
+            scope.firstSelected = button;
+            FocusNavigation.Of(Scene).Focus(button);
+            return;
+        }
     }
 
     private void Move(float by, int page)

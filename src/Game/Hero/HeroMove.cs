@@ -66,8 +66,8 @@ public sealed class HeroMove : Component
     public override void Update()
     {
         // Development keys: hurt the hero without an enemy.
-        if (Input.GetKeyDown(Key.E)) _heroDamage?.TakeDamage(1);
-        if (Input.GetKeyDown(Key.R)) _heroDamage?.TakeBigDamage(1);
+        if (DevKeys.Enabled && Input.GetKeyDown(Key.E)) _heroDamage?.TakeDamage(1);
+        if (DevKeys.Enabled && Input.GetKeyDown(Key.R)) _heroDamage?.TakeBigDamage(1);
 
         if (canControll && (GameSetting.isGame || (GameManager2D.share != null && GameManager2D.share.isCourse)))
             ControllerStep();

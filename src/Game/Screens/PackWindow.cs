@@ -54,8 +54,8 @@ public sealed class PackWindow : Component
     public override void Update()
     {
         // Development keys: Y fills the pack with a random potion, B stores the slots.
-        if (Input.GetKeyDown(Key.Y)) PickItem(RandomSource.Shared.Range(3001, 3007), 10);
-        if (Input.GetKeyDown(Key.B)) SetAllItemToXml();
+        if (DevKeys.Enabled && Input.GetKeyDown(Key.Y)) PickItem(RandomSource.Shared.Range(3001, 3007), 10);
+        if (DevKeys.Enabled && Input.GetKeyDown(Key.B)) SetAllItemToXml();
     }
 
     // A broken or out-of-range element is reported and skipped, so one bad line neither hides the rest of the pack nor lets the

@@ -263,6 +263,7 @@ public class PackTests
     public void Development_keys_fill_the_pack_and_store_it()
     {
         using var b = Open("");
+        DevKeys.Enabled = true;
         b.Engine.Input.TapKey(Key.Y);
         b.Run(1);
         var slot = Pack.grids[0];

@@ -19,6 +19,7 @@ public sealed class FreshData : IDisposable
         Storage.Override = Folder;
         SaveStatus.Reset();
         GameSetting.ResetToDefaults();
+        DevKeys.Enabled = false;
     }
 
     /// <summary>Path of a document's copy in the folder, e.g. CopyOf("HeroInfo").</summary>
@@ -45,6 +46,7 @@ public sealed class FreshData : IDisposable
         Storage.Override = _previousOverride;
         SaveStatus.Reset();
         GameSetting.ResetToDefaults();
+        DevKeys.Enabled = false;
         if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
     }
 }
