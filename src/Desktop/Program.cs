@@ -46,6 +46,7 @@ public static class Program
                 return ExitStatus.Unusable;
             }
             using var folderLock = DataFolderLock.Take(Storage.PersistentDataPath);
+            if (folderLock.IsHeld && SaveJournal.Recover(Storage.PersistentDataPath) is string recovered) Log.Info(recovered);
             int code = options.Headless ? RunHeadless(options) : RunWindow(options);
             return ExitStatus.Final(code, options.Strict);
         }

@@ -54,6 +54,7 @@ public sealed class HeroInfoManager2D : Component
     public void SaveHeroInfoToXml()
     {
         var info = _heroDate?.heroInfo ?? heroInfo;
+        using var savePoint = XmlManager.BeginSavePoint();
         XmlManager.SetXml("HeroInfo", "/Infos/Info", "hp", XmlNumber.Format(info.hp));
         XmlManager.SetXml("HeroInfo", "/Infos/Info", "mp", XmlNumber.Format(info.mp));
         XmlManager.SetXml("HeroInfo", "/Infos/Info", "atk", XmlNumber.Format(info.atk));

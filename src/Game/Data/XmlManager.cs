@@ -33,11 +33,41 @@ public static class XmlManager
         Indent = false,
     };
 
+    // Documents changed inside the open save point, by name, in the order they were first changed.
+    private static readonly List<(string name, XmlDocument doc)> Pending = new();
+    private static int _savePointDepth;
+
+    /// <summary>
+    /// Opens a save point: until it is disposed, updates are kept in memory (reads see them) and then every changed
+    /// document is written once, all of them together (see <see cref="SaveJournal"/>). Save points nest; the
+    /// outermost one writes.
+    /// </summary>
+    public static SavePoint BeginSavePoint()
+    {
+        _savePointDepth++;
+        return new SavePoint();
+    }
+
+    internal static void EndSavePoint()
+    {
+        if (_savePointDepth == 0 || --_savePointDepth > 0) return;
+        var docs = Pending.ToArray();
+        Pending.Clear();
+        SaveAll(docs);
+    }
+
     /// <summary>Nodes selected by an absolute path from the copy of a document, made from the shipped one if missing.</summary>
     public static XmlNodeList GetXml(string name, string nodePath)
     {
-        var doc = LoadCopy(name);
+        var doc = PendingDoc(name) ?? LoadCopy(name);
         return Select(doc, nodePath);
+    }
+
+    private static XmlDocument? PendingDoc(string name)
+    {
+        foreach (var (n, d) in Pending)
+            if (n == name) return d;
+        return null;
     }
 
     /// <summary>The shipped document itself; the data folder is neither read nor written.</summary>
@@ -103,6 +133,8 @@ public static class XmlManager
     // silently start a new save. A missing copy is a failed save, reported before anything is written.
     private static XmlDocument? LoadCopyForUpdate(string name)
     {
+        var pending = PendingDoc(name);
+        if (pending != null) return pending;
         string path = GetCopyPath(name);
         if (FileKind.Of(path) != FileKind.Kind.Missing) return ParseCopy(name, path);
         SaveStatus.ReportFailure(name + ".xml has no copy to update", Storage.PersistentDataPath);
@@ -223,17 +255,46 @@ public static class XmlManager
         return root.SelectNodes(nodePath) ?? throw new XmlException("Path selects nothing: " + nodePath);
     }
 
-    // The one place a failed write is caught: it is logged and the player told, and the caller's logic goes on.
+    // Inside a save point a change waits for the save point's end; outside one it is written at once.
     private static void Save(string name, XmlDocument doc)
     {
-        if (SaveStatus.SavingDisabledBecause != null) return;
+        if (_savePointDepth > 0)
+        {
+            if (PendingDoc(name) == null) Pending.Add((name, doc));
+            return;
+        }
+        SaveAll(new[] { (name, doc) });
+    }
+
+    // The one place a failed write is caught: it is logged and the player told, and the caller's logic goes on.
+    // A document whose text is already on disk is not written again.
+    private static void SaveAll(IReadOnlyList<(string name, XmlDocument doc)> docs)
+    {
+        if (docs.Count == 0 || SaveStatus.SavingDisabledBecause != null) return;
+        var files = new List<(string path, byte[] bytes)>(docs.Count);
+        string names = "";
         try
         {
-            IOUntility.CreateFile(GetCopyPath(name), Serialize(doc));
+            foreach (var (name, doc) in docs)
+            {
+                string path = GetCopyPath(name);
+                var bytes = Serialize(doc);
+                if (SameAsOnDisk(path, bytes)) continue;
+                files.Add((path, bytes));
+                names += (names.Length > 0 ? ", " : "") + name + ".xml";
+            }
+            SaveJournal.Commit(Storage.PersistentDataPath, files);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            SaveStatus.ReportFailure(name + ".xml: " + ex.Message, Storage.PersistentDataPath);
+            SaveStatus.ReportFailure(names + ": " + ex.Message, Storage.PersistentDataPath);
         }
+    }
+
+    private static bool SameAsOnDisk(string path, byte[] bytes)
+    {
+        if (FileKind.Of(path) != FileKind.Kind.Regular) return false;
+        var info = new FileInfo(path);
+        return info.Length == bytes.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
     }
 }

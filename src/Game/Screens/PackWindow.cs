@@ -46,9 +46,15 @@ public sealed class PackWindow : Component
     {
         // The course's potions are a loan: they are never stored. (The controller may already be gone from its
         // static when the scene is torn down, so ask the one this battle started with.)
+        StorePack();
+        if (share == this) share = null;
+    }
+
+    /// <summary>Stores the slots, except during the course, whose potions are a loan.</summary>
+    public void StorePack()
+    {
         bool course = (_battle ?? GameManager2D.share)?.isCourse ?? false;
         if (!course) SetAllItemToXml();
-        if (share == this) share = null;
     }
 
     public override void Update()
@@ -183,6 +189,8 @@ public sealed class PackWindow : Component
     /// <summary>Stores every slot's potion and count; an empty slot is stored as "0" and "0".</summary>
     public void SetAllItemToXml()
     {
+        // Every slot in one write.
+        using var savePoint = XmlManager.BeginSavePoint();
         try
         {
             for (int i = 0; i < packGrids.Count; i++)

@@ -88,3 +88,23 @@ public class NonsenseSaveTests
         Assert.Contains("'passTime' is '-1', outside 0 to", f.LogText.ToString());
     }
 }
+
+public class MoneyLimitTests
+{
+    [Fact]
+    public void Coins_stop_at_the_largest_total_instead_of_wrapping_and_that_total_saves_and_loads()
+    {
+        using var b = new BattleFixture(1, d => BattleFixture.NoEnemies(d, 1));
+        b.Run(2);
+        b.Manager.purse.Open(int.MaxValue - 5);
+        b.Manager.AddMoney(100);
+        b.Manager.purse.Refund(100);
+        Assert.Equal(int.MaxValue, b.Manager.myMoney);
+        b.Manager.SaveMyMoneyToXml();
+        Assert.Contains("money=\"2147483647\"", File.ReadAllText(b.Data.CopyOf("HeroInfo")));
+        Log.ResetErrors();
+        HeroInfoManager2D.share!.InitHeroIfno();
+        Assert.Equal(int.MaxValue, HeroInfoManager2D.share.heroInfo.money);
+        Assert.Equal(0, Log.ErrorCount);
+    }
+}

@@ -198,3 +198,51 @@ public class SaveSafetyTests
         Assert.Contains("another copy of the game", SaveStatus.TakeNotice());
     }
 }
+
+public class SavePointTests
+{
+    private static List<string[]> Watch(Action act)
+    {
+        var steps = new List<string[]>();
+        void Seen(IReadOnlyList<string> files) => steps.Add(files.Select(Path.GetFileNameWithoutExtension).Order().ToArray()!);
+        SaveJournal.Committed += Seen;
+        try { act(); }
+        finally { SaveJournal.Committed -= Seen; }
+        return steps;
+    }
+
+    [Fact]
+    public void A_win_writes_each_of_its_documents_once_in_one_step()
+    {
+        using var b = new BattleFixture(1, d => BattleFixture.NoEnemies(d, 1));
+        b.Run(2);
+        b.Manager.AddMoney(30);
+        b.Manager.maxCombo = 4;
+        b.Manager.timerTime = 50f;
+
+        var steps = Watch(b.Manager.OnGameWin);
+
+        Assert.Equal(new[] { new[] { "HeroInfo", "levelLock", "MapInfo" } }, steps);
+        Assert.Empty(Directory.GetFiles(b.Data.Folder, "*.tmp-*"));
+        Assert.False(File.Exists(Path.Combine(b.Data.Folder, SaveJournal.JournalName)));
+    }
+
+    [Fact]
+    public void Leaving_a_battle_writes_the_profile_and_the_pack_once_in_one_step()
+    {
+        using var b = new BattleFixture(1, d => BattleFixture.NoEnemies(d, 1));
+        b.Run(2);
+        b.Manager.AddMoney(30);
+        RoninRoad.Screens.PackWindow.share!.PickItem(3002, 2);
+
+        var steps = Watch(() =>
+        {
+            b.Manager.OnPauseMenuClick();
+            b.Step();
+            b.Step();
+        });
+
+        Assert.Equal(new[] { new[] { "HeroInfo", "KnapsackInfo" } }, steps);
+        Assert.Contains("money=\"230\"", File.ReadAllText(b.Data.CopyOf("HeroInfo")));
+    }
+}
