@@ -32,6 +32,7 @@ public sealed partial class GameManager2D : Component
     public int myMapId, myBgmId;
     public List<AudioClip> bgms = new();
     public AudioClip? readyGo, sound_bossWarn;
+    public ReadyGoBanner? readyGoBanner;
     public HeroInfo? heroInfo;
     public AudioSource? _soundSource, _bgmSource;
     public int myTime;
@@ -122,7 +123,7 @@ public sealed partial class GameManager2D : Component
             myBgmId = r.Int("music");
             maxCombo = r.Int("combo");
             passTime = r.Int("passTime");
-            if (info.GetAttribute("course") == "1")
+            if (r.Flag("course"))
             {
                 courseWindow?.SetActive(true);
                 Gate.Hold();
@@ -223,7 +224,11 @@ public sealed partial class GameManager2D : Component
         _bgmSource.Play();
     }
 
-    public void PlayReadyGo() => PlaySound(readyGo);
+    public void PlayReadyGo()
+    {
+        PlaySound(readyGo);
+        readyGoBanner?.Show();
+    }
 
     public void StartGame() => Gate.Run();
 

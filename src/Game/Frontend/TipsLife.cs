@@ -9,7 +9,7 @@ namespace RoninRoad.Frontend;
 public sealed class TipsLife : Component
 {
     private readonly Tween?[] _tweens = new Tween?[2];
-    private float _due = float.PositiveInfinity;
+    private double _due = double.PositiveInfinity;
     // What the kept tweens do (their kind and end), so the next use of the same kind plays them again.
     private TweenType _keptKind;
     private float _keptEnd = float.NaN;
@@ -21,7 +21,7 @@ public sealed class TipsLife : Component
     internal void Begin(float lifeTime)
     {
         IsWaiting = false;
-        _due = Time.time + lifeTime;
+        _due = Time.timeAsDouble + lifeTime;
     }
 
     /// <summary>Plays the kept tweens again when they are of that kind and end; false when there are none to play.</summary>
@@ -62,12 +62,12 @@ public sealed class TipsLife : Component
 
     public override void Update()
     {
-        if (Time.time >= _due) Retire();
+        if (Time.timeAsDouble >= _due) Retire();
     }
 
     private void Retire()
     {
-        _due = float.PositiveInfinity;
+        _due = double.PositiveInfinity;
         if (float.IsNaN(_keptEnd)) DropTweens();
         else
             for (int i = 0; i < _tweens.Length; i++) _tweens[i]?.Pause();

@@ -26,7 +26,7 @@ public sealed class SilentAudioBackend : IAudioBackend
     private sealed class Voice : IAudioVoice
     {
         private readonly SilentAudioBackend _owner;
-        private float _end;
+        private double _end;
         private bool _loop;
         private bool _stopped;
         private bool _held;
@@ -38,10 +38,10 @@ public sealed class SilentAudioBackend : IAudioBackend
             _loop = loop;
             _stopped = false;
             _held = true;
-            _end = _owner._engine.Time.unscaledTime + clip.Length;
+            _end = _owner._engine.Time.unscaledTimeAsDouble + clip.Length;
         }
 
-        public bool IsPlaying => !_stopped && (_loop || _owner._engine.Time.unscaledTime < _end);
+        public bool IsPlaying => !_stopped && (_loop || _owner._engine.Time.unscaledTimeAsDouble < _end);
         public float Volume { set { } }
         public void Stop() => _stopped = true;
 

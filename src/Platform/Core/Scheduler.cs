@@ -10,7 +10,7 @@ public sealed class Scheduler
         public Component Owner = null!;
         public string Name = "";
         public Action? Action;
-        public float Due;
+        public double Due;
         public float Repeat;
         public bool Cancelled;
     }
@@ -46,7 +46,7 @@ public sealed class Scheduler
         call.Owner = owner;
         call.Name = name;
         call.Action = action;
-        call.Due = Time.time + Math.Max(0f, delay);
+        call.Due = Time.timeAsDouble + Math.Max(0f, delay);
         call.Repeat = repeat;
         call.Cancelled = false;
         _calls.Add(call);
@@ -122,7 +122,7 @@ public sealed class Scheduler
         // 1. Timed calls: walk a snapshot so a call may schedule or cancel others.
         _callsSnapshot.Clear();
         _callsSnapshot.AddRange(_calls);
-        float now = Time.time;
+        double now = Time.timeAsDouble;
         _ticking = true;
         foreach (var call in _callsSnapshot)
         {
@@ -157,7 +157,7 @@ public sealed class Scheduler
                 co.WaitingFor = null;
             }
             if (Time.frameCount <= co.WaitFrame) continue;
-            float clock = co.WaitUnscaled ? Time.unscaledTime : Time.time;
+            double clock = co.WaitUnscaled ? Time.unscaledTimeAsDouble : Time.timeAsDouble;
             if (clock < co.WaitUntil) continue;
             if (!Advance(co)) co.IsDone = true;
         }
@@ -188,10 +188,10 @@ public sealed class Scheduler
                     co.WaitUntil = 0f; co.WaitUnscaled = false;
                     return true;
                 case WaitForSeconds w:
-                    co.WaitUnscaled = false; co.WaitUntil = Time.time + w.Seconds;
+                    co.WaitUnscaled = false; co.WaitUntil = Time.timeAsDouble + w.Seconds;
                     return true;
                 case WaitForSecondsRealtime w:
-                    co.WaitUnscaled = true; co.WaitUntil = Time.unscaledTime + w.Seconds;
+                    co.WaitUnscaled = true; co.WaitUntil = Time.unscaledTimeAsDouble + w.Seconds;
                     return true;
                 case Coroutine other:
                     co.WaitingFor = other; co.WaitUntil = 0f;

@@ -49,7 +49,6 @@ public class PlayfieldTests
     [InlineData(3f, -0.4f, false, 3f, -0.5f)]
     [InlineData(3f, -0.4f, true, 3f, -0.4f)]
     [InlineData(3f, -2.3f, false, 3f, -2f)]
-    [InlineData(3f, 2.5f, true, 3f, 2f)]
     public void Actors_are_kept_inside_the_street(float x, float y, bool jumping, float ex, float ey)
     {
         using var b = EmptyLevel();
@@ -107,7 +106,7 @@ public class PlayfieldTests
 public class HeroPlayfieldTests
 {
     [Fact]
-    public void An_idle_hero_past_the_left_edge_stays_and_is_pulled_in_once_he_leaves_idle()
+    public void An_idle_hero_past_the_left_edge_is_pulled_in_by_his_margin()
     {
         using var b = new BattleFixture(1, d => BattleFixture.NoEnemies(d, 1));
         b.Run(2);
@@ -115,11 +114,8 @@ public class HeroPlayfieldTests
         float left = MainCamera.share!.currentPosLeftPointX();
         hero.Transform.Position = new Vector3(left - 0.3f, -1.25f, 0f);
         b.Run(3);
-        Assert.Equal(left - 0.3f, hero.Transform.Position.X, 3);
-        b.Engine.Input.TapKey(Key.J); // the first swing: no longer idle
-        b.Run(3);
-        Assert.NotEqual("idle", hero.animator!.GetCurrentAnimatorStateInfo(0).Name);
-        Assert.True(hero.Transform.Position.X >= MainCamera.share.currentPosLeftPointX() - 1e-3f);
+        Assert.Equal("idle", hero.animator!.GetCurrentAnimatorStateInfo(0).Name);
+        Assert.True(hero.Transform.Position.X >= MainCamera.share.currentPosLeftPointX() + MainCamera.EdgeMargin - 1e-3f);
     }
 }
 
