@@ -149,6 +149,11 @@ public static class Program
 
     private static int RunWindow(ProgramOptions options)
     {
+        if (FontCheck.Problem(RoninGame.FontPath) is string fontProblem)
+        {
+            Log.Error("cannot open the window: " + fontProblem);
+            return ExitStatus.Unusable;
+        }
         using var game = new RoninGame(options);
         game.Run();
         if (FirstSceneMissing) return ExitStatus.Unusable;
