@@ -50,11 +50,11 @@ public static class SoakRun
                     if (gm != null && gm.gameState != GameState.Gaming) break;
                 }
                 var state = GameManager2D.share?.gameState;
-                if (f >= BattleCap) { result.Stuck++; oldLog.WriteLine($"soak: level {level} stuck after {f} frames at game time {engine.Time.time:0} s"); }
+                if (f >= BattleCap) { result.Stuck++; oldLog.WriteLine($"soak: level {level} stuck after {f} frames at game time {engine.Time.timeAsDouble:0} s"); }
                 else if (state == GameState.Wined) result.Won++;
                 else if (state == GameState.Failed) result.Lost++;
                 if (f < BattleCap && result.Frames < frames) result.Battles++;
-                result.GameSeconds = engine.Time.unscaledTime;
+                result.GameSeconds = engine.Time.unscaledTimeAsDouble;
                 level = (level + 1) % 12;
                 if (level == 0)
                 {
