@@ -15,6 +15,8 @@ public sealed class TarnuAnimation : Component, IPoolable
     public bool useDeatroyParent;
     public bool isStop;
     public List<Action> OnComepele = new();
+    /// <summary>Set on plain effects (nothing else on the object keeps state): the end hands the object back to the battle's pool.</summary>
+    public bool returnsToPool;
 
     private IReadOnlyList<Sprite> _current = Array.Empty<Sprite>();
     // As the template made it, so an effect handed out again by the pool starts over like a new one.
@@ -49,10 +51,10 @@ public sealed class TarnuAnimation : Component, IPoolable
 
     public void Stop() => isStop = true;
     public void OnStart() => isStop = false;
-    /// <summary>Removes the own object; one handed out by the battle's pool goes back to it to be shown again.</summary>
+    /// <summary>Removes the own object; a plain effect handed out by the battle's pool goes back to it to be shown again.</summary>
     public void DestroyThis()
     {
-        var pool = Battle.SpawnManager.share?.myPool;
+        var pool = returnsToPool ? Battle.SpawnManager.share?.myPool : null;
         if (pool != null && !pool.IsDestroyed && pool.IsSpawned(GameObject)) pool.Despawn(GameObject);
         else Scene.Destroy(GameObject);
     }
