@@ -28,10 +28,8 @@ public static unsafe class WindowFit
     public static void SetMinimumSize(IntPtr sdlWindow)
     {
         if (sdlWindow == IntPtr.Zero) return;
-        IntPtr lib = IntPtr.Zero;
-        foreach (var name in new[] { "libSDL2-2.0.so.0", "SDL2", "libSDL2-2.0.0.dylib", "SDL2.dll" })
-            if (NativeLibrary.TryLoad(name, typeof(Microsoft.Xna.Framework.Game).Assembly, null, out lib)) break;
-        if (lib == IntPtr.Zero || !NativeLibrary.TryGetExport(lib, "SDL_SetWindowMinimumSize", out var fn))
+        var fn = SdlLibrary.Export("SDL_SetWindowMinimumSize");
+        if (fn == IntPtr.Zero)
         {
             Log.Info("window: no minimum size (SDL_SetWindowMinimumSize not found)");
             return;
