@@ -41,7 +41,7 @@ public static partial class BattleScene
         slide.Duration = 0.35f;
         slide.PlayOnStart = false;
         gm.GameUI = slide;
-        foreach (var path in new[] { "Canvas/HeroControl", "Canvas/ItemRow" })
+        foreach (var path in new[] { "Canvas/HeroControl", "Canvas/ItemRow", "Canvas/PromptStrip" })
             scene.Find(path)?.AddComponent<SlideWith>().leader = ui;
     }
 

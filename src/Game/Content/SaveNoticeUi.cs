@@ -13,9 +13,15 @@ public static class SaveNoticeUi
     {
         var canvas = scene.Find("Canvas");
         if (canvas == null) return;
-        var label = Ui.Label(scene, canvas.Transform, "SaveNotice", "", 20, Ui.Top, new Vector2(0, -18), new Vector2(940, 30),
-            color: new Color(1f, 0.45f, 0.35f, 1f));
-        label.GameObject.SetActive(false);
-        scene.CreateObject("SaveNoticeWatch").AddComponent<SaveNotice>().label = label;
+        // Over the middle of the street, clear of the top bar and the controls.
+        var panel = Ui.Rect(scene, canvas.Transform, "SaveNotice", new Color(0.08f, 0.05f, 0.05f, 0.85f), Ui.Center,
+            new Vector2(0, 90), new Vector2(900, 92));
+        panel.raycastTarget = false;
+        var label = Ui.Label(scene, panel.Transform, "text", "", 19, Ui.Center, Vector2.Zero, new Vector2(880, 84),
+            color: new Color(1f, 0.62f, 0.5f, 1f));
+        panel.GameObject.SetActive(false);
+        var notice = scene.CreateObject("SaveNoticeWatch").AddComponent<SaveNotice>();
+        notice.label = label;
+        notice.panel = panel.GameObject;
     }
 }

@@ -205,6 +205,7 @@ public sealed class Input
             }
         }
         _boundKeys[at + slot] = key;
+        BindingsVersion++;
         return swapped;
     }
 
@@ -223,6 +224,7 @@ public sealed class Input
             swapped = other;
         }
         _boundPads[action.Index] = button;
+        BindingsVersion++;
         return swapped;
     }
 
@@ -233,7 +235,21 @@ public sealed class Input
         other.EnsureBound(CommonActions.Up);
         Array.Copy(other._boundKeys, _boundKeys, Math.Min(_boundKeys.Length, other._boundKeys.Length));
         Array.Copy(other._boundPads, _boundPads, Math.Min(_boundPads.Length, other._boundPads.Length));
+        BindingsVersion++;
     }
+
+    /// <summary>Goes up by one on every change of a binding or a key's name (prompts redraw their labels then).</summary>
+    public int BindingsVersion { get; private set; }
+
+    private static readonly string[] PadNames =
+        { "A", "B", "X", "Y", "Start", "Back", "LB", "RB", "Left", "Right", "Up", "Down", "LT", "RT" };
+
+    /// <summary>The short name printed on a pad button.</summary>
+    public static string PadName(PadButton button) => button == PadButton.None ? "-" : PadNames[(int)button];
+
+    /// <summary>What to show for an action on a device: its first key's name, or its pad button's.</summary>
+    public string PromptFor(InputAction action, InputDevice device) =>
+        device == InputDevice.Pad ? PadName(GetBoundPad(action)) : KeyName(GetBoundKey(action, 0));
 
     /// <summary>Every action back to its default keys and button.</summary>
     public void ResetBindings()
@@ -246,6 +262,7 @@ public sealed class Input
             for (int s = 0; s < InputAction.KeySlots; s++) _boundKeys[a.Index * InputAction.KeySlots + s] = a.DefaultKeys[s];
             _boundPads[a.Index] = a.DefaultPad;
         }
+        BindingsVersion++;
     }
 
     // Actions defined after this input was made get their defaults on first use.
@@ -288,7 +305,9 @@ public sealed class Input
 
     public void SetKeyName(Key key, string name)
     {
-        if (key != Key.None && !string.IsNullOrEmpty(name)) _keyNames[(int)key] = name;
+        if (key == Key.None || string.IsNullOrEmpty(name) || _keyNames[(int)key] == name) return;
+        _keyNames[(int)key] = name;
+        BindingsVersion++;
     }
 
     private static string[] DefaultKeyNames()

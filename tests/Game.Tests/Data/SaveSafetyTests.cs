@@ -162,9 +162,11 @@ public class SaveSafetyTests
         Assert.False(GameSetting.isGame);
         Assert.Equal(("7", "42"), (b.Manager.comboCount!.text, b.Manager.timeCount!.text));
         Assert.True(SaveStatus.Failed);
-        var notice = b.Scene.Find("Canvas/SaveNotice")!;
+        var notice = b.Scene.Find("Canvas/SaveNotice/text")!;
         Assert.True(notice.ActiveInHierarchy);
         Assert.StartsWith("progress could not be saved: ", notice.GetComponent<Text>()!.text);
+        b.RunSeconds(7f);
+        Assert.False(notice.ActiveInHierarchy);
     }
 
     [Fact]
