@@ -193,6 +193,14 @@ public class BossTests
         var attack = boss.GetComponent<BossAttack_LaoTou>()!;
         attack.Enabled = false;  // keeps the swarm out outside a skill
         b.RunSeconds(1.1f);
+        // Whatever his opening skill threw is taken off the street: only the effect under test may touch the hero.
+        var thrown = new Stack<Transform>(b.Scene.Roots);
+        while (thrown.Count > 0)
+        {
+            var t = thrown.Pop();
+            foreach (var c in t.Children) thrown.Push(c);
+            if (t.GameObject.Name.StartsWith("boss_2001_Effects") && t.GameObject.ActiveInHierarchy) t.GameObject.SetActive(false);
+        }
         GameObject fx;
         if (blast)
         {
