@@ -1,7 +1,9 @@
+using RoninRoad.Host;
 using RoninRoad.Frontend;
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using RoninRoad.Battle;
 using System.Runtime.InteropServices;
 using RoninRoad.Content;
 using RoninRoad.Platform;
@@ -31,6 +33,8 @@ public static class Program
         }
         CrashReport.Install();
         if (options.DataDir != null) Storage.Override = Path.GetFullPath(options.DataDir);
+        if (options.ConfigDir != null) SettingsFile.Override = Path.GetFullPath(options.ConfigDir);
+        RoninRoad.Data.DevKeys.Enabled = options.Dev;
         var logPath = LogFile.Open(Storage.StatePath);
         try
         {
@@ -41,6 +45,8 @@ public static class Program
                 Log.Error(ResourcesMissingException.Describe(looked));
                 return ExitStatus.Unusable;
             }
+            using var folderLock = DataFolderLock.Take(Storage.PersistentDataPath);
+            if (folderLock.IsHeld && SaveJournal.Recover(Storage.PersistentDataPath) is string recovered) Log.Info(recovered);
             int code = options.Headless ? RunHeadless(options) : RunWindow(options);
             return ExitStatus.Final(code, options.Strict);
         }
@@ -64,6 +70,7 @@ public static class Program
             FirstSceneMissing = true;
             return false;
         }
+        LoadSettings(engine);
         GameApp.Open(engine, options.Scene, options.Level);
         if (options.Stress > 0)
         {
@@ -73,6 +80,20 @@ public static class Program
         }
         if (options.Autoplay) EnableAutoplay(engine);
         return true;
+    }
+
+    /// <summary>The player's remembered options and bindings; stored again whenever an option changes.</summary>
+    private static void LoadSettings(Engine engine)
+    {
+        RoninRoad.Hero.GameActions.EnsureDefined();
+        var folder = SettingsFile.Folder;
+        SettingsFile.Load(folder, engine.Settings, engine.Input);
+        engine.Settings.ApplyVolumes(engine.Mix);
+        engine.Settings.Changed += () =>
+        {
+            engine.Settings.ApplyVolumes(engine.Mix);
+            SettingsFile.Save(folder, engine.Settings, engine.Input);
+        };
     }
 
     /// <summary>Set when the scene asked for on the command line does not exist.</summary>
@@ -90,23 +111,35 @@ public static class Program
         hook.Invoke(null, new object[] { engine });
     }
 
+    /// <summary>Seeds the run's random draws from --seed, or from a fresh number that the log shows.</summary>
+    public static void SeedRun(ProgramOptions options)
+    {
+        int seed = options.Seed ?? BattleSeed.Fresh();
+        BattleSeed.Start(seed);
+        Log.Info("run seed: " + seed + (options.Seed.HasValue ? "" : " (pass --seed " + seed + " to play it again)"));
+    }
+
     private static int RunHeadless(ProgramOptions options)
     {
         var engine = GameApp.CreateEngine(null);
+        SeedRun(options);
         engine.Host = new StandInHost(engine);
         if (!OpenFirstScene(engine, options)) return ExitStatus.Unusable;
-        const float frameTime = 1f / 60f;
+        engine.BeforeStep += step =>
+        {
+            options.ApplyPresses(engine, step);
+            options.ApplyCrashTest(step);
+        };
         var clock = Stopwatch.StartNew();
         int warmup = FrameBudget.WarmupFrames(options.Frames);
         long allocStart = 0;
         int frames = 0;
+        // The window's loop with one step's worth of time per turn: the same steps, as fast as the machine goes.
         while (frames < options.Frames && !engine.QuitRequested)
         {
             if (frames == warmup) allocStart = GC.GetAllocatedBytesForCurrentThread();
-            options.ApplyPresses(engine, frames);
-            options.ApplyCrashTest(frames);
-            engine.Step(frameTime);
-            frames++;
+            if (engine.Advance(Engine.StepSeconds, 1) == 0) Thread.Sleep(1);
+            frames = engine.Time.frameCount;
         }
         clock.Stop();
         double perFrame = frames > warmup ? (double)(GC.GetAllocatedBytesForCurrentThread() - allocStart) / (frames - warmup) : 0;
@@ -119,7 +152,7 @@ public static class Program
         using var game = new RoninGame(options);
         game.Run();
         if (FirstSceneMissing) return ExitStatus.Unusable;
-        if (options.ReportFps) ReportFps(game.FrameCount, game.ElapsedSeconds, game.AllocatedPerFrame);
+        if (options.ReportFps) ReportFps(game.DrawCount, game.ElapsedSeconds, game.AllocatedPerFrame);
         return 0;
     }
 

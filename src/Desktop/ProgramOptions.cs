@@ -15,8 +15,13 @@ public sealed class ProgramOptions
     public bool Headless { get; private set; }
     public bool Strict { get; private set; }
     public bool Autoplay { get; private set; }
+    /// <summary>The development keys (E, R, Y, B, 1, 2) act.</summary>
+    public bool Dev { get; private set; }
+    public string? ConfigDir { get; private set; }
     public bool VSync { get; private set; } = true;
     public bool ReportFps { get; private set; }
+    /// <summary>Seed of the first battle's random draws; a fresh one (logged) when not given.</summary>
+    public int? Seed { get; private set; }
     /// <summary>Awake enemies placed around a hero who cannot fall (a measuring option; 0 for a normal battle).</summary>
     public int Stress { get; private set; }
     /// <summary>File that receives every frame's sprite list, for the bare replayer in bench/.</summary>
@@ -34,16 +39,19 @@ public sealed class ProgramOptions
         "usage: RoninRoad [options]\n" +
         "  --scene N          scene to open (0 start, 1 level select, 2 loading, 3 battle; default 0)\n" +
         "  --level N          level to play (opens the battle unless --scene says otherwise)\n" +
-        "  --frames N         quit after N frames\n" +
+        "  --frames N         quit after N simulation steps (60 a second)\n" +
+        "  --seed N           seed of the first battle's random draws (default: a fresh one, logged)\n" +
         "  --screenshot FILE  save the last frame as a PNG\n" +
         "  --data-dir DIR     folder for saved data\n" +
-        "  --headless         no window and no sound, fixed 1/60 s frames as fast as possible (needs --frames)\n" +
+        "  --headless         no window and no sound, the same 1/60 s steps as fast as possible (needs --frames)\n" +
         "  --strict           exit code 1 when any error was logged\n" +
         "  --autoplay         a simple bot plays the battle\n" +
+        "  --dev              development keys: E/R hurt the hero, Y/B fill and save the pack, 1/2 switch the stick\n" +
+        "  --config-dir DIR   folder for the settings file\n" +
         "  --vsync on|off     wait for the display between frames (default on)\n" +
         "  --fps              print the average frames per second on exit\n" +
-        "  --press K@A[-B]    hold key K (a letter or digit) from frame A to frame B (default A); repeatable\n" +
-        "  --click X,Y@F      click the picture point X,Y (960x540, from the bottom left) on frame F; repeatable\n" +
+        "  --press K@A[-B]    hold key K (a letter or digit) from step A to step B (default A); repeatable\n" +
+        "  --click X,Y@F      click the picture point X,Y (960x540, from the bottom left) on step F; repeatable\n" +
         "  --stress N         (measuring) a battle with N awake enemies around a hero who cannot fall\n" +
         "  --dump-draws FILE  (measuring) write every frame's sprite list to FILE for the bare replayer\n" +
         "  --crash-test WHERE throw on purpose on frame 10, on the main thread or another one (main|thread)\n" +
@@ -70,11 +78,18 @@ public sealed class ProgramOptions
                 case "--scene": if (!ReadInt(args, ref i, 0, out var s, ref error)) return null; o.Scene = s; sceneGiven = true; break;
                 case "--level": if (!ReadInt(args, ref i, 0, out var l, ref error)) return null; o.Level = l; break;
                 case "--frames": if (!ReadInt(args, ref i, 1, out var f, ref error)) return null; o.Frames = f; break;
+                case "--seed": if (!ReadInt(args, ref i, 0, out var seed, ref error)) return null; o.Seed = seed; break;
                 case "--screenshot": if (!ReadText(args, ref i, out var shot, ref error)) return null; o.ScreenshotPath = shot; break;
-                case "--data-dir": if (!ReadText(args, ref i, out var dir, ref error)) return null; o.DataDir = dir; break;
+                case "--data-dir":
+                    if (!ReadText(args, ref i, out var dir, ref error)) return null;
+                    if (string.IsNullOrWhiteSpace(dir) || dir.IndexOf('\0') >= 0) { error = "--data-dir needs a folder name, not '" + dir + "'"; return null; }
+                    o.DataDir = dir;
+                    break;
                 case "--headless": o.Headless = true; break;
                 case "--strict": o.Strict = true; break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--dev": o.Dev = true; break;
+                case "--config-dir": if (!ReadText(args, ref i, out var cfg, ref error)) return null; o.ConfigDir = cfg; break;
                 case "--fps": o.ReportFps = true; break;
                 case "--stress": if (!ReadInt(args, ref i, 1, out var n, ref error)) return null; o.Stress = n; break;
                 case "--dump-draws": if (!ReadText(args, ref i, out var dump, ref error)) return null; o.DumpDrawsPath = dump; break;
@@ -105,6 +120,12 @@ public sealed class ProgramOptions
                     error = "unknown option '" + a + "'";
                     return null;
             }
+        }
+        // Only the levels of the level select exist; any other number would open a battle with no street.
+        if (o.Level is int level && level >= LevelSelectScene.LevelButtons)
+        {
+            error = "--level takes 0 to " + (LevelSelectScene.LevelButtons - 1) + ", not " + level;
+            return null;
         }
         // A level names a battle to play, so it opens the battle unless another scene was asked for.
         if ((o.Level.HasValue || o.Stress > 0) && !sceneGiven) o.Scene = GameApp.BattleScene;

@@ -1,5 +1,6 @@
 using System.Xml;
 using RoninRoad.Data;
+using RoninRoad.Enemies;
 using RoninRoad.Platform;
 
 namespace RoninRoad.Battle;
@@ -8,6 +9,8 @@ namespace RoninRoad.Battle;
 public sealed partial class GameManager2D
 {
     public List<EnemySpawnData> mSpawnDataList = new();
+    // The level's street enemies as listed, which a boss's call for help copies.
+    private readonly List<EnemySpawnData> _streetKinds = new();
     public EnemySpawnData mEnemySpawnData;
     public GameObject? mEnemyParent;
     public int _enemyCount;
@@ -23,6 +26,7 @@ public sealed partial class GameManager2D
     {
         var infos = XmlManager.GetXml("EnemyList", "/Infos/level" + curLevelId + "/Info");
         mSpawnDataList.Clear();
+        _streetKinds.Clear();
         int index = 0;
         foreach (XmlElement info in infos)
         {
@@ -38,6 +42,7 @@ public sealed partial class GameManager2D
                 posX = r.Float("posX"),
                 posY = r.Float("posY"),
             });
+            if (!EnemyIds.IsBoss(mSpawnDataList[^1].enemyId)) _streetKinds.Add(mSpawnDataList[^1]);
         }
     }
 

@@ -42,7 +42,7 @@ public static partial class BattleScene
         bar.hp1 = Ui.Bar(scene, root.Transform, "hp", "ui/boss_bar_fill", Ui.Center, new Vector2(29, -1), new Vector2(336, 20));
         bar._icon = Ui.Image(scene, root.Transform, "icon", "ui/boss_portrait_2001", Ui.Center, new Vector2(-177, 0), new Vector2(56, 56));
         bar._icon.raycastTarget = false;
-        for (int id = 2001; id <= 2004; id++)
+        for (int id = Enemies.EnemyIds.FirstBoss; id <= Enemies.EnemyIds.LastBoss; id++)
         {
             var s = res.LoadSprite("ui/boss_portrait_" + id);
             if (s != null) bar.bossSprite.Add(s);

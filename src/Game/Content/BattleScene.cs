@@ -14,6 +14,7 @@ public static partial class BattleScene
 {
     public static void Build(Scene scene)
     {
+        BattleSeed.OpenBattle();
         var res = scene.Engine.Resources;
         Prefabs.Register(res);
         // Enemies touching each other wake nothing (no enemy part listens for it), so those pairs are never tested.
@@ -34,7 +35,7 @@ public static partial class BattleScene
         managers.AddComponent<CharacterManager>();
         var spawn = managers.AddComponent<SpawnManager>();
         spawn.myPool = pool;
-        spawn.enemys = Prefabs.EnemyTemplates(res);
+        spawn.enemys = EnemyPrefabs.All(res);
         spawn.coin = res.LoadPrefab(WorldPrefabs.Coin);
         spawn.bomb = res.LoadPrefab(WorldPrefabs.Bomb);
         spawn.enemy_fog = res.LoadPrefab(WorldPrefabs.DeathFog);

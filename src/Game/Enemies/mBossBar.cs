@@ -34,7 +34,7 @@ public sealed class mBossBar : Component
         if (_icon == null || bossSprite.Count == 0) return;
         int index;
         // With a portrait for every boss each shows its own; with the classic pair, 2002 to 2004 share the second.
-        if (bossSprite.Count >= 4 && _enemyId >= 2001 && _enemyId <= 2004) index = _enemyId - 2001;
+        if (bossSprite.Count >= 4 && _enemyId >= EnemyIds.FirstBoss && _enemyId <= EnemyIds.LastBoss) index = _enemyId - EnemyIds.FirstBoss;
         else index = _enemyId >= 2002 && _enemyId <= 2004 ? 1 : 0;
         if (index >= bossSprite.Count) index = 0;
         _icon.sprite = bossSprite[index];

@@ -32,7 +32,7 @@ public sealed class StartScene : Component
 
     public void OnStartClick()
     {
-        Engine.Scenes.LoadScene(1);
+        Engine.Scenes.LoadScene(SceneIds.LevelSelect);
         MessageToJava.StartButtonToJava();
     }
 
@@ -54,7 +54,7 @@ public sealed class StartScene : Component
     public System.Collections.IEnumerator LoadScene()
     {
         yield return new WaitForSeconds(0.5f);
-        Engine.Scenes.LoadScene(1);
+        Engine.Scenes.LoadScene(SceneIds.LevelSelect);
     }
 
     private void ShowMusic()

@@ -17,6 +17,8 @@ public sealed class AttrWindow2D : Component
     public const string DefMax = "DEF Points Max";
     public const float MaxDefend = 50f;
     public const int RepeatFrames = 20;
+    /// <summary>The tab's line on what a point of each attribute does.</summary>
+    public const string Explained = "HP: +1 health   MP: +1 mana   ATK: +1 attack   DEF: 0.5% less damage taken (at most 25%)";
 
     public static AttrWindow2D? share;
 
@@ -149,6 +151,7 @@ public sealed class AttrWindow2D : Component
 
     public void OkClick()
     {
+        using var savePoint = XmlManager.BeginSavePoint();
         CourseManager.share?.Compele_Attr_OK();
         var gm = GameManager2D.share;
         gm?.SaveMyMoneyToXml();

@@ -38,7 +38,7 @@ public sealed class ShopItem2D : Component
         }
         else isBuy = false;
         if (_coolTime != null) _coolTime.text = info.CT.ToString(CultureInfo.InvariantCulture);
-        int factor = id >= 2001 && id <= 2004 ? id - 1998 : 0;
+        int factor = Hero.SkillIds.AttackFactor(id);
         if (_point != null) _point.text = "ATK*" + factor.ToString(CultureInfo.InvariantCulture);
         if (_costMoney != null) _costMoney.text = info.BM.ToString(CultureInfo.InvariantCulture);
         ShowMarker(info.BS != 0);
@@ -54,6 +54,8 @@ public sealed class ShopItem2D : Component
         var gm = GameManager2D.share ?? Wiring.Missing<GameManager2D>(this, "the battle controller");
         if (gm != null && gm.purse.TrySpend(costMoney))
         {
+            // The coins paid and the skill bought are saved together.
+            using var savePoint = Data.XmlManager.BeginSavePoint();
             gm.SaveMyMoneyToXml();
             SkillWindow2D.share?.AddSkillToWindow(skillId);
             Dialogue.share?.Show(Color.white, Success);

@@ -103,24 +103,47 @@ public class BossTests
         Assert.InRange(animator.GetInteger("skill"), 1, boss.skillCount);
     }
 
+    private static List<Enemy> Helpers() => Placed().FindAll(e => e.GameObject.Name.StartsWith("helper"));
+
     [Fact]
-    public void A_call_for_help_never_takes_the_last_pending_record_and_only_two_calls_work()
+    public void A_call_for_help_brings_awake_copies_of_the_street_enemies_near_the_boss_within_the_cap()
+    {
+        // Everything the level lists is placed in its first frames, so calls bring copies, not waiting records.
+        var (b, boss) = OneBoss(more: new[] { Info(1001, 14f, -1.5f, hp: 70), Info(1002, 16f, -1.0f, hp: 90) });
+        using var _ = b;
+        Assert.Empty(b.Manager.GetSpawnDataList());
+        boss.callEnemyWavesCount = 2;
+        var at = boss.Transform.Position;
+
+        boss.CallEnemy(2);
+        var first = Helpers();
+        Assert.Equal(new[] { (1001, 70), (1002, 90) }, first.ConvertAll(e => (e.enemyId, e.hp)));
+        foreach (var h in first)
+        {
+            Assert.True(h.GameObject.ActiveSelf);
+            Assert.InRange(MathF.Abs(h.Transform.Position.X - at.X), 1f, 3f);
+            Assert.Same(b.Manager.mEnemyParent!.Transform, h.Transform.Parent);
+        }
+
+        // Three more asked, but no more than four helpers stand at once.
+        boss.CallEnemy(3);
+        Assert.Equal(GameManager2D.MaxHelpersAlive, Helpers().Count);
+        Assert.Equal(0, boss.callEnemyWavesCount);
+        boss.callEnemyWavesCount = 1;
+        boss.CallEnemy(3);
+        Assert.Equal(GameManager2D.MaxHelpersAlive, Helpers().Count);
+        Assert.Equal(0, boss.callEnemyWavesCount);
+    }
+
+    [Fact]
+    public void A_boss_alone_on_its_level_calls_and_nobody_comes_but_the_call_is_used()
     {
         var (b, boss) = OneBoss();
         using var _ = b;
-        var gm = b.Manager;
         boss.callEnemyWavesCount = 2;
-        int before = gm.mEnemyParent!.Transform.ChildCount;
-        for (int i = 0; i < 3; i++) gm.GetSpawnDataList().Add(new EnemySpawnData { enemyId = 1001, hp = 10, atk = 1, thinkTime = 3, addMoney = 1, posX = 9 + i, posY = -1.2f });
-        boss.CallEnemy(3);
-        Assert.Equal(before + 2, gm.mEnemyParent.Transform.ChildCount);
-        Assert.Single(gm.GetSpawnDataList());
-        gm.GetSpawnDataList().Add(new EnemySpawnData { enemyId = 1002, hp = 10, atk = 1, thinkTime = 3, addMoney = 1, posX = 14, posY = -1.2f });
-        boss.CallEnemy(1);
-        Assert.Equal(before + 3, gm.mEnemyParent.Transform.ChildCount);
-        boss.CallEnemy(1);
-        Assert.Equal(before + 3, gm.mEnemyParent.Transform.ChildCount);
-        Assert.Equal(0, boss.callEnemyWavesCount);
+        boss.CallEnemy(2);
+        Assert.Empty(Helpers());
+        Assert.Equal(1, boss.callEnemyWavesCount);
     }
 
     [Fact]

@@ -5,7 +5,7 @@ using RoninRoad.Enemies;
 using RoninRoad.Hero;
 using RoninRoad.Platform;
 
-namespace RoninRoad.Content;
+namespace RoninRoad.Hero;
 
 /// <summary>
 /// The development bot behind --autoplay. It plays a battle the way a player would: a stick (the engine's second
@@ -138,7 +138,7 @@ public sealed class Autoplay : Component
     {
         var date = GameManager2D.currentHeroDate;
         if (date == null || _frame - _lastSkill < 30) return;
-        bool boss = target.enemyId > 2000;
+        bool boss = Enemies.EnemyIds.IsBoss(target.enemyId);
         bool facing = hero.isRight == target.Transform.Position.X > hero.Transform.Position.X;
         if (near >= 3 && date._mp >= date.skill3CostMp && Tap(Key.O)) return;
         if ((near >= 2 || boss) && adx < 2.5f && ady < 0.6f && facing && date._mp >= date.skill2CostMp && Tap(Key.I)) return;
