@@ -47,6 +47,7 @@ public static class Program
             }
             using var folderLock = DataFolderLock.Take(Storage.PersistentDataPath);
             if (folderLock.IsHeld && SaveJournal.Recover(Storage.PersistentDataPath) is string recovered) Log.Info(recovered);
+            StallAtSaveMoments();
             int code = options.Headless ? RunHeadless(options) : RunWindow(options);
             return ExitStatus.Final(code, options.Strict);
         }
@@ -59,6 +60,20 @@ public static class Program
         {
             LogFile.Close();
         }
+    }
+
+    /// <summary>The crash harness (tools/Torture) sets this to hold each moment of a save so a kill can land there.</summary>
+    public const string SaveStallVariable = "RONINROAD_SAVE_STALL_MS";
+
+    private static void StallAtSaveMoments()
+    {
+        if (!int.TryParse(Environment.GetEnvironmentVariable(SaveStallVariable), out int ms) || ms <= 0) return;
+        SaveJournal.Stage += stage =>
+        {
+            Console.Out.WriteLine("save-stage " + stage);
+            Console.Out.Flush();
+            Thread.Sleep(ms);
+        };
     }
 
     /// <summary>Opens the asked-for scene (and level), and switches on the bot when asked; false when the scene does not exist.</summary>
@@ -149,6 +164,11 @@ public static class Program
 
     private static int RunWindow(ProgramOptions options)
     {
+        if (FontCheck.Problem(RoninGame.FontPath) is string fontProblem)
+        {
+            Log.Error("cannot open the window: " + fontProblem);
+            return ExitStatus.Unusable;
+        }
         using var game = new RoninGame(options);
         game.Run();
         if (FirstSceneMissing) return ExitStatus.Unusable;

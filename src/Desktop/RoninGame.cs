@@ -115,6 +115,9 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         if (!Program.OpenFirstScene(_engine, _options)) Exit();
     }
 
+    /// <summary>The interface font.</summary>
+    public static string FontPath => Path.Combine(ResourceFiles.Root, "fonts", "DejaVuSans-Bold.ttf");
+
     protected override void LoadContent()
     {
         _batch = new DrawBatch(GraphicsDevice);
@@ -123,9 +126,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         // Decoding every atlas up front would hold the first frame for seconds; a quiet thread does it meanwhile.
         _textures.WarmUpInBackground(SpriteAtlasIndex.For(sprites).Atlases);
         _fonts = new FontSystem();
-        var fontPath = Path.Combine(ResourceFiles.Root, "fonts", "DejaVuSans-Bold.ttf");
-        if (File.Exists(fontPath)) _fonts.AddFont(File.ReadAllBytes(fontPath));
-        else Log.Error("font missing: " + fontPath);
+        // Checked before the window opened (FontCheck), so it is there.
+        _fonts.AddFont(File.ReadAllBytes(FontPath));
         _world = new WorldRenderer(_textures);
         _ui = new UiDrawer(GraphicsDevice, _textures, _fonts);
     }
