@@ -32,6 +32,9 @@ public static class Program
             return ExitStatus.Ok;
         }
         CrashReport.Install();
+        // Until battles keep a replay, the seed is what lets a crash in a fight be played again.
+        CrashReport.AddSection("battle", () => BattleSeed.Current is int seed
+            ? "seed " + seed + ": --seed " + seed + " --level N with the same input plays this battle again" : null);
         if (options.DataDir != null) Storage.Override = Path.GetFullPath(options.DataDir);
         if (options.ConfigDir != null) SettingsFile.Override = Path.GetFullPath(options.ConfigDir);
         RoninRoad.Data.DevKeys.Enabled = options.Dev;
