@@ -99,7 +99,8 @@ public sealed partial class MainCamera : Component
 
     private void StartPulse(float size)
     {
-        if (isShakeZoom || mCamera == null) return;
+        // The player may turn the camera's motion off (a calm, photosensitivity-safe picture).
+        if (isShakeZoom || mCamera == null || !Engine.Settings.CameraMotion) return;
         isShakeZoom = true;
         StartCoroutine((_pulse ??= new Pulse(this)).Begin(size));
     }
@@ -143,26 +144,19 @@ public sealed partial class MainCamera : Component
         public void Reset() => _step = 0;
     }
 
-    public void SetFarSize(float wait)
-    {
-        timer_far += Time.deltaTime;
-        if (timer_far > wait)
-        {
-            isFar = true;
-            sizeSpeed = 2f;
-            timer_near = 0f;
-        }
-    }
+    /// <summary>Zooms out once the hero has moved for wait seconds (the near timer starts again).</summary>
+    public void SetFarSize(float wait) => CountTowards(true, ref timer_far, ref timer_near, wait);
 
-    public void SetNearSize(float wait)
+    /// <summary>Zooms in once the hero has stood for wait seconds (the far timer starts again).</summary>
+    public void SetNearSize(float wait) => CountTowards(false, ref timer_near, ref timer_far, wait);
+
+    private void CountTowards(bool far, ref float timer, ref float other, float wait)
     {
-        timer_near += Time.deltaTime;
-        if (timer_near > wait)
-        {
-            isFar = false;
-            timer_far = 0f;
-            sizeSpeed = 2f;
-        }
+        timer += Time.deltaTime;
+        if (timer <= wait) return;
+        isFar = far;
+        sizeSpeed = 2f;
+        other = 0f;
     }
 
     public bool isCameraShot(Transform t)

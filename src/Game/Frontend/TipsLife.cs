@@ -8,10 +8,10 @@ namespace RoninRoad.Frontend;
 /// </summary>
 public sealed class TipsLife : Component
 {
-    private readonly Tween?[] _tweens = new Tween?[2];
+    private readonly Tween?[] _tweens = new Tween?[3];
     private double _due = double.PositiveInfinity;
     // What the kept tweens do (their kind and end), so the next use of the same kind plays them again.
-    private TweenType _keptKind;
+    private int _keptKind;
     private float _keptEnd = float.NaN;
 
     public string TemplatePath { get; internal set; } = "";
@@ -25,7 +25,7 @@ public sealed class TipsLife : Component
     }
 
     /// <summary>Plays the kept tweens again when they are of that kind and end; false when there are none to play.</summary>
-    internal bool Replay(TweenType kind, float end)
+    internal bool Replay(int kind, float end)
     {
         if (float.IsNaN(_keptEnd) || _keptKind != kind || _keptEnd != end) return false;
         for (int i = 0; i < _tweens.Length; i++)
@@ -35,7 +35,7 @@ public sealed class TipsLife : Component
     }
 
     /// <summary>Marks the tracked (kept) tweens as replayable for that kind and end.</summary>
-    internal void Keep(TweenType kind, float end)
+    internal void Keep(int kind, float end)
     {
         _keptKind = kind;
         _keptEnd = end;

@@ -36,12 +36,20 @@ public class PooledBlowTests
         Assert.False(pool.IsSpawned(again));
     }
 
-    [Fact]
-    public void A_damage_number_shown_again_rises_and_fades_from_its_new_place()
+    private static void Show(string how, string text, Vector2 at)
+    {
+        if (how == "damage") Tips.DrawDamage(text, at, 30f, Color.white, 0f);
+        else Tips.DrawText(text, at, TweenType.ToUp);
+    }
+
+    [Theory]
+    [InlineData("damage")]
+    [InlineData("rising text")]
+    public void A_floating_number_shown_again_rises_and_fades_from_its_new_place(string how)
     {
         using var b = EmptyLevel();
         b.Run(2);
-        Tips.DrawText("-5", new Vector2(0f, -1f), TweenType.ToUp);
+        Show(how, "-5", new Vector2(0f, -1f));
         b.Run(3);
         var tip = b.Scene.Find("Canvas/UI")!.Transform.GetChild(0).GameObject;
         var text = tip.GetComponent<Text>()!;
@@ -50,7 +58,7 @@ public class PooledBlowTests
         Assert.False(tip.ActiveSelf);
 
         // Lower on the screen this time: the rise starts from there and the text is whole again.
-        Tips.DrawText("-7", new Vector2(2f, -2f), TweenType.ToUp);
+        Show(how, "-7", new Vector2(2f, -2f));
         Assert.True(tip.ActiveSelf);
         Assert.Equal("-7", text.text);
         float secondStart = tip.Transform.LocalPosition.Y;
@@ -60,6 +68,7 @@ public class PooledBlowTests
         Assert.InRange(tip.Transform.LocalPosition.Y, secondStart, secondStart + 40f);
         b.Run(20);
         Assert.True(tip.Transform.LocalPosition.Y > secondStart + 1f, "the number rises");
+        b.RunSeconds(Tips.LifeTime - 0.4f);
         Assert.True(text.color.a < 0.9f, "and fades");
     }
 }
