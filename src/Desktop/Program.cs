@@ -1,3 +1,4 @@
+using RoninRoad.Host;
 using RoninRoad.Frontend;
 using System.Diagnostics;
 using System.Globalization;
@@ -32,12 +33,14 @@ public static class Program
         }
         CrashReport.Install();
         if (options.DataDir != null) Storage.Override = Path.GetFullPath(options.DataDir);
+        if (options.ConfigDir != null) SettingsFile.Override = Path.GetFullPath(options.ConfigDir);
         Replay? replay = null;
         if (options.ReplayPath != null)
         {
             replay = OpenReplay(options);
             if (replay == null) return ExitStatus.Unusable;
         }
+        RoninRoad.Data.DevKeys.Enabled = options.Dev;
         var logPath = LogFile.Open(Storage.StatePath);
         try
         {
@@ -49,6 +52,8 @@ public static class Program
                 return ExitStatus.Unusable;
             }
             if (replay != null) Log.Info("replay: " + replay.Steps + " steps of " + options.ReplayPath + ", data folder " + Storage.PersistentDataPath);
+            using var folderLock = DataFolderLock.Take(Storage.PersistentDataPath);
+            if (folderLock.IsHeld && SaveJournal.Recover(Storage.PersistentDataPath) is string recovered) Log.Info(recovered);
             int code = options.Headless ? RunHeadless(options, replay) : RunWindow(options, replay);
             return ExitStatus.Final(code, options.Strict);
         }
@@ -72,6 +77,7 @@ public static class Program
             FirstSceneMissing = true;
             return false;
         }
+        LoadSettings(engine);
         GameApp.Open(engine, options.Scene, options.Level);
         if (options.Stress > 0)
         {
@@ -81,6 +87,20 @@ public static class Program
         }
         if (options.Autoplay) EnableAutoplay(engine);
         return true;
+    }
+
+    /// <summary>The player's remembered options and bindings; stored again whenever an option changes.</summary>
+    private static void LoadSettings(Engine engine)
+    {
+        RoninRoad.Hero.GameActions.EnsureDefined();
+        var folder = SettingsFile.Folder;
+        SettingsFile.Load(folder, engine.Settings, engine.Input);
+        engine.Settings.ApplyVolumes(engine.Mix);
+        engine.Settings.Changed += () =>
+        {
+            engine.Settings.ApplyVolumes(engine.Mix);
+            SettingsFile.Save(folder, engine.Settings, engine.Input);
+        };
     }
 
     /// <summary>Set when the scene asked for on the command line does not exist.</summary>
@@ -110,6 +130,11 @@ public static class Program
                 : Path.Combine(Path.GetTempPath(), "roninroad-replay-" + Guid.NewGuid().ToString("N"));
             StepFeed.PrepareData(replay, folder);
             Storage.Override = folder;
+            // The recorded options and bindings, in a folder of their own so the player's are neither read nor changed.
+            var config = Path.Combine(Path.GetTempPath(), "roninroad-replay-config-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(config);
+            if (replay.Setting(StepFeed.SettingsFileKey) is string settings) File.WriteAllText(SettingsFile.PathOf(config), settings);
+            SettingsFile.Override = config;
             return replay;
         }
         catch (Exception ex) when (ex is ReplayException || ex is FormatException || ex is IOException || ex is UnauthorizedAccessException)

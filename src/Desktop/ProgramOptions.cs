@@ -15,6 +15,9 @@ public sealed class ProgramOptions
     public bool Headless { get; private set; }
     public bool Strict { get; private set; }
     public bool Autoplay { get; private set; }
+    /// <summary>The development keys (E, R, Y, B, 1, 2) act.</summary>
+    public bool Dev { get; private set; }
+    public string? ConfigDir { get; private set; }
     public bool VSync { get; private set; } = true;
     public bool ReportFps { get; private set; }
     /// <summary>Seed of the first battle's random draws; a fresh one (logged) when not given.</summary>
@@ -49,6 +52,8 @@ public sealed class ProgramOptions
         "  --headless         no window and no sound, the same 1/60 s steps as fast as possible (needs --frames)\n" +
         "  --strict           exit code 1 when any error was logged\n" +
         "  --autoplay         a simple bot plays the battle\n" +
+        "  --dev              development keys: E/R hurt the hero, Y/B fill and save the pack, 1/2 switch the stick\n" +
+        "  --config-dir DIR   folder for the settings file\n" +
         "  --vsync on|off     wait for the display between frames (default on)\n" +
         "  --fps              print the average frames per second on exit\n" +
         "  --press K@A[-B]    hold key K (a letter or digit) from step A to step B (default A); repeatable\n" +
@@ -83,10 +88,16 @@ public sealed class ProgramOptions
                 case "--record": if (!ReadText(args, ref i, out var rec, ref error)) return null; o.RecordPath = rec; break;
                 case "--replay": if (!ReadText(args, ref i, out var rep, ref error)) return null; o.ReplayPath = rep; break;
                 case "--screenshot": if (!ReadText(args, ref i, out var shot, ref error)) return null; o.ScreenshotPath = shot; break;
-                case "--data-dir": if (!ReadText(args, ref i, out var dir, ref error)) return null; o.DataDir = dir; break;
+                case "--data-dir":
+                    if (!ReadText(args, ref i, out var dir, ref error)) return null;
+                    if (string.IsNullOrWhiteSpace(dir) || dir.IndexOf('\0') >= 0) { error = "--data-dir needs a folder name, not '" + dir + "'"; return null; }
+                    o.DataDir = dir;
+                    break;
                 case "--headless": o.Headless = true; break;
                 case "--strict": o.Strict = true; break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--dev": o.Dev = true; break;
+                case "--config-dir": if (!ReadText(args, ref i, out var cfg, ref error)) return null; o.ConfigDir = cfg; break;
                 case "--fps": o.ReportFps = true; break;
                 case "--stress": if (!ReadInt(args, ref i, 1, out var n, ref error)) return null; o.Stress = n; break;
                 case "--dump-draws": if (!ReadText(args, ref i, out var dump, ref error)) return null; o.DumpDrawsPath = dump; break;
@@ -118,15 +129,21 @@ public sealed class ProgramOptions
                     return null;
             }
         }
+        // Only the levels of the level select exist; any other number would open a battle with no street.
+        if (o.Level is int level && level >= LevelSelectScene.LevelButtons)
+        {
+            error = "--level takes 0 to " + (LevelSelectScene.LevelButtons - 1) + ", not " + level;
+            return null;
+        }
         // A level names a battle to play, so it opens the battle unless another scene was asked for.
         if ((o.Level.HasValue || o.Stress > 0) && !sceneGiven) o.Scene = GameApp.BattleScene;
         if (o.Stress > 0 && o.Scene != GameApp.BattleScene) { error = "--stress needs the battle scene"; return null; }
         if (o.Headless && o.DumpDrawsPath != null) { error = "--dump-draws needs a window (leave out --headless)"; return null; }
         if (o.Headless && o.Frames == 0 && o.ReplayPath == null) { error = "--headless needs --frames N"; return null; }
         if (o.ReplayPath != null && (o.RecordPath != null || o.Seed.HasValue || o.Level.HasValue || sceneGiven || o.Autoplay || o.Stress > 0
-            || o.Presses.Count > 0 || o.Clicks.Count > 0))
+            || o.Presses.Count > 0 || o.Clicks.Count > 0 || o.Dev || o.ConfigDir != null))
         {
-            error = "--replay takes its level, scene, seed, bot and input from the file; leave out --record, --seed, --level, --scene, --autoplay, --stress, --press and --click";
+            error = "--replay takes its level, scene, seed, bot, options and input from the file; leave out --record, --seed, --level, --scene, --autoplay, --stress, --dev, --config-dir, --press and --click";
             return null;
         }
         if (o.Headless && o.ScreenshotPath != null) { error = "--screenshot needs a window (leave out --headless)"; return null; }
@@ -144,6 +161,7 @@ public sealed class ProgramOptions
             new("level", Level?.ToString(inv) ?? ""),
             new("autoplay", Autoplay ? "1" : "0"),
             new("stress", Stress.ToString(inv)),
+            new("dev", Dev ? "1" : "0"),
         };
     }
 
@@ -157,6 +175,7 @@ public sealed class ProgramOptions
         Level = string.IsNullOrEmpty(level) ? null : int.Parse(level, inv);
         Autoplay = replay.Setting("autoplay") == "1";
         Stress = int.Parse(replay.Setting("stress") ?? "0", inv);
+        Dev = replay.Setting("dev") == "1";
     }
 
     private static bool ReadPress(string text, out (RoninRoad.Platform.Key key, int from, int to) press)

@@ -1,3 +1,4 @@
+using RoninRoad.Host;
 using RoninRoad.Frontend;
 using System.Diagnostics;
 using FontStashSharp;
@@ -59,7 +60,13 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
         // Focus reaches the game at the next step, like any other input, so a replay can give it back at the same step.
-        Activated += (_, _) => { if (_engine != null) _engine.RequestedFocus = true; };
+        Activated += (_, _) =>
+        {
+            if (_engine == null) return;
+            // The layout may have changed while away; the prompts name keys as they read now.
+            if (SdlKeyboard.IsInstalled) SdlKeyboard.ReadNames(_engine.Input);
+            _engine.RequestedFocus = true;
+        };
         Deactivated += (_, _) =>
         {
             if (_engine == null) return;
@@ -90,8 +97,10 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         base.Initialize();
         PointerTapWatch.Install();
         Window.KeyDown += OnKeyDown;
+        SdlKeyboard.Install();
         var audio = MonoGameAudioBackend.TryCreate();
         _engine = GameApp.CreateEngine(audio);
+        if (SdlKeyboard.IsInstalled) SdlKeyboard.ReadNames(_engine.Input);
         Feed = Program.StartRun(_engine, _options, _replay);
         audio?.SetFallback(new SilentAudioBackend(_engine));
         _engine.Host = new StandInHost(_engine);
@@ -254,11 +263,13 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         }
 
         var keys = Keyboard.GetState();
-        for (int i = 1; i < (int)Key.Count; i++)
-        {
-            var xna = KeyMap.ToXna((Key)i);
-            if (xna != Keys.None) input.SetKey((Key)i, keys.IsKeyDown(xna));
-        }
+        if (SdlKeyboard.IsInstalled) SdlKeyboard.ReadInto(input);
+        else
+            for (int i = 1; i < (int)Key.Count; i++)
+            {
+                var xna = KeyMap.ToXna((Key)i);
+                if (xna != Keys.None) input.SetKey((Key)i, keys.IsKeyDown(xna));
+            }
         bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
         if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter))) ToggleFullScreen();
         _prevKeys = keys;
@@ -285,6 +296,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
             input.SetPad(PadButton.DPadRight, pad.DPad.Right == ButtonState.Pressed);
             input.SetPad(PadButton.DPadUp, pad.DPad.Up == ButtonState.Pressed);
             input.SetPad(PadButton.DPadDown, pad.DPad.Down == ButtonState.Pressed);
+            input.SetPad(PadButton.LeftTrigger, pad.Triggers.Left > 0.5f);
+            input.SetPad(PadButton.RightTrigger, pad.Triggers.Right > 0.5f);
         }
         else
         {
@@ -296,6 +309,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     /// <summary>Catches a key tapped between two polls; the engine holds such a tap down for one frame.</summary>
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
+        if (SdlKeyboard.IsInstalled) return;
         var key = KeyMap.FromXna(e.Key);
         if (key != Key.None) _engine?.Input.TapKey(key);
     }

@@ -15,6 +15,9 @@ public sealed class StepFeed
     /// <summary>Title of the crash report's section that holds the run's replay.</summary>
     public const string CrashSection = "replay of this run (base64; play it with --replay on the crash file)";
 
+    /// <summary>The replay's setting that holds the options file the run started with (missing: there was none).</summary>
+    public const string SettingsFileKey = "settings-file";
+
     private static int _crashHooked;
     private readonly Engine _engine;
     private readonly ProgramOptions _options;
@@ -146,6 +149,16 @@ public sealed class StepFeed
     {
         var r = new Replay(BuildVersion);
         foreach (var kv in options.ReplaySettings(runSeed)) r.Settings.Add(kv);
+        // Bindings and the camera's motion shape the fight: the options file goes with the replay.
+        var settingsFile = SettingsFile.PathOf(SettingsFile.Folder);
+        try
+        {
+            if (File.Exists(settingsFile)) r.Settings.Add(new(SettingsFileKey, File.ReadAllText(settingsFile)));
+        }
+        catch (Exception ex) when (ex is IOException || ex is UnauthorizedAccessException)
+        {
+            Log.Error("replay: could not read " + settingsFile + " for the recording: " + ex.Message);
+        }
         var folder = Storage.PersistentDataPath;
         if (Directory.Exists(folder))
         {

@@ -34,10 +34,13 @@ public sealed class BattlePurse
     public void Earn(int value)
     {
         if (value <= 0) return;
-        Coins += value;
-        Won += value;
+        Coins = Add(Coins, value);
+        Won = Add(Won, value);
         Changed?.Invoke();
     }
+
+    // Coins stop at the largest number a profile holds rather than wrap round to a debt.
+    private static int Add(int a, int b) => (int)Math.Min((long)a + b, int.MaxValue);
 
     public bool CanAfford(int price) => price >= 0 && Coins >= price;
 
@@ -60,7 +63,7 @@ public sealed class BattlePurse
     public void Refund(int value)
     {
         if (value <= 0) return;
-        Coins += value;
+        Coins = Add(Coins, value);
         Changed?.Invoke();
     }
 

@@ -10,6 +10,8 @@ public sealed partial class GameManager2D
 {
     public void OnGameWin()
     {
+        // Unlock, best time, combo, statistics and money are one save point: a kill leaves all or none of them.
+        using var savePoint = XmlManager.BeginSavePoint();
         // The win was scheduled 2 s ago; a loss since then stands, and a hero lying down (revive offered) is not
         // handed a win: once he is up again and the street is still clear the win check schedules it anew.
         if (!Gate.Decide(GameState.Wined))
@@ -55,6 +57,7 @@ public sealed partial class GameManager2D
 
     public void OnHeroDie()
     {
+        using var savePoint = XmlManager.BeginSavePoint();
         // A blow that reaches a hero already lying dead runs his death again; the battle is decided only once.
         if (gameState != GameState.Gaming) return;
         Gate.Hold();
@@ -72,6 +75,7 @@ public sealed partial class GameManager2D
 
     public void OnGameLose()
     {
+        using var savePoint = XmlManager.BeginSavePoint();
         if (!Gate.Decide(GameState.Failed)) return;
         AttrWindow2D.share?.CancelStaged();
         Invoke(nameof(PlayGameLoseTween), 2f);
@@ -168,6 +172,8 @@ public sealed partial class GameManager2D
 
     private void SaveOnLeave()
     {
+        using var savePoint = XmlManager.BeginSavePoint();
+        PackWindow.share?.StorePack();
         AttrWindow2D.share?.CancelStaged();
         SaveMyMoneyToXml();
         HeroInfoManager2D.share?.SaveHeroInfoToXml();

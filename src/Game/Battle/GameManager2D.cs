@@ -123,7 +123,7 @@ public sealed partial class GameManager2D : Component
             myBgmId = r.Int("music");
             maxCombo = r.Int("combo");
             passTime = r.Int("passTime");
-            if (info.GetAttribute("course") == "1")
+            if (r.Flag("course"))
             {
                 courseWindow?.SetActive(true);
                 Gate.Hold();

@@ -71,6 +71,18 @@ public static partial class BattleScene
             knapsack.CloseKnapsack();
             gm.OnCloseKnapsackClick();
         });
+        // Keys and pad: back closes, the tab keys and shoulder buttons step through the tabs as a tap on them would.
+        var scope = window.GetComponent<FocusScope>()!;
+        scope.cancelButton = close;
+        var nav = FocusNavigation.Of(scene);
+        int shown = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            int index = i;
+            tabImages[i].GetComponent<Button>()!.onClick.AddListener(() => shown = index);
+        }
+        scope.onTabPrevious = () => nav.Tap(tabImages[(shown + 3) % 4].GameObject);
+        scope.onTabNext = () => nav.Tap(tabImages[(shown + 1) % 4].GameObject);
         close.GameObject.AddComponent<PlayButtonSound>();
         Ui.Image(scene, panel, "coin", "ui/coin_icon", Ui.TopRight, new Vector2(-226, -36), new Vector2(30, 30)).raycastTarget = false;
         gm.myMoney_UI_text = Ui.Label(scene, panel, "money_text", "0", 24, Ui.TopRight, new Vector2(-140, -36), new Vector2(140, 36),
@@ -109,6 +121,7 @@ public static partial class BattleScene
         string[] names = { "HP", "MP", "ATK", "DEF" };
         Action[] adds = { attr.AddHPClick, attr.AddMPClick, attr.AddAtkClick, attr.AddDefClick };
         var values = new Text[4];
+        var plusButtons = new Focusable[4];
         var staged = new Text[4];
         var prices = new Text[4];
         for (int i = 0; i < 4; i++)
@@ -126,6 +139,7 @@ public static partial class BattleScene
             // Adds on press and repeats while held; lifting or sliding off ends the repeat.
             var plus = Ui.Image(scene, row, "btn_add", "ui/plus", Ui.Center, new Vector2(272, 0), new Vector2(48, 48));
             var hold = plus.GameObject.AddComponent<HoldButton>();
+            plusButtons[i] = plus.GameObject.AddComponent<Focusable>();
             hold.onDown = adds[i];
             hold.onUp = attr.ExitBtn;
             plus.GameObject.AddComponent<PlayButtonSound>();
@@ -140,6 +154,8 @@ public static partial class BattleScene
         ok.GameObject.AddComponent<PlayButtonSound>();
         var cancel = Ui.TextButton(scene, page.Transform, "btn_Cancel", "Cancel", Ui.Bottom, new Vector2(100, 52), attr.CancelClick, new Vector2(160, 50));
         cancel.GameObject.AddComponent<PlayButtonSound>();
+        // Up from the two buttons goes to the last row's plus, not past the rows to the tabs.
+        ok.selectOnUp = cancel.selectOnUp = plusButtons[3];
     }
 
     private static void BuildPackPage(Scene scene, GameObject page, Transform canvas)

@@ -41,7 +41,7 @@ public static partial class BattleScene
         slide.Duration = 0.35f;
         slide.PlayOnStart = false;
         gm.GameUI = slide;
-        foreach (var path in new[] { "Canvas/HeroControl", "Canvas/ItemRow" })
+        foreach (var path in new[] { "Canvas/HeroControl", "Canvas/ItemRow", "Canvas/PromptStrip" })
             scene.Find(path)?.AddComponent<SlideWith>().leader = ui;
     }
 
@@ -134,16 +134,21 @@ public static partial class BattleScene
 
     private static void BuildPauseWindow(Scene scene, GameManager2D gm, Transform canvas)
     {
-        var window = Ui.Window(scene, canvas, "PauseWindow", new Vector2(420, 420), out var panel);
+        var window = Ui.Window(scene, canvas, "PauseWindow", new Vector2(420, 520), out var panel);
         Ui.Label(scene, panel, "title", "Paused", 36, Ui.Top, new Vector2(0, -45), new Vector2(300, 50));
-        Ui.TextButton(scene, panel, "btn_Continue", "Continue", Ui.Center, new Vector2(0, 70), () =>
+        var resume = Ui.TextButton(scene, panel, "btn_Continue", "Continue", Ui.Center, new Vector2(0, 140), () =>
         {
             window.SetActive(false);
             gm.OnPauseCloseClick();
         });
-        Ui.TextButton(scene, panel, "btn_Restart", "Restart", Ui.Center, new Vector2(0, 0), gm.OnPasueRestartClick);
-        Ui.TextButton(scene, panel, "btn_Menu", "Menu", Ui.Center, new Vector2(0, -70), gm.OnPauseMenuClick);
+        Ui.TextButton(scene, panel, "btn_Restart", "Restart", Ui.Center, new Vector2(0, 76), gm.OnPasueRestartClick);
+        Ui.TextButton(scene, panel, "btn_Menu", "Menu", Ui.Center, new Vector2(0, 12), gm.OnPauseMenuClick);
+        // Quitting from a battle goes the way of the start screen's exit: the host decides.
+        Ui.TextButton(scene, panel, "btn_Quit", "Quit", Ui.Center, new Vector2(0, -116), Frontend.MessageToJava.ExitToJava);
         BuildStickChoice(scene, panel);
+        var scope = window.GetComponent<FocusScope>()!;
+        scope.firstSelected = resume;
+        scope.cancelButton = resume;
         // Its own canvas, so it covers every other part of the battle screen, the item row included.
         window.AddComponent<Canvas>().sortingOrder = 5;
         window.SetActive(false);

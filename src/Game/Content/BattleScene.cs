@@ -35,7 +35,7 @@ public static partial class BattleScene
         managers.AddComponent<CharacterManager>();
         var spawn = managers.AddComponent<SpawnManager>();
         spawn.myPool = pool;
-        spawn.enemys = Prefabs.EnemyTemplates(res);
+        spawn.enemys = EnemyPrefabs.All(res);
         spawn.coin = res.LoadPrefab(WorldPrefabs.Coin);
         spawn.bomb = res.LoadPrefab(WorldPrefabs.Bomb);
         spawn.enemy_fog = res.LoadPrefab(WorldPrefabs.DeathFog);

@@ -19,6 +19,7 @@ public static class GameApp
         var engine = new Engine(audio);
         Frontend.MessageToJava.engine = engine;
         Scenes.Register(engine);
+        SaveNoticeUi.Attach(engine);
         return engine;
     }
 
@@ -61,5 +62,5 @@ public static class GameApp
     }
 
     /// <summary>Lets the development bot play every battle of this engine (the desktop's --autoplay).</summary>
-    public static void EnableAutoplay(Engine engine) => Autoplay.Attach(engine);
+    public static void EnableAutoplay(Engine engine) => Hero.Autoplay.Attach(engine);
 }

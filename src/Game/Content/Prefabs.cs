@@ -19,19 +19,6 @@ public static class Prefabs
         EnemyPrefabs.Register(res);
     }
 
-    /// <summary>Enemy templates registered by id ("1001", "2001"...), in id order.</summary>
-    public static List<Prefab> EnemyTemplates(ResourceManager res)
-    {
-        var list = new List<Prefab>();
-        for (int id = 1001; id <= 2010; id++)
-        {
-            if (id == 1100) id = 2001;
-            var path = "Prefabs/Enemy/" + id;
-            if (res.HasPrefab(path)) list.Add(res.LoadPrefab(path)!);
-        }
-        return list;
-    }
-
     private static GameObject BuildMapTile(Scene scene)
     {
         var tile = scene.CreateObject("map");

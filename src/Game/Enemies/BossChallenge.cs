@@ -30,6 +30,7 @@ public sealed class BossChallenge : Component
     public float gravityScale = 6f;
 
     private const float EntryMargin = 1.5f;
+    private bool _peaked;
     private static readonly WaitForSeconds OneSecond = new(1f);
     private static readonly WaitForSeconds ChatCheck = new(0.2f);
 
@@ -107,22 +108,9 @@ public sealed class BossChallenge : Component
     public override void FixedUpdate()
     {
         if (!isJump || mTransform == null) return;
-        var pos = mTransform.Position;
-        myshadow?.SetPos(new Vector2(pos.X, orgPosOnJump.Y));
-        // Rises freely, falls with gravity.
-        if (pos.Y > orgPosOnJump.Y + maxJumpHeight && rigidbody != null) rigidbody.gravityScale = gravityScale;
-        if (pos.Y < orgPosOnJump.Y)
-        {
-            if (rigidbody != null)
-            {
-                rigidbody.gravityScale = 0f;
-                rigidbody.velocity = Vector2.Zero;
-            }
-            mTransform.Position = new Vector3(pos.X, orgPosOnJump.Y, 0f);
-            myshadow?.ResetPos();
-            orgPosOnJump = Vector2.Zero;
-            isJump = false;
-        }
+        if (JumpArc.Step(mTransform, rigidbody, myshadow, orgPosOnJump.Y, maxJumpHeight, gravityScale, ref _peaked) != JumpArc.Phase.Landed) return;
+        orgPosOnJump = Vector2.Zero;
+        isJump = false;
     }
 
     // The body moves after the physics callbacks, carrying the shadow with it: put it back on the ground line.

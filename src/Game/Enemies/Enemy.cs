@@ -265,31 +265,9 @@ public class Enemy : Component
     public override void FixedUpdate()
     {
         if (!isJump) return;
-        var p = Transform.Position;
-        // 1. The shadow stays on the ground line.
-        myshadow?.SetPos(new Vector2(p.X, orgPosOnJump.Y));
-        if (!isMaxHeighted)
-        {
-            // 2. Rising without gravity until the rise height, then falling with the jump's gravity.
-            if (p.Y >= orgPosOnJump.Y + maxJumpHeight)
-            {
-                isMaxHeighted = true;
-                if (_rigidbody != null) _rigidbody.gravityScale = gravityScale;
-            }
-            return;
-        }
-        if (p.Y > orgPosOnJump.Y) return;
-        // 3. Landing.
-        if (_rigidbody != null)
-        {
-            _rigidbody.gravityScale = 0f;
-            _rigidbody.velocity = Vector2.Zero;
-        }
-        Transform.Position = new Vector3(p.X, orgPosOnJump.Y, 0f);
-        myshadow?.ResetPos();
+        if (JumpArc.Step(Transform, _rigidbody, myshadow, orgPosOnJump.Y, maxJumpHeight, gravityScale, ref isMaxHeighted) != JumpArc.Phase.Landed) return;
         orgPosOnJump = Vector2.Zero;
         isJump = false;
-        isMaxHeighted = false;
         if (isBigDamage || isDead)
         {
             if (fallCount == 0)

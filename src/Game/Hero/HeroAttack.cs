@@ -51,10 +51,10 @@ public sealed class HeroAttack : Component
     public override void Update()
     {
         var input = Input;
-        if (input.GetKeyDown(Key.J) || input.GetPadDown(PadButton.A)) BtnPressAttack();
-        if (input.GetKeyDown(Key.U) || input.GetPadDown(PadButton.X)) BtnPressSkill1();
-        if (input.GetKeyDown(Key.I) || input.GetPadDown(PadButton.Y)) BtnPressSkill2();
-        if (input.GetKeyDown(Key.O) || input.GetPadDown(PadButton.B)) BtnPressSkill3();
+        if (input.GetActionDown(GameActions.Attack)) BtnPressAttack();
+        if (input.GetActionDown(GameActions.Skill1)) BtnPressSkill1();
+        if (input.GetActionDown(GameActions.Skill2)) BtnPressSkill2();
+        if (input.GetActionDown(GameActions.Skill3)) BtnPressSkill3();
     }
 
     private static bool Gate() => GameSetting.isGame || (GameManager2D.share != null && GameManager2D.share.isCourse);

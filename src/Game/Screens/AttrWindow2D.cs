@@ -151,6 +151,7 @@ public sealed class AttrWindow2D : Component
 
     public void OkClick()
     {
+        using var savePoint = XmlManager.BeginSavePoint();
         CourseManager.share?.Compele_Attr_OK();
         var gm = GameManager2D.share;
         gm?.SaveMyMoneyToXml();

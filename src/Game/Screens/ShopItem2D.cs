@@ -51,6 +51,8 @@ public sealed class ShopItem2D : Component
         var gm = GameManager2D.share ?? Wiring.Missing<GameManager2D>(this, "the battle controller");
         if (gm != null && gm.purse.TrySpend(costMoney))
         {
+            // The coins paid and the skill bought are saved together.
+            using var savePoint = Data.XmlManager.BeginSavePoint();
             gm.SaveMyMoneyToXml();
             SkillWindow2D.share?.AddSkillToWindow(skillId);
             Dialogue.share?.Show(Color.white, Success);

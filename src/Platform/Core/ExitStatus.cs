@@ -22,9 +22,12 @@ public static class ExitStatus
     /// <summary>Called wherever a save is given up on; logs it as an error so a strict run fails too.</summary>
     public static void ReportSaveFailed(string what, Exception why)
     {
-        Interlocked.Increment(ref _saveFailures);
+        CountSaveFailure();
         Log.Error("could not save " + what + ": " + why.Message);
     }
+
+    /// <summary>Counts a failed save whose message was logged elsewhere (the document store's <see cref="SaveStatus"/>).</summary>
+    public static void CountSaveFailure() => Interlocked.Increment(ref _saveFailures);
 
     /// <summary>The exit code of a run whose own result was code: a failed save turns a clean exit into <see cref="SaveFailed"/>.</summary>
     public static int Final(int code, bool strict)

@@ -32,6 +32,10 @@ public sealed class Engine
     public ResourceManager Resources { get; }
     public SceneManager Scenes { get; }
     public IAudioBackend Audio { get; set; }
+    /// <summary>The player's volume levels, applied to every sound.</summary>
+    public AudioMix Mix { get; } = new();
+    /// <summary>The player's options (window, volumes, motion, bindings) as loaded by the host; defaults in tests.</summary>
+    public UserSettings Settings { get; } = new();
     public Scene? ActiveScene => Scenes.ActiveScene;
 
     /// <summary>The application around the game, when there is one; notifications to it are dropped otherwise.</summary>

@@ -22,6 +22,7 @@ public static class UiRenderer
             var frame = UiLayout.CanvasFrame();
             Walk(canvas.Transform, frame, 1f, output);
         }
+        scene.TryGetService<FocusNavigation>()?.CollectHighlight(output);
     }
 
     internal static bool IsNestedCanvas(Transform t)

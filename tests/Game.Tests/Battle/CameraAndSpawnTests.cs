@@ -175,3 +175,21 @@ public class CameraAndSpawnTests
         Assert.Equal(0.25f, follow.mBar!.fillAmount, 4);
     }
 }
+
+public class DropReachTests
+{
+    [Fact]
+    public void A_drop_past_the_street_end_lands_where_the_walking_hero_picks_it_up()
+    {
+        using var b = new BattleFixture(1, d => BattleFixture.NoEnemies(d, 1));
+        b.Run(2);
+        int money = b.Manager.myMoney;
+        // An enemy pushed to its own limit (x -4) drops its coin up to a unit further out.
+        var coin = ItemManager.share!.SpawnCoin(new System.Numerics.Vector3(-5f, -1.25f, 0f), 25)!;
+
+        RoninRoad.Game.Tests.Hero.HeroKit.Hold(b, Platform.Key.A, 360);
+
+        Assert.True(coin.IsDestroyed, "coin left at x = " + coin.Transform.Position.X + ", hero at " + GameManager2D.currentHeroMove!.Transform.Position.X);
+        Assert.True(b.Manager.myMoney >= money + 25);
+    }
+}

@@ -30,11 +30,12 @@ public class LevelSystemTests
         using var data = new FreshData();
         File.WriteAllText(data.CopyOf("level_01"),
             "<levels><level id=\"0\" name=\"a\" unlock=\"1\"/><level id=\"1\" name=\"b\" unlock=\"2\"/>"
-            + "<level id=\"2\" name=\"c\" unlock=\"\"/><level id=\"3\" name=\"d\"/><level id=\"4\" name=\"e\" unlock=\"0\"/></levels>");
+            + "<level id=\"2\" name=\"c\" unlock=\"\"/><level id=\"3\" name=\"d\"/><level id=\"4\" name=\"e\" unlock=\"0\"/>"
+            + string.Concat(Enumerable.Range(5, 7).Select(i => $"<level id=\"{i}\" name=\"x\" unlock=\"0\"/>")) + "</levels>");
 
         var levels = LevelSystem.LoadLevels();
 
-        Assert.Equal(new[] { true, false, false, false, false }, levels.Select(l => l.UnLock).ToArray());
+        Assert.Equal(new[] { true, false, false, false, false }, levels.Take(5).Select(l => l.UnLock).ToArray());
     }
 
     [Fact]

@@ -20,7 +20,8 @@ public class SaveFailureExitTests
             File.WriteAllText(blocked, "");
             Storage.Override = Path.Combine(blocked, "data");
 
-            Assert.ThrowsAny<IOException>(() => XmlManager.GetXml("levelLock", "/Infos/Info"));
+            // The read still answers, with the shipped records; only the copy is missing.
+            Assert.NotEmpty(XmlManager.GetXml("levelLock", "/Infos/Info"));
 
             Assert.Equal(1, ExitStatus.SaveFailures);
             Assert.Equal(ExitStatus.SaveFailed, ExitStatus.Final(ExitStatus.Ok, strict: false));

@@ -155,4 +155,28 @@ public class ShippedDocumentsTests
         }
         Assert.All(skills, s => Assert.NotEqual("", s.GetAttribute("name")));
     }
+
+    [Theory]
+    [InlineData("HeroInfo")]
+    [InlineData("levelLock")]
+    [InlineData("level_01")]
+    [InlineData("MapInfo")]
+    [InlineData("EnemyList")]
+    [InlineData("DrugInfo")]
+    [InlineData("KnapsackInfo")]
+    [InlineData("SkillInfo")]
+    public void Every_shipped_number_is_inside_the_range_a_copy_is_held_to(string name)
+    {
+        var doc = XmlManager.GetXmlDoc(name);
+        Assert.Null(DocumentShape.Problem(name, doc));
+        foreach (XmlNode n in doc.SelectNodes("//*[@*]")!)
+        {
+            foreach (XmlAttribute a in n.Attributes!)
+            {
+                if (DocumentShape.RangeOf(name, a.Name) is not { } r) continue;
+                Assert.True(double.TryParse(a.Value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v)
+                            && r.Holds(v) && (!r.IsFlag || a.Value is "0" or "1"), name + " " + n.OuterXml + " " + a.Name);
+            }
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using RoninRoad.Data;
 using System.Numerics;
 using RoninRoad.Battle;
 using RoninRoad.Hero;
@@ -130,11 +131,14 @@ public class HeroDamageTests
     }
 
     [Theory]
-    [InlineData(Key.E, 99f, false)]
-    [InlineData(Key.R, 99f, true)]
-    public void Keys_E_and_R_hurt_the_hero_by_one(Key key, float hp, bool knocked)
+    [InlineData(Key.E, true, 99f, false)]
+    [InlineData(Key.R, true, 99f, true)]
+    [InlineData(Key.E, false, 100f, false)]
+    [InlineData(Key.R, false, 100f, false)]
+    public void Keys_E_and_R_hurt_the_hero_by_one_only_with_the_development_keys_on(Key key, bool dev, float hp, bool knocked)
     {
         using var b = Quiet();
+        DevKeys.Enabled = dev;
         b.Engine.Input.TapKey(key);
         b.Run(1);
         Assert.Equal(hp, Date._hp);

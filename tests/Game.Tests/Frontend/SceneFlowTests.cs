@@ -4,13 +4,13 @@ using RoninRoad.Data;
 using RoninRoad.Frontend;
 using RoninRoad.Platform;
 using Xunit;
-using StartScreen = RoninRoad.Frontend.StartScene;
+using StartController = RoninRoad.Frontend.StartScene;
 
 namespace RoninRoad.Game.Tests.Frontend;
 
 public class SceneFlowTests
 {
-    private static StartScreen StartOf(FrontFixture f) => f.Get<StartScreen>(Content.StartScene.ControllerName);
+    private static StartController StartOf(FrontFixture f) => f.Get<StartController>(Content.StartScreen.ControllerName);
 
     [Fact]
     public void The_start_screen_keeps_the_title_music_silent_when_music_is_off_and_the_switch_brings_it_back()
@@ -50,7 +50,7 @@ public class SceneFlowTests
         Assert.False(f.Engine.QuitRequested);
         Assert.Equal(GameApp.StartScene, f.SceneIndex);
 
-        f.Engine.HostInbox.Post(Content.StartScene.ControllerName, "ExitFromJava", "whatever");
+        f.Engine.HostInbox.Post(Content.StartScreen.ControllerName, "ExitFromJava", "whatever");
         f.Run(1);
         Assert.True(f.Engine.QuitRequested);
     }

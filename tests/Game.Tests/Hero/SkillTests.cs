@@ -158,15 +158,33 @@ public class SkillCatalogueTests
     }
 
     [Fact]
-    public void A_repeated_id_stops_the_read_keeping_the_skills_before_it()
+    public void A_repeated_id_is_reported_and_the_first_record_stands()
     {
         using var b = OpenBattle(d =>
         {
             File.WriteAllText(d.CopyOf("SkillInfo"),
                 "<Infos><skill id=\"2001\" BS=\"1\" LS=\"1\" name=\"a\" CMV=\"10\" CT=\"3\" BM=\"0\" />" +
-                "<skill id=\"2001\" BS=\"0\" LS=\"0\" name=\"b\" CMV=\"20\" CT=\"6\" BM=\"1\" /></Infos>");
+                "<skill id=\"2001\" BS=\"0\" LS=\"0\" name=\"b\" CMV=\"20\" CT=\"6\" BM=\"1\" />" +
+                "<skill id=\"2002\" BS=\"0\" LS=\"0\" name=\"c\" CMV=\"20\" CT=\"6\" BM=\"600\" />" +
+                "<skill id=\"2003\" BS=\"0\" LS=\"0\" name=\"d\" CMV=\"35\" CT=\"12\" BM=\"1500\" /></Infos>");
         });
-        Assert.Single(SkillManager2D.share!.dict);
-        Assert.Contains("2001", b.LogText.ToString());
+        Assert.Equal(3, SkillManager2D.share!.dict.Count);
+        Assert.Equal("a", SkillManager2D.share.GetSkillInfoById(2001).name);
+        Assert.Contains("skill 2001 is there twice", b.LogText.ToString());
+    }
+
+    [Theory]
+    [InlineData("2001", "CMV", "lots", 10)]
+    [InlineData("2002", "CT", "-6", 6)]
+    [InlineData("2003", "BM", "", 1500)]
+    public void A_bad_number_takes_the_shipped_value_and_every_skill_keeps_its_cost_and_cooldown(string id, string attribute, string text, int shipped)
+    {
+        using var b = OpenBattle(d => d.Edit("SkillInfo", $"/Infos/skill[@id='{id}']", (attribute, text)));
+        var dict = SkillManager2D.share!.dict;
+        Assert.Equal(new[] { 2001, 2002, 2003 }, dict.Keys.OrderBy(k => k).ToArray());
+        var s = dict[int.Parse(id)];
+        Assert.Equal(shipped, attribute switch { "CMV" => s.CMV, "CT" => s.CT, _ => s.BM });
+        Assert.All(dict.Values, v => Assert.True(v.CMV > 0 && v.CT > 0));
+        Assert.Contains($"'{attribute}' is", b.LogText.ToString());
     }
 }

@@ -237,11 +237,12 @@ public class AttrTests
     }
 
     [Fact]
-    public void A_value_below_zero_is_shown_as_0_and_becomes_0_in_the_profile()
+    public void A_value_below_zero_in_the_profile_is_reported_and_the_shipped_value_stands_in()
     {
-        using var b = Open(prepare: Profile(def: "-3"));
-        Assert.Equal("0", Attr._def!.text);
-        Assert.Equal(0f, HeroInfoManager2D.share!.GetHeroInfo().defend);
-        Assert.Equal(("-20", "-40"), (Attr.costHPCoin!.text, Attr.costAtkCoin!.text));
+        using var b = Open(prepare: Profile(def: "-3", price: "-20"));
+        Assert.Equal("5", Attr._def!.text);
+        Assert.Equal(5f, HeroInfoManager2D.share!.GetHeroInfo().defend);
+        Assert.Equal(20, HeroInfoManager2D.share.GetHeroInfo().costHPMoney);
+        Assert.Contains("'def' is '-3', outside 0 to 1000000", b.LogText.ToString());
     }
 }

@@ -1,3 +1,4 @@
+using RoninRoad.Data;
 using System.Numerics;
 using RoninRoad.Battle;
 using RoninRoad.Enemies;
@@ -22,6 +23,7 @@ public class ViewClampTests
     public void A_heavy_blow_at_the_left_edge_and_the_revive_after_it_leave_the_hero_whole_in_view()
     {
         using var b = OpenBattle();
+        DevKeys.Enabled = true;
         var cam = MainCamera.share!;
         // Facing right, so the knock-back carries him toward the left edge.
         PlaceHero(new Vector2(cam.currentPosLeftPointX() + 3f, -1.25f), faceRight: true);

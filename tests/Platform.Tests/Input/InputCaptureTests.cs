@@ -44,9 +44,15 @@ public class InputCaptureTests
     [Fact]
     public void Every_field_the_host_writes_is_in_the_frame_a_replay_keeps()
     {
-        // The engine works these out at each step from the ones the host writes; any other field is host input a
-        // replay must carry, so a new one has to be added to the capture (and to InputFrame) or replays go wrong.
-        var derived = new[] { "_now", "_prev", "_padNow", "_padPrev", "_pointerNow", "_pointerPrev", "<mousePosition>k__BackingField", "<PointerMoved>k__BackingField" };
+        // The engine works these out at each step from the ones the host writes (or the game sets them; the
+        // bindings travel with the replay's options file, key names are only shown); any other field is host input
+        // a replay must carry, so a new one has to be added to the capture (and to InputFrame) or replays go wrong.
+        var derived = new[]
+        {
+            "_now", "_prev", "_padNow", "_padPrev", "_pointerNow", "_pointerPrev", "<mousePosition>k__BackingField",
+            "<PointerMoved>k__BackingField", "_keyUsed", "_padUsed", "_stickWasOut", "<LastDevice>k__BackingField",
+            "_boundKeys", "_boundPads", "_keyNames", "<BindingsVersion>k__BackingField",
+        };
         var captured = new[] { "_raw", "_rawPulse", "_auto", "_padRaw", "_pointerRaw", "_pointerPulse", "_pointerRawPos", "_stick", "_autoStick" };
         var fields = typeof(RoninRoad.Platform.Input).GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
             .Select(f => f.Name).Except(derived).OrderBy(n => n, StringComparer.Ordinal);

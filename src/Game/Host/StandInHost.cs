@@ -1,6 +1,6 @@
 using RoninRoad.Platform;
 
-namespace RoninRoad.Frontend;
+namespace RoninRoad.Host;
 
 /// <summary>
 /// The desktop's own host application: logs every notification, quits on "exit" through the start screen's callback,

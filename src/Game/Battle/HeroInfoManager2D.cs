@@ -1,9 +1,9 @@
 using System.Xml;
-using RoninRoad.Battle;
+using RoninRoad.Data;
 using RoninRoad.Hero;
 using RoninRoad.Platform;
 
-namespace RoninRoad.Data;
+namespace RoninRoad.Battle;
 
 /// <summary>Loads the hero's profile into one shared record at battle creation and writes it back.</summary>
 public sealed class HeroInfoManager2D : Component
@@ -54,6 +54,7 @@ public sealed class HeroInfoManager2D : Component
     public void SaveHeroInfoToXml()
     {
         var info = _heroDate?.heroInfo ?? heroInfo;
+        using var savePoint = XmlManager.BeginSavePoint();
         XmlManager.SetXml("HeroInfo", "/Infos/Info", "hp", XmlNumber.Format(info.hp));
         XmlManager.SetXml("HeroInfo", "/Infos/Info", "mp", XmlNumber.Format(info.mp));
         XmlManager.SetXml("HeroInfo", "/Infos/Info", "atk", XmlNumber.Format(info.atk));

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoninRoad.Platform;
 
-namespace RoninRoad.Frontend;
+namespace RoninRoad.Host;
 
 /// <summary>The stand-in rewarded video: a full-screen card with a countdown and a close button, in real time.</summary>
 public sealed class StandInVideoCard : Component

@@ -5,7 +5,7 @@ using RoninRoad.Platform;
 namespace RoninRoad.Content;
 
 // Pieces the three front screens share: their camera and canvas, button clicks, a gentle breathing pulse.
-public static partial class StartScene
+public static class FrontScreens
 {
     /// <summary>A camera for the backdrop colour (and the click player) and the screen's canvas.</summary>
     internal static Transform CameraAndCanvas(Scene scene, Color background)

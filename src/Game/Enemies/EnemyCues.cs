@@ -1,7 +1,7 @@
 using RoninRoad.Enemies;
 using RoninRoad.Platform;
 
-namespace RoninRoad.Content;
+namespace RoninRoad.Enemies;
 
 /// <summary>A street enemy's wind-up whoosh, cued by its attack clip so the player hears the blow coming.</summary>
 public sealed class EnemyCues : Component

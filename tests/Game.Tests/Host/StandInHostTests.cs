@@ -1,9 +1,10 @@
+using RoninRoad.Host;
 using RoninRoad.Frontend;
 using RoninRoad.Game.Tests.Support;
 using RoninRoad.Platform;
 using Xunit;
 
-namespace RoninRoad.Game.Tests.Frontend;
+namespace RoninRoad.Game.Tests.Host;
 
 // Stands in for the revive window: records the host's callbacks by the names the window answers to.
 public sealed class ShowVedioWindow : Component

@@ -5,7 +5,7 @@ using RoninRoad.Enemies;
 using RoninRoad.Hero;
 using RoninRoad.Platform;
 
-namespace RoninRoad.Content;
+namespace RoninRoad.Hero;
 
 /// <summary>
 /// The development bot behind --autoplay. It plays a battle the way a player would: a stick (the engine's second

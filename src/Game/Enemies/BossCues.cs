@@ -1,7 +1,7 @@
 using RoninRoad.Enemies;
 using RoninRoad.Platform;
 
-namespace RoninRoad.Content;
+namespace RoninRoad.Enemies;
 
 /// <summary>Animation cues of a boss's clips that are not fighting rules: showing a skill's own object, the shout of a call for help.</summary>
 public sealed class BossCues : Component
