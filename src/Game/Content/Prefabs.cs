@@ -1,3 +1,4 @@
+using System.Numerics;
 using RoninRoad.Platform;
 
 namespace RoninRoad.Content;
@@ -25,6 +26,9 @@ public static class Prefabs
         var sr = tile.AddComponent<SpriteRenderer>();
         sr.sortingLayerName = SortingLayers.BackGround;
         sr.sortingOrder = -100;
+        // A hair wider than the tile spacing: the filtered edge pixels of neighbouring tiles would
+        // otherwise leave a thin dark seam where they meet (the far plane, a child, widens with it).
+        tile.Transform.LocalScale = new Vector3(1.004f, 1f, 1f);
         // The sky and the distance behind the street, scrolling more slowly than it.
         var far = scene.CreateObject(FarPlane);
         far.Transform.SetParent(tile.Transform, false);

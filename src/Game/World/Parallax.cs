@@ -21,6 +21,8 @@ public sealed class Parallax : Component
             return;
         }
         var p = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(cam.Transform.Position.X * follow, p.Y, p.Z);
+        // In the tile's own units, so a widened tile does not change how far the plane trails.
+        float scale = Transform.Parent?.LocalScale.X ?? 1f;
+        Transform.LocalPosition = new Vector3(cam.Transform.Position.X * follow / (scale == 0f ? 1f : scale), p.Y, p.Z);
     }
 }

@@ -19,13 +19,6 @@ public static class ExitStatus
     /// <summary>Saves that could not be written since the start (or since <see cref="Reset"/>).</summary>
     public static int SaveFailures => Volatile.Read(ref _saveFailures);
 
-    /// <summary>Called wherever a save is given up on; logs it as an error so a strict run fails too.</summary>
-    public static void ReportSaveFailed(string what, Exception why)
-    {
-        CountSaveFailure();
-        Log.Error("could not save " + what + ": " + why.Message);
-    }
-
     /// <summary>Counts a failed save whose message was logged elsewhere (the document store's <see cref="SaveStatus"/>).</summary>
     public static void CountSaveFailure() => Interlocked.Increment(ref _saveFailures);
 

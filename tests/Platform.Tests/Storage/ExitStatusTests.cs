@@ -26,16 +26,7 @@ public sealed class ExitStatusTests : IDisposable
     public void The_exit_code_says_what_went_wrong(int code, bool strict, bool error, bool saveFailed, int expected)
     {
         if (error) Log.Error("an error");
-        if (saveFailed) ExitStatus.ReportSaveFailed("levelLock.xml", new IOException("disk full"));
+        if (saveFailed) ExitStatus.CountSaveFailure();
         Assert.Equal(expected, ExitStatus.Final(code, strict));
-    }
-
-    [Fact]
-    public void A_failed_save_is_logged_as_an_error_naming_the_document()
-    {
-        ExitStatus.ReportSaveFailed("HeroInfo.xml", new UnauthorizedAccessException("read-only folder"));
-        Assert.Equal(1, ExitStatus.SaveFailures);
-        Assert.Contains("HeroInfo.xml", Log.LastError);
-        Assert.Contains("read-only folder", Log.LastError);
     }
 }
