@@ -32,6 +32,9 @@ public static class Program
             return ExitStatus.Ok;
         }
         CrashReport.Install();
+        // Until battles keep a replay, the seed is what lets a crash in a fight be played again.
+        CrashReport.AddSection("battle", () => BattleSeed.Current is int seed
+            ? "seed " + seed + ": --seed " + seed + " --level N with the same input plays this battle again" : null);
         if (options.DataDir != null) Storage.Override = Path.GetFullPath(options.DataDir);
         if (options.ConfigDir != null) SettingsFile.Override = Path.GetFullPath(options.ConfigDir);
         Replay? replay = null;
@@ -54,6 +57,7 @@ public static class Program
             if (replay != null) Log.Info("replay: " + replay.Steps + " steps of " + options.ReplayPath + ", data folder " + Storage.PersistentDataPath);
             using var folderLock = DataFolderLock.Take(Storage.PersistentDataPath);
             if (folderLock.IsHeld && SaveJournal.Recover(Storage.PersistentDataPath) is string recovered) Log.Info(recovered);
+            StallAtSaveMoments();
             int code = options.Headless ? RunHeadless(options, replay) : RunWindow(options, replay);
             return ExitStatus.Final(code, options.Strict);
         }
@@ -66,6 +70,20 @@ public static class Program
         {
             LogFile.Close();
         }
+    }
+
+    /// <summary>The crash harness (tools/Torture) sets this to hold each moment of a save so a kill can land there.</summary>
+    public const string SaveStallVariable = "RONINROAD_SAVE_STALL_MS";
+
+    private static void StallAtSaveMoments()
+    {
+        if (!int.TryParse(Environment.GetEnvironmentVariable(SaveStallVariable), out int ms) || ms <= 0) return;
+        SaveJournal.Stage += stage =>
+        {
+            Console.Out.WriteLine("save-stage " + stage);
+            Console.Out.Flush();
+            Thread.Sleep(ms);
+        };
     }
 
     /// <summary>Opens the asked-for scene (and level), and switches on the bot when asked; false when the scene does not exist.</summary>
@@ -179,6 +197,11 @@ public static class Program
 
     private static int RunWindow(ProgramOptions options, Replay? replay)
     {
+        if (FontCheck.Problem(RoninGame.FontPath) is string fontProblem)
+        {
+            Log.Error("cannot open the window: " + fontProblem);
+            return ExitStatus.Unusable;
+        }
         using var game = new RoninGame(options, replay);
         game.Run();
         game.Feed?.Finish();

@@ -19,6 +19,8 @@ public sealed class ProgramOptions
     public bool Dev { get; private set; }
     public string? ConfigDir { get; private set; }
     public bool VSync { get; private set; } = true;
+    /// <summary>--vsync was given, so it wins over the settings file.</summary>
+    public bool VSyncGiven { get; private set; }
     public bool ReportFps { get; private set; }
     /// <summary>Seed of the first battle's random draws; a fresh one (logged) when not given.</summary>
     public int? Seed { get; private set; }
@@ -120,6 +122,7 @@ public sealed class ProgramOptions
                     break;
                 case "--vsync":
                     if (!ReadText(args, ref i, out var v, ref error)) return null;
+                    o.VSyncGiven = true;
                     if (v == "on") o.VSync = true;
                     else if (v == "off") o.VSync = false;
                     else { error = "--vsync takes on or off, not '" + v + "'"; return null; }

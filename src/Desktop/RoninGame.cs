@@ -35,6 +35,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     private UiDrawer? _ui;
     private (int X, int Y, int Width, int Height) _picture;
     private KeyboardState _prevKeys;
+    private MouseState _lastMouse;
+    private double _lastPointerUse;
     private bool _resizing;
     private int _drawCount;
     private int _windowedWidth = BaseWidth, _windowedHeight = BaseHeight;
@@ -112,7 +114,89 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         }
         UpdatePicture();
         if (!Program.OpenFirstScene(_engine, _options)) Exit();
+        ApplyStartupWindow(_engine.Settings);
+        _engine.Settings.Changed += OnSettingsChanged;
     }
+
+    // A player's run (no --frames) opens at the remembered size, else at one that fits the display; scripted runs
+    // keep the base size so their screenshots stay comparable.
+    private void ApplyStartupWindow(UserSettings s)
+    {
+        WindowFit.SetMinimumSize(Window.Handle);
+        bool scripted = _options.Frames > 0;
+        if (s.WindowWidth > 0 && s.WindowHeight > 0) (_windowedWidth, _windowedHeight) = WindowFit.Clamp(s.WindowWidth, s.WindowHeight);
+        else if (!scripted)
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            (_windowedWidth, _windowedHeight) = WindowFit.FirstSize(mode.Width, mode.Height);
+        }
+        _graphics.PreferredBackBufferWidth = _windowedWidth;
+        _graphics.PreferredBackBufferHeight = _windowedHeight;
+        if (!_options.VSyncGiven) _graphics.SynchronizeWithVerticalRetrace = s.VSync;
+        ApplyFrameCap(s.FrameCap);
+        _resizing = true;
+        _graphics.ApplyChanges();
+        _resizing = false;
+        if (s.WindowX != int.MinValue && s.WindowY != int.MinValue) Window.Position = new Point(s.WindowX, s.WindowY);
+        if (s.Fullscreen) ToggleFullScreen();
+        UpdatePicture();
+    }
+
+    private void ApplyFrameCap(int cap)
+    {
+        IsFixedTimeStep = cap > 0;
+        if (cap > 0) TargetElapsedTime = TimeSpan.FromSeconds(1.0 / cap);
+    }
+
+    /// <summary>The options screen changed something: the window follows at once.</summary>
+    private void OnSettingsChanged()
+    {
+        var s = _engine?.Settings;
+        if (s == null) return;
+        if (s.Fullscreen != _graphics.IsFullScreen) ToggleFullScreen();
+        bool apply = false;
+        if (!_options.VSyncGiven && _graphics.SynchronizeWithVerticalRetrace != s.VSync)
+        {
+            _graphics.SynchronizeWithVerticalRetrace = s.VSync;
+            apply = true;
+        }
+        if (IsFixedTimeStep != s.FrameCap > 0 || (s.FrameCap > 0 && TargetElapsedTime != TimeSpan.FromSeconds(1.0 / s.FrameCap))) ApplyFrameCap(s.FrameCap);
+        if (!_graphics.IsFullScreen && s.WindowWidth > 0 && (s.WindowWidth != _windowedWidth || s.WindowHeight != _windowedHeight))
+        {
+            (_windowedWidth, _windowedHeight) = WindowFit.Clamp(s.WindowWidth, s.WindowHeight);
+            _graphics.PreferredBackBufferWidth = _windowedWidth;
+            _graphics.PreferredBackBufferHeight = _windowedHeight;
+            apply = true;
+        }
+        if (!apply) return;
+        _resizing = true;
+        _graphics.ApplyChanges();
+        _resizing = false;
+        UpdatePicture();
+    }
+
+    // The window's size, place and fullscreen are remembered for the next run (a player's run only).
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        var engine = _engine;
+        if (engine != null && _options.Frames == 0)
+        {
+            var s = engine.Settings;
+            s.Fullscreen = _graphics.IsFullScreen;
+            s.WindowWidth = _windowedWidth;
+            s.WindowHeight = _windowedHeight;
+            if (!_graphics.IsFullScreen)
+            {
+                s.WindowX = Window.Position.X;
+                s.WindowY = Window.Position.Y;
+            }
+            SettingsFile.Save(SettingsFile.Folder, s, engine.Input);
+        }
+        base.OnExiting(sender, args);
+    }
+
+    /// <summary>The interface font.</summary>
+    public static string FontPath => Path.Combine(ResourceFiles.Root, "fonts", "DejaVuSans-Bold.ttf");
 
     protected override void LoadContent()
     {
@@ -122,9 +206,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         // Decoding every atlas up front would hold the first frame for seconds; a quiet thread does it meanwhile.
         _textures.WarmUpInBackground(SpriteAtlasIndex.For(sprites).Atlases);
         _fonts = new FontSystem();
-        var fontPath = Path.Combine(ResourceFiles.Root, "fonts", "DejaVuSans-Bold.ttf");
-        if (File.Exists(fontPath)) _fonts.AddFont(File.ReadAllBytes(fontPath));
-        else Log.Error("font missing: " + fontPath);
+        // Checked before the window opened (FontCheck), so it is there.
+        _fonts.AddFont(File.ReadAllBytes(FontPath));
         _world = new WorldRenderer(_textures);
         _ui = new UiDrawer(GraphicsDevice, _textures, _fonts);
     }
@@ -271,10 +354,17 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
                 if (xna != Keys.None) input.SetKey((Key)i, keys.IsKeyDown(xna));
             }
         bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter))) ToggleFullScreen();
+        if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter)))
+        {
+            ToggleFullScreen();
+            engine.Settings.Fullscreen = _graphics.IsFullScreen;
+        }
         _prevKeys = keys;
 
         var mouse = Mouse.GetState();
+        if (mouse.X != _lastMouse.X || mouse.Y != _lastMouse.Y || mouse.LeftButton != _lastMouse.LeftButton) _lastPointerUse = _clock.Elapsed.TotalSeconds;
+        _lastMouse = mouse;
+        IsMouseVisible = WindowFit.CursorVisible(_clock.Elapsed.TotalSeconds - _lastPointerUse, _graphics.IsFullScreen, input.LastDevice);
         var p = Letterbox.WindowToPicture(mouse.X, mouse.Y, _picture);
         // A press already released by now is still given to the engine, which keeps it down for one frame.
         if (PointerTapWatch.TakePresses() > 0) input.SetPointer(p, true);

@@ -108,7 +108,8 @@ public sealed partial class MainCamera : Component
 
     private void StartPulse(float size)
     {
-        if (isShakeZoom || mCamera == null) return;
+        // The player may turn the camera's motion off (a calm, photosensitivity-safe picture).
+        if (isShakeZoom || mCamera == null || !Engine.Settings.CameraMotion) return;
         isShakeZoom = true;
         StartCoroutine(Pulse(size));
     }

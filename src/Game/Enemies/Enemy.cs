@@ -63,7 +63,7 @@ public class Enemy : Component
         _rigidbody ??= GetComponent<Rigidbody2D>();
         mTransform ??= Transform;
         _spriteRenderer ??= GetComponent<SpriteRenderer>();
-        myshadow ??= Transform.Find("shadow")?.GameObject.GetComponent<MyShadow>();
+        myshadow ??= Wiring.Need(Transform.Find("shadow")?.GameObject.GetComponent<MyShadow>(), this, "a 'shadow' child");
         enemyDamage ??= GetComponent<EnemyDamage>();
         myBar ??= GetComponent<BarFollow>();
         _audioSource ??= GetComponent<AudioSource>();

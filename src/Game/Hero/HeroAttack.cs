@@ -32,7 +32,7 @@ public sealed class HeroAttack : Component
         heroDate = GetComponent<HeroDate>();
         spriteRenderer = GetComponent<SpriteRenderer>();
         mTransform = Transform;
-        hitPos ??= GameObject.Find("hitPos")?.Transform;
+        hitPos ??= Wiring.Need(GameObject.Find("hitPos")?.Transform, this, "a 'hitPos' child");
         GameManager2D.currentHeroAttack = this;
         btn_attack = FindButton("Canvas/HeroControl/btn_attack");
         btn_skill1 = FindButton("Canvas/HeroControl/ShortCut1");

@@ -46,7 +46,7 @@ public sealed class HeroMove : Component
     public override void Awake()
     {
         mTransform = Transform;
-        myshadow = GameObject.Find("shadow")?.GetComponent<MyShadow>();
+        myshadow = Wiring.Need(GameObject.Find("shadow")?.GetComponent<MyShadow>(), this, "a 'shadow' child");
         joystick = GameManager2D.share?.myJoystick;
         rigidbody ??= GetComponent<Rigidbody2D>();
         animator ??= GetComponent<Animator>();

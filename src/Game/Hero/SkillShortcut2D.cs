@@ -25,8 +25,8 @@ public sealed class SkillShortcut2D : Component
     public override void Awake()
     {
         skillIcon ??= GetComponent<Image>();
-        mask ??= GameObject.Find("mask")?.GetComponent<Image>();
-        ctText ??= GameObject.Find("ct")?.GetComponent<Text>();
+        mask ??= Wiring.Need(GameObject.Find("mask")?.GetComponent<Image>(), this, "a 'mask' picture");
+        ctText ??= Wiring.Need(GameObject.Find("ct")?.GetComponent<Text>(), this, "a 'ct' text");
         if (mask != null) mask.fillAmount = 0f;
     }
 

@@ -18,8 +18,11 @@ public static class SaveJournal
     /// <summary>Raised after each step with the files it wrote (tests and the crash harness watch the save moments).</summary>
     public static event Action<IReadOnlyList<string>>? Committed;
 
-    /// <summary>Raised once every temporary is flushed, just before the commit rename (the harness kills here).</summary>
-    public static event Action<IReadOnlyList<string>>? Writing;
+    /// <summary>
+    /// Raised between the moments of a step ("flushed", "journal", "renamed N"): the crash harness stalls and kills
+    /// the process there to prove that every instant is safe.
+    /// </summary>
+    public static event Action<string>? Stage;
 
     /// <summary>Writes every (path, bytes) pair, all in one folder, as one step; throws IOException when it cannot.</summary>
     public static void Commit(string folder, IReadOnlyList<(string path, byte[] bytes)> files)
@@ -38,7 +41,7 @@ public static class SaveJournal
                 temps.Add(temp);
                 WriteFlushed(temp, bytes);
             }
-            Writing?.Invoke(Targets(files));
+            Stage?.Invoke("flushed " + files.Count);
             if (files.Count == 1)
             {
                 // One file needs no journal: the rename alone is all or nothing.
@@ -56,8 +59,13 @@ public static class SaveJournal
             string journalPath = Path.Combine(folder, JournalName);
             File.Move(journalTemp, journalPath, overwrite: true);
             committed = true;
+            Stage?.Invoke("journal");
             // 3. The renames, in the journal's order; 4. the journal goes.
-            for (int i = 0; i < files.Count; i++) File.Move(temps[i], files[i].path, overwrite: true);
+            for (int i = 0; i < files.Count; i++)
+            {
+                File.Move(temps[i], files[i].path, overwrite: true);
+                Stage?.Invoke("renamed " + (i + 1));
+            }
             File.Delete(journalPath);
             Committed?.Invoke(Targets(files));
         }

@@ -90,27 +90,29 @@ public class SaveSafetyTests
     [InlineData("fifo")]
     [InlineData("link loop")]
     [InlineData("dangling link")]
-    public void Something_other_than_a_file_in_place_of_a_copy_is_moved_aside_and_the_shipped_values_serve(string kind)
+    public async Task Something_other_than_a_file_in_place_of_a_copy_is_moved_aside_and_the_shipped_values_serve(string kind)
     {
         using var d = new FreshData();
         string path = d.CopyOf("HeroInfo");
         switch (kind)
         {
             case "folder": Directory.CreateDirectory(path); break;
-            case "fifo": Assert.Equal(0, Process.Start("mkfifo", path)!.WaitForExitAsync().ContinueWith(_ => 0).Result); break;
+            case "fifo":
+                using (var mk = Process.Start("mkfifo", path)!) mk.WaitForExit();
+                break;
             case "link loop":
                 File.CreateSymbolicLink(path, path + ".other");
                 File.CreateSymbolicLink(path + ".other", path);
                 break;
             default: File.CreateSymbolicLink(path, Path.Combine(d.Folder, "nowhere")); break;
         }
-        if (kind == "fifo") Assert.True(SpinWait.SpinUntil(() => Directory.GetFileSystemEntries(d.Folder).Length > 0, 5000));
+        Assert.NotEqual(FileKind.Kind.Missing, FileKind.Of(path));
         Log.ResetErrors();
 
         // A pipe would block a plain read for ever; give the read a deadline so a fault fails instead of hanging.
         var read = Task.Run(() => HeroAttr("money"));
-        Assert.True(read.Wait(TimeSpan.FromSeconds(5)), "the read hung");
-        Assert.Equal("200", read.Result);
+        Assert.True(await Task.WhenAny(read, Task.Delay(5000)) == read, "the read hung");
+        Assert.Equal("200", await read);
         Assert.Single(Aside(d, "HeroInfo"));
         Assert.Equal(FileKind.Kind.Regular, FileKind.Of(path));
         Assert.Equal(1, Log.ErrorCount);
