@@ -41,6 +41,8 @@ public class Enemy : Component
     public int fallCount;
     public bool isJump;
     public bool isMaxHeighted;
+    /// <summary>Set by the damage entry while a heavy blow is being counted, so its number shows as one.</summary>
+    public bool heavyBlow;
     public bool isRight;
     public bool isDead;
     public bool isDamage;
@@ -291,7 +293,7 @@ public class Enemy : Component
         hp = Math.Max(hp - value, 0);
         myBar?.SetBarValue(hp, mStartHP);
         var p = Transform.Position;
-        Tips.DrawText("-" + value, new Vector2(p.X, p.Y + 0.5f), TweenType.ToUp);
+        DamageNumbers.Show(value, new Vector2(p.X, p.Y + 0.5f), heavyBlow, hp <= 0);
         GameManager2D.share?.AddHitCount();
         MainCamera.share?.ShakeZoom();
         if (hp <= 0) isDead = true;
