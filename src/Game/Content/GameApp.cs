@@ -16,6 +16,7 @@ public static class GameApp
     {
         GameSetting.ResetToDefaults();
         Battle.BattleSeed.Reset();
+        Frontend.DamageNumbers.Reset();
         var engine = new Engine(audio);
         Frontend.MessageToJava.engine = engine;
         Scenes.Register(engine);
