@@ -127,26 +127,19 @@ public sealed partial class MainCamera : Component
         isShakeZoom = false;
     }
 
-    public void SetFarSize(float wait)
-    {
-        timer_far += Time.deltaTime;
-        if (timer_far > wait)
-        {
-            isFar = true;
-            sizeSpeed = 2f;
-            timer_near = 0f;
-        }
-    }
+    /// <summary>Zooms out once the hero has moved for wait seconds (the near timer starts again).</summary>
+    public void SetFarSize(float wait) => CountTowards(true, ref timer_far, ref timer_near, wait);
 
-    public void SetNearSize(float wait)
+    /// <summary>Zooms in once the hero has stood for wait seconds (the far timer starts again).</summary>
+    public void SetNearSize(float wait) => CountTowards(false, ref timer_near, ref timer_far, wait);
+
+    private void CountTowards(bool far, ref float timer, ref float other, float wait)
     {
-        timer_near += Time.deltaTime;
-        if (timer_near > wait)
-        {
-            isFar = false;
-            timer_far = 0f;
-            sizeSpeed = 2f;
-        }
+        timer += Time.deltaTime;
+        if (timer <= wait) return;
+        isFar = far;
+        sizeSpeed = 2f;
+        other = 0f;
     }
 
     public bool isCameraShot(Transform t)

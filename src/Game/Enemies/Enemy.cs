@@ -235,14 +235,7 @@ public class Enemy : Component
     }
 
     /// <summary>Ends the climb of a jump at a ceiling: the fall starts here with the jump's gravity.</summary>
-    public void StopRise()
-    {
-        isMaxHeighted = true;
-        if (_rigidbody == null) return;
-        var v = _rigidbody.velocity;
-        if (v.Y > 0f) _rigidbody.velocity = new Vector2(v.X, 0f);
-        _rigidbody.gravityScale = gravityScale;
-    }
+    public void StopRise() => JumpArc.StopRise(_rigidbody, gravityScale, ref isMaxHeighted);
 
     /// <summary>The knock-back of a light hit: a push away from the hero, stopped 0.2 s later.</summary>
     public void Move(float distance)
