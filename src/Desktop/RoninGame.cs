@@ -24,6 +24,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     private const int SettleDraws = 4;
 
     private readonly ProgramOptions _options;
+    private readonly Replay? _replay;
     private readonly GraphicsDeviceManager _graphics;
     private readonly List<UiDrawCommand> _uiCommands = new(256);
     private Engine? _engine;
@@ -34,6 +35,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     private UiDrawer? _ui;
     private (int X, int Y, int Width, int Height) _picture;
     private KeyboardState _prevKeys;
+    private MouseState _lastMouse;
+    private double _lastPointerUse;
     private bool _resizing;
     private int _drawCount;
     private int _windowedWidth = BaseWidth, _windowedHeight = BaseHeight;
@@ -41,9 +44,10 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     private long _allocatedAtStart;
     private int _allocFromFrame;
 
-    public RoninGame(ProgramOptions options)
+    public RoninGame(ProgramOptions options, Replay? replay = null)
     {
         _options = options;
+        _replay = replay;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = BaseWidth,
@@ -74,6 +78,9 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         };
     }
 
+    /// <summary>What each step is fed (recording or replaying), once the window has started.</summary>
+    public StepFeed? Feed { get; private set; }
+
     /// <summary>Simulation steps run so far.</summary>
     public int FrameCount => _engine?.Time.frameCount ?? 0;
     /// <summary>Frames drawn so far.</summary>
@@ -96,13 +103,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         var audio = MonoGameAudioBackend.TryCreate();
         _engine = GameApp.CreateEngine(audio);
         if (SdlKeyboard.IsInstalled) SdlKeyboard.ReadNames(_engine.Input);
-        Program.SeedRun(_options);
-        var engine = _engine;
-        engine.BeforeStep += step =>
-        {
-            _options.ApplyPresses(engine, step);
-            _options.ApplyCrashTest(step);
-        };
+        Feed = Program.StartRun(_engine, _options, _replay);
         audio?.SetFallback(new SilentAudioBackend(_engine));
         _engine.Host = new StandInHost(_engine);
         var textures = _textures;
@@ -113,6 +114,85 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         }
         UpdatePicture();
         if (!Program.OpenFirstScene(_engine, _options)) Exit();
+        ApplyStartupWindow(_engine.Settings);
+        _engine.Settings.Changed += OnSettingsChanged;
+    }
+
+    // A player's run (no --frames) opens at the remembered size, else at one that fits the display; scripted runs
+    // keep the base size so their screenshots stay comparable.
+    private void ApplyStartupWindow(UserSettings s)
+    {
+        WindowFit.SetMinimumSize(Window.Handle);
+        bool scripted = _options.Frames > 0;
+        if (s.WindowWidth > 0 && s.WindowHeight > 0) (_windowedWidth, _windowedHeight) = WindowFit.Clamp(s.WindowWidth, s.WindowHeight);
+        else if (!scripted)
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            (_windowedWidth, _windowedHeight) = WindowFit.FirstSize(mode.Width, mode.Height);
+        }
+        _graphics.PreferredBackBufferWidth = _windowedWidth;
+        _graphics.PreferredBackBufferHeight = _windowedHeight;
+        if (!_options.VSyncGiven) _graphics.SynchronizeWithVerticalRetrace = s.VSync;
+        ApplyFrameCap(s.FrameCap);
+        _resizing = true;
+        _graphics.ApplyChanges();
+        _resizing = false;
+        if (s.WindowX != int.MinValue && s.WindowY != int.MinValue) Window.Position = new Point(s.WindowX, s.WindowY);
+        if (s.Fullscreen) ToggleFullScreen();
+        UpdatePicture();
+    }
+
+    private void ApplyFrameCap(int cap)
+    {
+        IsFixedTimeStep = cap > 0;
+        if (cap > 0) TargetElapsedTime = TimeSpan.FromSeconds(1.0 / cap);
+    }
+
+    /// <summary>The options screen changed something: the window follows at once.</summary>
+    private void OnSettingsChanged()
+    {
+        var s = _engine?.Settings;
+        if (s == null) return;
+        if (s.Fullscreen != _graphics.IsFullScreen) ToggleFullScreen();
+        bool apply = false;
+        if (!_options.VSyncGiven && _graphics.SynchronizeWithVerticalRetrace != s.VSync)
+        {
+            _graphics.SynchronizeWithVerticalRetrace = s.VSync;
+            apply = true;
+        }
+        if (IsFixedTimeStep != s.FrameCap > 0 || (s.FrameCap > 0 && TargetElapsedTime != TimeSpan.FromSeconds(1.0 / s.FrameCap))) ApplyFrameCap(s.FrameCap);
+        if (!_graphics.IsFullScreen && s.WindowWidth > 0 && (s.WindowWidth != _windowedWidth || s.WindowHeight != _windowedHeight))
+        {
+            (_windowedWidth, _windowedHeight) = WindowFit.Clamp(s.WindowWidth, s.WindowHeight);
+            _graphics.PreferredBackBufferWidth = _windowedWidth;
+            _graphics.PreferredBackBufferHeight = _windowedHeight;
+            apply = true;
+        }
+        if (!apply) return;
+        _resizing = true;
+        _graphics.ApplyChanges();
+        _resizing = false;
+        UpdatePicture();
+    }
+
+    // The window's size, place and fullscreen are remembered for the next run (a player's run only).
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        var engine = _engine;
+        if (engine != null && _options.Frames == 0)
+        {
+            var s = engine.Settings;
+            s.Fullscreen = _graphics.IsFullScreen;
+            s.WindowWidth = _windowedWidth;
+            s.WindowHeight = _windowedHeight;
+            if (!_graphics.IsFullScreen)
+            {
+                s.WindowX = Window.Position.X;
+                s.WindowY = Window.Position.Y;
+            }
+            SettingsFile.Save(SettingsFile.Folder, s, engine.Input);
+        }
+        base.OnExiting(sender, args);
     }
 
     /// <summary>The interface font.</summary>
@@ -144,7 +224,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     {
         var engine = _engine;
         // Exit takes effect a tick later; the frame budget is already spent.
-        if (engine == null || (_options.Frames > 0 && FrameCount >= _options.Frames)) return;
+        var feed = Feed;
+        if (engine == null || feed == null || feed.StepsLeft == 0) return;
         if (!_clock.IsRunning)
         {
             _clock.Start();
@@ -157,9 +238,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         }
         UpdatePicture();
         ReadInput(engine);
-        int budget = Engine.MaxCatchUpSteps;
-        if (_options.Frames > 0) budget = Math.Min(budget, _options.Frames - FrameCount);
-        engine.Advance(gameTime.ElapsedGameTime.TotalSeconds, budget);
+        engine.Advance(gameTime.ElapsedGameTime.TotalSeconds, Math.Min(Engine.MaxCatchUpSteps, feed.StepsLeft));
         base.Update(gameTime);
     }
 
@@ -180,7 +259,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         device.Viewport = new Viewport(_picture.X, _picture.Y, _picture.Width, _picture.Height);
 
         // The last step of a counted run is drawn as it ended, so its picture does not hang on the machine's timing.
-        bool stepsDone = _options.Frames > 0 && FrameCount >= _options.Frames;
+        bool stepsDone = Feed != null && Feed.StepsLeft == 0;
         scene?.BeginDrawPose(stepsDone ? 1f : engine.InterpolationAlpha);
         try
         {
@@ -275,10 +354,17 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
                 if (xna != Keys.None) input.SetKey((Key)i, keys.IsKeyDown(xna));
             }
         bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter))) ToggleFullScreen();
+        if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter)))
+        {
+            ToggleFullScreen();
+            engine.Settings.Fullscreen = _graphics.IsFullScreen;
+        }
         _prevKeys = keys;
 
         var mouse = Mouse.GetState();
+        if (mouse.X != _lastMouse.X || mouse.Y != _lastMouse.Y || mouse.LeftButton != _lastMouse.LeftButton) _lastPointerUse = _clock.Elapsed.TotalSeconds;
+        _lastMouse = mouse;
+        IsMouseVisible = WindowFit.CursorVisible(_clock.Elapsed.TotalSeconds - _lastPointerUse, _graphics.IsFullScreen, input.LastDevice);
         var p = Letterbox.WindowToPicture(mouse.X, mouse.Y, _picture);
         // A press already released by now is still given to the engine, which keeps it down for one frame.
         if (PointerTapWatch.TakePresses() > 0) input.SetPointer(p, true);

@@ -37,7 +37,7 @@ public sealed partial class GameManager2D
     private void FillResultFigures()
     {
         if (comboCount != null) comboCount.text = maxCombo.ToString();
-        if (timeCount != null) timeCount.text = ((int)timerTime).ToString();
+        if (timeCount != null) timeCount.text = ((int)timerTime).ToString() + " s";
         if (coinCount != null) coinCount.text = getMoney.ToString();
     }
 

@@ -41,6 +41,8 @@ public class Enemy : Component
     public int fallCount;
     public bool isJump;
     public bool isMaxHeighted;
+    /// <summary>Set by the damage entry while a heavy blow is being counted, so its number shows as one.</summary>
+    public bool heavyBlow;
     public bool isRight;
     public bool isDead;
     public bool isDamage;
@@ -233,14 +235,7 @@ public class Enemy : Component
     }
 
     /// <summary>Ends the climb of a jump at a ceiling: the fall starts here with the jump's gravity.</summary>
-    public void StopRise()
-    {
-        isMaxHeighted = true;
-        if (_rigidbody == null) return;
-        var v = _rigidbody.velocity;
-        if (v.Y > 0f) _rigidbody.velocity = new Vector2(v.X, 0f);
-        _rigidbody.gravityScale = gravityScale;
-    }
+    public void StopRise() => JumpArc.StopRise(_rigidbody, gravityScale, ref isMaxHeighted);
 
     /// <summary>The knock-back of a light hit: a push away from the hero, stopped 0.2 s later.</summary>
     public void Move(float distance)
@@ -291,7 +286,7 @@ public class Enemy : Component
         hp = Math.Max(hp - value, 0);
         myBar?.SetBarValue(hp, mStartHP);
         var p = Transform.Position;
-        Tips.DrawText("-" + value, new Vector2(p.X, p.Y + 0.5f), TweenType.ToUp);
+        DamageNumbers.Show(value, new Vector2(p.X, p.Y + 0.5f), heavyBlow, hp <= 0);
         GameManager2D.share?.AddHitCount();
         MainCamera.share?.ShakeZoom();
         if (hp <= 0) isDead = true;

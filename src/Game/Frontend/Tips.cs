@@ -38,6 +38,25 @@ public static class Tips
         ToTween(tip.GetComponent<RectTransform>()!, type);
     }
 
+    /// <summary>A number that pops up over a world point and rises away to one side, fading at the end.</summary>
+    public static void DrawDamage(string str, Vector2 pos, float fontSize, Color color, float sideways)
+    {
+        var tip = Make(TextTemplate, pos);
+        if (tip == null) return;
+        var text = tip.GetComponent<Text>();
+        if (text == null) return;
+        text.text = str;
+        text.fontSize = fontSize;
+        text.color = color;
+        var rect = tip.GetComponent<RectTransform>()!;
+        var t = rect.Transform;
+        t.LocalScale = new Vector3(1.6f, 1.6f, 1f);
+        var rise = t.TweenLocalMove(t.LocalPosition + new Vector3(sideways, 70f, 0f), LifeTime).SetEasing(Easing.OutCubic).SetRealTime();
+        var pop = t.TweenScale(1f, 0.14f).SetEasing(Easing.OutBack).SetRealTime();
+        var fade = text.TweenAlpha(0f, 0.25f).SetStartDelay(LifeTime - 0.25f).SetRealTime();
+        Remove(rect, rise, pop, fade);
+    }
+
     public static void DrawTextForHero(string str, Vector2 pos, TweenType type) => DrawTextForHero(str, pos, type, Color.white);
 
     public static void DrawTextForHero(string str, Vector2 pos, TweenType type, Color color)
@@ -132,7 +151,7 @@ public static class Tips
     }
 
     // A tip of ours goes back to its pool when its time is up; any other object is simply destroyed.
-    private static void Remove(RectTransform rect, Tween? a = null, Tween? b = null)
+    private static void Remove(RectTransform rect, Tween? a = null, Tween? b = null, Tween? c = null)
     {
         var life = rect.GetComponent<TipsLife>();
         if (life == null)
@@ -142,6 +161,7 @@ public static class Tips
         }
         if (a != null) life.Track(a);
         if (b != null) life.Track(b);
+        if (c != null) life.Track(c);
         life.Begin(LifeTime);
     }
 

@@ -8,7 +8,7 @@ namespace RoninRoad.Frontend;
 /// </summary>
 public sealed class TipsLife : Component
 {
-    private readonly Tween?[] _tweens = new Tween?[2];
+    private readonly Tween?[] _tweens = new Tween?[3];
     private double _due = double.PositiveInfinity;
 
     public string TemplatePath { get; internal set; } = "";

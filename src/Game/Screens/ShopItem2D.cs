@@ -15,6 +15,9 @@ public sealed class ShopItem2D : Component
     public Image? _icon;
     public Text? _name, _point, _coolTime, _costMoney;
     public Image? tips;
+    /// <summary>The buy button's caption and the price's coin: an owned skill shows "Owned" and no price.</summary>
+    public Text? _buyCaption;
+    public Image? _coin;
     public Sprite? sprite_tips_buy, sprite_tips_nobuy;
     public int costMoney;
     public int skillId;
@@ -65,6 +68,9 @@ public sealed class ShopItem2D : Component
 
     private void ShowMarker(bool bought)
     {
+        if (_buyCaption != null) _buyCaption.text = bought ? "Owned" : "Buy";
+        if (_coin != null) _coin.GameObject.SetActive(!bought);
+        if (_costMoney != null) _costMoney.GameObject.SetActive(!bought);
         if (tips == null) return;
         var sprite = bought ? sprite_tips_buy : sprite_tips_nobuy;
         if (sprite != null) tips.sprite = sprite;

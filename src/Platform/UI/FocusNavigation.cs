@@ -35,6 +35,9 @@ public sealed class FocusNavigation : ISceneSystem
 
     public FocusSkin Skin { get; } = new();
 
+    /// <summary>While true keys and pad are left alone (a screen waiting for the key to bind).</summary>
+    public bool IsSuspended { get; set; }
+
     /// <summary>False after the pointer moved, until a key or pad button is used.</summary>
     public bool HighlightVisible { get; private set; } = true;
 
@@ -84,7 +87,7 @@ public sealed class FocusNavigation : ISceneSystem
         if (input.PointerMoved) HighlightVisible = false;
         PruneScopes();
         var top = Top;
-        if (top == null)
+        if (top == null || IsSuspended)
         {
             Array.Clear(_held);
             return;
