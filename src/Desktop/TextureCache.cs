@@ -96,6 +96,7 @@ public sealed class TextureCache : IDisposable
             }
             else if (state == Decoded)
             {
+                _releasedBytes += a.Pixels?.Length ?? 0;
                 a.Pixels = null;
                 Volatile.Write(ref a.State, NotStarted);
             }
@@ -180,11 +181,22 @@ public sealed class TextureCache : IDisposable
         // Named by its file, so a recording of the draws can find the picture again.
         var tex = new Texture2D(_device, a.Width, a.Height, false, SurfaceFormat.Color) { Name = Path.Combine(_folder, a.Name + ".png") };
         tex.SetData(a.Pixels);
+        _releasedBytes += a.Pixels.Length;
         a.Pixels = null;
         a.Texture = tex;
         Volatile.Write(ref a.State, Uploaded);
+        // A decoded picture is a large object, freed only by a full collection; without one the memory would hold
+        // each atlas twice (its pixels and its texture) until the collector gets round to it.
+        if (_releasedBytes >= CollectAfterBytes)
+        {
+            _releasedBytes = 0;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+        }
         return tex;
     }
+
+    private const long CollectAfterBytes = 24L << 20;
+    private long _releasedBytes;
 
     private void EnsureDecoded(Atlas a)
     {

@@ -12,25 +12,40 @@ namespace RoninRoad.Content;
 public static class SceneAtlases
 {
     private static readonly string[] Front = { "title", "ui" };
-    private static readonly string[] Street = { "hero", "fx", "fx_screen", "maps", "props", "ui", "enemy1001", "enemy1002", "enemy1003", "enemy1004" };
+    private static readonly string[] Street = { "hero", "fx", "fx_screen", "maps", "props", "ui" };
 
     /// <summary>What a scene draws on its first frames: the loading bar waits for these (a battle's bosses and figure come later).</summary>
-    public static List<string> Opening(int buildIndex) => new(buildIndex == GameApp.BattleScene ? Street : Front);
+    public static List<string> Opening(int buildIndex)
+    {
+        if (buildIndex != GameApp.BattleScene) return new List<string>(Front);
+        var list = new List<string>(Street);
+        // The street's enemies of the level; a boss's level gets every kind, as a boss calls for help.
+        var ids = LevelEnemyIds();
+        bool boss = ids.Exists(n => n > 2000);
+        foreach (var kind in EnemyPrefabs.Street)
+            if (boss || ids.Contains(kind.Id)) list.Add("enemy" + kind.Id);
+        return list;
+    }
 
     /// <summary>The atlases of one scene; the battle's depend on the level being played (its bosses and its challenge figure).</summary>
     public static List<string> For(int buildIndex)
     {
         var list = Opening(buildIndex);
         if (buildIndex != GameApp.BattleScene) return list;
+        foreach (var n in LevelEnemyIds())
+            if (n > 2000 && !list.Contains("boss" + n)) list.Add("boss" + n);
         int level = GameSetting.curLevelId;
-        foreach (XmlElement info in XmlManager.GetXml("EnemyList", "/Infos/level" + level + "/Info"))
-        {
-            var id = info.GetAttribute("enemyId");
-            if (int.TryParse(id, out int n) && n > 2000 && !list.Contains("boss" + id)) list.Add("boss" + id);
-        }
         int figure = BossChanllengeManager.FigureOf(level);
         if (figure >= 0) list.Add("challenge" + (figure + 1));
         return list;
+    }
+
+    private static List<int> LevelEnemyIds()
+    {
+        var ids = new List<int>();
+        foreach (XmlElement info in XmlManager.GetXml("EnemyList", "/Infos/level" + GameSetting.curLevelId + "/Info"))
+            if (int.TryParse(info.GetAttribute("enemyId"), out int n) && !ids.Contains(n)) ids.Add(n);
+        return ids;
     }
 
     /// <summary>What to keep while a scene runs: its own atlases and those of the scenes it can lead to.</summary>
