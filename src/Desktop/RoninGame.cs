@@ -24,6 +24,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     private const int SettleDraws = 4;
 
     private readonly ProgramOptions _options;
+    private readonly Replay? _replay;
     private readonly GraphicsDeviceManager _graphics;
     private readonly List<UiDrawCommand> _uiCommands = new(256);
     private Engine? _engine;
@@ -43,9 +44,10 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     private long _allocatedAtStart;
     private int _allocFromFrame;
 
-    public RoninGame(ProgramOptions options)
+    public RoninGame(ProgramOptions options, Replay? replay = null)
     {
         _options = options;
+        _replay = replay;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = BaseWidth,
@@ -76,6 +78,9 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         };
     }
 
+    /// <summary>What each step is fed (recording or replaying), once the window has started.</summary>
+    public StepFeed? Feed { get; private set; }
+
     /// <summary>Simulation steps run so far.</summary>
     public int FrameCount => _engine?.Time.frameCount ?? 0;
     /// <summary>Frames drawn so far.</summary>
@@ -98,13 +103,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         var audio = MonoGameAudioBackend.TryCreate();
         _engine = GameApp.CreateEngine(audio);
         if (SdlKeyboard.IsInstalled) SdlKeyboard.ReadNames(_engine.Input);
-        Program.SeedRun(_options);
-        var engine = _engine;
-        engine.BeforeStep += step =>
-        {
-            _options.ApplyPresses(engine, step);
-            _options.ApplyCrashTest(step);
-        };
+        Feed = Program.StartRun(_engine, _options, _replay);
         audio?.SetFallback(new SilentAudioBackend(_engine));
         _engine.Host = new StandInHost(_engine);
         var textures = _textures;
@@ -225,7 +224,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     {
         var engine = _engine;
         // Exit takes effect a tick later; the frame budget is already spent.
-        if (engine == null || (_options.Frames > 0 && FrameCount >= _options.Frames)) return;
+        var feed = Feed;
+        if (engine == null || feed == null || feed.StepsLeft == 0) return;
         if (!_clock.IsRunning)
         {
             _clock.Start();
@@ -238,9 +238,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         }
         UpdatePicture();
         ReadInput(engine);
-        int budget = Engine.MaxCatchUpSteps;
-        if (_options.Frames > 0) budget = Math.Min(budget, _options.Frames - FrameCount);
-        engine.Advance(gameTime.ElapsedGameTime.TotalSeconds, budget);
+        engine.Advance(gameTime.ElapsedGameTime.TotalSeconds, Math.Min(Engine.MaxCatchUpSteps, feed.StepsLeft));
         base.Update(gameTime);
     }
 
@@ -261,7 +259,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         device.Viewport = new Viewport(_picture.X, _picture.Y, _picture.Width, _picture.Height);
 
         // The last step of a counted run is drawn as it ended, so its picture does not hang on the machine's timing.
-        bool stepsDone = _options.Frames > 0 && FrameCount >= _options.Frames;
+        bool stepsDone = Feed != null && Feed.StepsLeft == 0;
         scene?.BeginDrawPose(stepsDone ? 1f : engine.InterpolationAlpha);
         try
         {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using RoninRoad.Data;
+using RoninRoad.Hero;
 using RoninRoad.Platform;
 
 namespace RoninRoad.Battle;
@@ -25,6 +26,8 @@ public sealed partial class MainCamera : Component
     public bool isShakeZoom;
 
     public const float NearSize = 1.9f;
+    private bool _following;
+    private HeroMove? _heroMove;
 
     public override void Awake()
     {
@@ -49,6 +52,9 @@ public sealed partial class MainCamera : Component
     /// Follows the hero once per simulation step, at the pace of the physics-step rule (a share of
     /// fixedDeltaTime x followSpeed of the distance per physics step, compounded over this step's share of one):
     /// the same easing per second, but the view moves on every step, so drawing between steps scrolls evenly.
+    /// A follow, once the hero has left the dead zone, goes on while he is steered sideways; the zone holds the
+    /// camera again once he is left alone inside it. (Stopping as soon as a walking hero was back inside made a
+    /// steady walk scroll in bursts at the zone's edge.)
     /// </summary>
     private void Follow()
     {
@@ -60,7 +66,10 @@ public sealed partial class MainCamera : Component
         float hx = hero.Position.X;
         var pos = Transform.Position;
         float cx = pos.X;
-        if (hx > cx + offsetPosX || (canBack && hx < cx - offsetPosX))
+        if (_heroMove == null || _heroMove.Transform != hero) _heroMove = hero.GameObject.GetComponent<HeroMove>();
+        if (hx > cx + offsetPosX || (canBack && hx < cx - offsetPosX)) _following = true;
+        else if (_heroMove == null || _heroMove.h == 0f) _following = false;
+        if (_following)
         {
             var target = new Vector3(hx + offsetPosX, pos.Y, -10f);
             float perPhysicsStep = Mathf.Clamp01(Time.fixedDeltaTime * followSpeed);

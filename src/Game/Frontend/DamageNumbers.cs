@@ -26,6 +26,9 @@ public static class DamageNumbers
         return Math.Clamp(size, 24f, 58f);
     }
 
+    /// <summary>Starts the fan again from the middle (a fresh engine), so the same fight sets its numbers the same way.</summary>
+    public static void Reset() => _next = 0;
+
     public static Color Colour(bool heavy, bool kill) => kill ? Kill : heavy ? Heavy : Light;
 
     public static void Show(int value, Vector2 world, bool heavy, bool kill)
