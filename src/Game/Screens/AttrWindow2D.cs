@@ -13,8 +13,8 @@ namespace RoninRoad.Screens;
 /// </summary>
 public sealed class AttrWindow2D : Component
 {
-    public const string Shortage = "Coins Shortage!";
-    public const string DefMax = "DEF Points Max";
+    public const string Shortage = "Not enough coins!";
+    public const string DefMax = "DEF is already at its maximum.";
     public const float MaxDefend = 50f;
     public const int RepeatFrames = 20;
     /// <summary>The tab's line on what a point of each attribute does.</summary>
