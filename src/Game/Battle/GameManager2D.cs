@@ -79,7 +79,7 @@ public sealed partial class GameManager2D : Component
         // 2. Settings and music list.
         Gate.Hold();
         curLevelId = GameSetting.curLevelId;
-        mCamera = Scene.Find("Main Camera")?.Transform;
+        mCamera = Wiring.Need(Scene.Find("Main Camera")?.Transform, this, "a 'Main Camera'");
         bgms.Clear();
         bgms.AddRange(Resources.LoadClips("Music/BGM"));
         // 3. Level record; 4. enemies.
@@ -141,7 +141,7 @@ public sealed partial class GameManager2D : Component
         }
 
         // Every tile shows the level's one picture.
-        var mapParent = Scene.Find("Map")?.Transform;
+        var mapParent = Wiring.Need(Scene.Find("Map")?.Transform, this, "a 'Map' object");
         for (int i = 0; i < mapTileCount; i++)
         {
             var tile = Scene.Instantiate(mapPrefab!, new Vector3(i * mapRate, 0f, 0f), 0f, mapParent);
@@ -190,7 +190,7 @@ public sealed partial class GameManager2D : Component
             hitTween.PlayBackward();
             hitTween.PlayForward();
         }
-        if (_countText != null) _countText.text = hitCount.ToString();
+        if (_countText != null) _countText.text = NumberText.Of(hitCount);
     }
 
     /// <summary>Coins won (a pickup); a refund goes to the purse's Refund instead.</summary>
@@ -203,7 +203,7 @@ public sealed partial class GameManager2D : Component
     {
         if (myMoney_text != null)
         {
-            myMoney_text.text = myMoney.ToString();
+            myMoney_text.text = NumberText.Of(myMoney);
             if (myMoney_UI_text != null) myMoney_UI_text.text = myMoney_text.text;
         }
     }

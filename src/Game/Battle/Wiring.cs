@@ -24,6 +24,10 @@ public static class Wiring
         return null;
     }
 
+    /// <summary>Passes found on, reporting once when the scene did not have it.</summary>
+    public static T? Need<T>(T? found, Component asker, string what) where T : class =>
+        found ?? Missing<T>(asker, what);
+
     /// <summary>The battle's fight gate, or null with an error once.</summary>
     public static FightGate? Gate(Component asker) => FightGate.share ?? Missing<FightGate>(asker, "the fight gate");
 }

@@ -37,7 +37,7 @@ public sealed class BossChallenge : Component
     public override void Awake()
     {
         mTransform = Transform;
-        myshadow = GameObject.Find("shadow")?.GetComponent<MyShadow>();
+        myshadow = Wiring.Need(GameObject.Find("shadow")?.GetComponent<MyShadow>(), this, "a 'shadow' child");
     }
 
     public override void Start()

@@ -25,8 +25,8 @@ public sealed class SkillShortcut2D : Component
     public override void Awake()
     {
         skillIcon ??= GetComponent<Image>();
-        mask ??= GameObject.Find("mask")?.GetComponent<Image>();
-        ctText ??= GameObject.Find("ct")?.GetComponent<Text>();
+        mask ??= Wiring.Need(GameObject.Find("mask")?.GetComponent<Image>(), this, "a 'mask' picture");
+        ctText ??= Wiring.Need(GameObject.Find("ct")?.GetComponent<Text>(), this, "a 'ct' text");
         if (mask != null) mask.fillAmount = 0f;
     }
 
@@ -41,7 +41,12 @@ public sealed class SkillShortcut2D : Component
     /// <summary>Permission to cast; an accepted press starts the cooldown.</summary>
     public bool OnClick()
     {
-        if (isEmpty || isOn || (_heroMove != null && !_heroMove.canControll)) return false;
+        if (isEmpty)
+        {
+            HeroControl2D.share?.TellNoSkill();
+            return false;
+        }
+        if (isOn || (_heroMove != null && !_heroMove.canControll)) return false;
         if (_heroDate != null && !_heroDate.canSkill((int)costMp))
         {
             if (mask != null) mask.fillAmount = 1f;

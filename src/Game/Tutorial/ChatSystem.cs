@@ -21,8 +21,8 @@ public sealed class ChatSystem : Component
     {
         share = this;
         tween ??= GetComponent<TweenAnimation>();
-        contents ??= GameObject.Find("content")?.GetComponent<Text>();
-        icons ??= GameObject.Find("icon")?.GetComponent<Image>();
+        contents ??= Wiring.Need(GameObject.Find("content")?.GetComponent<Text>(), this, "a 'content' text");
+        icons ??= Wiring.Need(GameObject.Find("icon")?.GetComponent<Image>(), this, "an 'icon' picture");
     }
 
     public override void OnDestroy()

@@ -45,6 +45,38 @@ public class CameraAndSpawnTests
         Assert.Equal(-10f, MainCamera.share.Transform.Position.Z);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the course holds the zoom where it is
+    public void Standing_a_second_zooms_in_and_walking_half_a_second_zooms_out_but_not_during_the_course(bool course)
+    {
+        using var b = course ? new BattleFixture(0, d => BattleFixture.NoEnemies(d, 0)) : EmptyLevel();
+        b.Run(2);
+        b.Manager.isBug = true; // the empty street is not won meanwhile
+        var cam = MainCamera.share!;
+        float far = cam.mCamera!.orthographicSize;
+        PutCamera(5f);
+        PutHero(b, 5.5f, -1.2f);
+        b.RunSeconds(0.9f);
+        Assert.True(cam.isFar);
+        b.RunSeconds(1.6f);
+        Assert.False(cam.isFar);
+        float near = cam.mCamera.orthographicSize;
+        if (course) Assert.Equal(far, near);
+        else Assert.InRange(near, MainCamera.NearSize, MainCamera.NearSize + 0.1f);
+
+        b.Engine.Input.SetKey(Key.D, true);
+        b.RunSeconds(0.4f);
+        Assert.False(cam.isFar);
+        // Half a second of walking (the axis takes a few frames to rise past the dead zone).
+        b.RunSeconds(0.5f);
+        Assert.True(cam.isFar);
+        b.RunSeconds(1.5f);
+        b.Engine.Input.SetKey(Key.D, false);
+        if (course) Assert.Equal(far, cam.mCamera.orthographicSize);
+        else Assert.True(cam.mCamera.orthographicSize > near + 0.3f);
+    }
+
     [Fact]
     public void Two_hits_close_together_give_one_pulse_and_the_size_comes_back()
     {

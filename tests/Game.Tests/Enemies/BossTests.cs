@@ -182,19 +182,52 @@ public class BossTests
         Assert.Equal("ui/boss_portrait_2003", mBossBar.share!._icon!.sprite!.Name);
     }
 
-    [Fact]
-    public void The_old_hermits_swarm_hurts_on_every_touch_and_his_blast_only_once()
+    [Theory]
+    [InlineData(false, 2)] // the swarm out of his gourd: every touch hurts
+    [InlineData(true, 1)]  // the thrown blast: one touch only
+    public void The_old_hermits_swarm_hurts_on_every_touch_and_his_blast_only_once(bool blast, int hits)
     {
         var (b, boss) = OneBoss(2001);
         using var _ = b;
-        boss.isChallenge = true;
+        boss.isChallenge = true; // stands still: only the effect touches the hero
         var attack = boss.GetComponent<BossAttack_LaoTou>()!;
+        attack.Enabled = false;  // keeps the swarm out outside a skill
         b.RunSeconds(1.1f);
-        Assert.Equal(boss.atkPoint * 3, attack._effect!.atkPoint);
-        Assert.False(attack._effect.isAttackOne);
-        var blast = b.Scene.Engine.Resources.LoadPrefab(Content.EnemyPrefabs.Boss2001Effect)!;
-        var go = SpawnManager.share!.SpawnOne(blast, new System.Numerics.Vector3(20, -1, 0), 0f);
-        Assert.True(go.GetComponent<BossEffect>()!.isAttackOne);
+        // Whatever his opening skill threw is taken off the street: only the effect under test may touch the hero.
+        var thrown = new Stack<Transform>(b.Scene.Roots);
+        while (thrown.Count > 0)
+        {
+            var t = thrown.Pop();
+            foreach (var c in t.Children) thrown.Push(c);
+            if (t.GameObject.Name.StartsWith("boss_2001_Effects") && t.GameObject.ActiveInHierarchy) t.GameObject.SetActive(false);
+        }
+        GameObject fx;
+        if (blast)
+        {
+            var spawn = SpawnManager.share!;
+            fx = spawn.SpawnOne(spawn.boss_2001_Effects[0], new System.Numerics.Vector3(1f, -1.2f, 0f), 0f);
+            var effect = fx.GetComponent<BossEffect>()!;
+            effect.isMove = false;
+            effect.atkPoint = 7;
+        }
+        else
+        {
+            fx = attack.bug!;
+            fx.SetActive(true);
+        }
+        int atk = (int)fx.GetComponent<BossEffect>()!.atkPoint;
+        Assert.True(atk > 0);
+        var date = GameManager2D.currentHeroDate!;
+        date._hp = 1000f;
+        for (int touch = 0; touch < 2; touch++)
+        {
+            var at = fx.Transform.Position;
+            PutHero(at.X, at.Y - 0.25f);
+            b.Run(3);
+            PutHero(at.X - 6f, at.Y);
+            b.Run(3);
+        }
+        Assert.Equal(hits * atk, (int)(1000f - date._hp));
     }
 
     private static int SeedWhoseFirstDrawIs(bool one)

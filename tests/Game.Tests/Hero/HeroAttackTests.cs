@@ -34,18 +34,80 @@ public class HeroComboTests
         Assert.False(Attack.canNextAtk);
     }
 
+    // Presses the first swing, lets go for a frame (a new press needs the key up in between), then runs up to the
+    // given number of frames before the first swing's window opens and presses again.
+    private static List<string> PressEarly(Support.BattleFixture b, int framesBeforeWindow)
+    {
+        // A first swing alone tells how many frames after the press its window opens; then back to standing.
+        Tap(b, Key.J);
+        int opensAfter = 0;
+        while (!Attack.canNextAtk && opensAfter < 60) { b.Run(1); opensAfter++; }
+        Assert.True(RunUntilState(b, "idle", 60));
+        Tap(b, Key.J);
+        Assert.Equal("atk0", b.State());
+        // The press frame counts from the first press's frame, as opensAfter does.
+        int pressAt = opensAfter - framesBeforeWindow;
+        // The key is down on the first press's frame and the next; a new press needs one frame up after that.
+        Assert.True(pressAt >= 3, "the press must come after the key was let go");
+        b.Run(pressAt - 2);
+        return Watch(b, 60, i => { if (i == 0) b.Engine.Input.TapKey(Key.J); });
+    }
+
+    [Theory]
+    // Kept: up to 0.12 s before the window opens (the window opens 7 frames into the swing, so any press in the
+    // swing before it is early by less). Beyond the keeping time it is lost, as every early press was before.
+    [InlineData(4, 0.12f, true)]
+    [InlineData(1, 0.12f, true)]
+    [InlineData(4, 0.05f, false)]
+    public void A_press_just_before_the_window_is_kept_for_it(int framesBeforeWindow, float keep, bool chains)
+    {
+        using var b = OpenBattle();
+        Attack.pressBuffer = keep;
+        var seen = PressEarly(b, framesBeforeWindow);
+        Assert.Equal(chains ? new[] { "atk0", "atk1", "idle" } : new[] { "atk0", "idle" }, seen.ToArray());
+    }
+
     [Fact]
-    public void A_press_before_the_window_opens_is_lost_and_a_missed_window_returns_to_idle_once()
+    public void A_kept_press_is_dropped_when_a_flinch_cuts_the_swing()
     {
         using var b = OpenBattle();
         Tap(b, Key.J);
-        Assert.True(RunUntilState(b, "atk0"));
-        // The first swing's window opens at its cut, 0.16 s in; this press comes before it.
-        Tap(b, Key.J);
-        Assert.False(Attack.canNextAtk);
+        b.Run(1);
+        Tap(b, Key.J); // early for the window
+        GameManager2D.currentHeroDamage!.TakeDamage(1);
         var seen = Watch(b, 60);
-        Assert.Equal(new[] { "atk0", "idle" }, seen.ToArray());
-        Assert.Equal(0, b.Animator().GetInteger("atk"));
+        Assert.DoesNotContain("atk1", seen);
+    }
+
+    [Fact]
+    public void The_first_swing_shows_its_wind_up_on_the_frame_of_the_press_from_standing_and_running()
+    {
+        using var b = OpenBattle();
+        var sr = Move.GetComponent<SpriteRenderer>()!;
+        Tap(b, Key.J);
+        Assert.Equal("hero/atk0/1", sr.sprite!.Name);
+        b.RunSeconds(1f);
+        b.Engine.Input.SetKey(Key.D, true);
+        Assert.True(RunUntilState(b, "Run", 30));
+        Tap(b, Key.J);
+        Assert.Equal("hero/atk0/1", sr.sprite!.Name);
+    }
+
+    [Fact]
+    public void Quick_presses_never_skip_the_middle_swing_before_its_cut()
+    {
+        using var b = OpenBattle();
+        var sr = Move.GetComponent<SpriteRenderer>()!;
+        var cuts = new List<string>();
+        // A press on every other frame: each window gets a press at once, and presses keep coming during the swing.
+        for (int i = 0; i < 90; i++)
+        {
+            if (i % 2 == 0) b.Engine.Input.TapKey(Key.J);
+            b.Run(1);
+            var name = sr.sprite!.Name;
+            if ((name == "hero/atk0/3" || name == "hero/atk1/2" || name == "hero/atk2/3") && (cuts.Count == 0 || cuts[^1] != name)) cuts.Add(name);
+        }
+        Assert.Equal(new[] { "hero/atk0/3", "hero/atk1/2", "hero/atk2/3" }, cuts.Take(3).ToArray());
     }
 
     [Fact]
@@ -153,6 +215,48 @@ public class HeroReachTests
         var second = AddCask(b, new Vector2(5.5f, -1.4f));
         Attack.Event_Atk0();
         Assert.Equal((0, 1, 0), (behind.Breaks, first.Breaks, second.Breaks));
+    }
+
+    [Fact]
+    public void A_real_blow_raises_the_hit_streak_and_floats_its_damage_over_the_enemy_for_a_moment()
+    {
+        using var b = OpenBattle();
+        PlaceHero(new Vector2(2f, -1.5f), faceRight: true);
+        var enemy = AddEnemy(b, new Vector2(3f, -1.5f), pinned: true);
+        var gm = GameManager2D.share!;
+        Assert.Equal(0, gm.hitCount);
+        Attack.Event_Atk0();
+        Attack.Event_Atk0();
+        Assert.Equal(20, enemy.Lost);
+        Assert.Equal((2, "2"), (gm.hitCount, gm._countText!.text));
+        b.Run(1);
+        var tips = ShownTips(b);
+        Assert.Equal(new[] { "-10", "-10" }, tips.ConvertAll(t => t.text));
+        // Over the enemy, not the hero: nearer the enemy's place on the canvas.
+        var cam = MainCamera.share!;
+        var overEnemy = cam.WorldToUIPoint2(enemy.Enemy.Transform.Position);
+        var overHero = cam.WorldToUIPoint2(new System.Numerics.Vector3(2f, -1.5f, 0f));
+        Assert.All(tips, t =>
+        {
+            float x = t.GetComponent<RectTransform>()!.CanvasPosition.X;
+            Assert.True(MathF.Abs(x - overEnemy.X) < MathF.Abs(x - overHero.X));
+        });
+        b.RunSeconds(RoninRoad.Frontend.Tips.LifeTime + 0.1f);
+        Assert.Empty(ShownTips(b));
+        // The streak ends a second after the last blow and counts towards the best.
+        b.RunSeconds(0.3f);
+        Assert.Equal(0, gm.hitCount);
+        Assert.True(gm.maxCombo >= 2);
+    }
+
+    private static List<Text> ShownTips(RoninRoad.Game.Tests.Support.BattleFixture b)
+    {
+        var list = new List<Text>();
+        var ui = b.Scene.Find("Canvas/UI")!.Transform;
+        foreach (var child in ui.Children)
+            if (child.GameObject.ActiveInHierarchy && child.GameObject.GetComponent<RoninRoad.Frontend.TipsLife>() != null
+                && child.GameObject.GetComponent<Text>() is { } t) list.Add(t);
+        return list;
     }
 
     [Theory]

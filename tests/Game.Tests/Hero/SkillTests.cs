@@ -122,8 +122,8 @@ public class SkillCatalogueTests
         var items = SkillWindow2D.share!.rect!.GameObject.GetComponentsInChildren<SkillItem2D>(includeInactive: true);
         var item = Assert.Single(items);
         Assert.Equal(2001, item._skillInfo!.id);
-        Assert.Equal("UnLoad", item.btn_text!.text);
-        Assert.Equal("ATK*3", item._point!.text);
+        Assert.Equal("Unload", item.btn_text!.text);
+        Assert.Equal("ATK ×3", item._point!.text);
         Assert.Equal(2001, HeroControl2D.share!.skillShortcuts[0].id);
         Assert.False(HeroControl2D.share.skillShortcuts[0].isEmpty);
         Assert.True(HeroControl2D.share.skillShortcuts[1].isEmpty);

@@ -20,7 +20,12 @@ public sealed class FreshData : IDisposable
         SaveStatus.Reset();
         GameSetting.ResetToDefaults();
         DevKeys.Enabled = false;
+        // Every test draws the same numbers whatever ran before it.
+        RandomSource.Reseed(Seed);
     }
+
+    /// <summary>The seed the shared random source starts each test with.</summary>
+    public const int Seed = 1234;
 
     /// <summary>Path of a document's copy in the folder, e.g. CopyOf("HeroInfo").</summary>
     public string CopyOf(string name) => System.IO.Path.Combine(Folder, name + ".xml");

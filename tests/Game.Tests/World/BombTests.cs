@@ -22,4 +22,22 @@ public class BombTests
         b.Run(2);
         Assert.Equal(hisses, b.Audio.Played.Count(c => c.Name == "Sound/bomb_fuse"));
     }
+
+    [Fact]
+    public void A_blast_knocks_down_the_hero_and_the_enemies_it_touches_and_no_one_further()
+    {
+        using var b = RoninRoad.Game.Tests.Hero.HeroKit.OpenBattle();
+        RoninRoad.Game.Tests.Hero.HeroKit.PlaceHero(new Vector2(2f, -1.5f), faceRight: true);
+        var near = RoninRoad.Game.Tests.Hero.HeroKit.AddEnemy(b, new Vector2(2.4f, -1.5f), pinned: true);
+        var far = RoninRoad.Game.Tests.Hero.HeroKit.AddEnemy(b, new Vector2(6f, -1.5f), pinned: true);
+        var hero = GameManager2D.currentHeroDate!;
+        float hp = hero._hp;
+        var blast = b.Engine.Resources.LoadPrefab(RoninRoad.Content.WorldPrefabs.Explosion)!;
+        int atk = b.Scene.Instantiate(blast, new Vector3(2.2f, -1.5f, 0f)).GetComponent<RoninRoad.World.Explosion>()!.atkPoint;
+        b.Run(3);
+        Assert.Equal(atk, (int)(hp - hero._hp));
+        Assert.True(GameManager2D.currentHeroMove!.isBigDamage);
+        Assert.Equal((atk, true), (near.Lost, near.Thrown));
+        Assert.Equal((0, false), (far.Lost, far.Thrown));
+    }
 }

@@ -5,7 +5,7 @@ namespace RoninRoad.ArtGen.Art;
 
 /// <summary>
 /// The program's icon: a ronin in a straw hat against the dusk sun, sword drawn. Drawn on a 512 grid at each
-/// size rather than shrunk, so the small sizes keep their outline; below 32 px only the hat, sun and blade are left.
+/// size rather than shrunk, so the small sizes keep their outline; below 32 px only the sun, hat and a silhouette are left.
 /// </summary>
 public static class Icon
 {
@@ -42,17 +42,23 @@ public static class Icon
             // The street's edge, in the shadow tone every picture of the game shares.
             using (var ground = Ink.Fill(Ink.ShadowTone)) c.DrawRect(0, 400, 512, 112, ground);
             c.Restore();
-            using var edge = Ink.Stroke(Ink.Outline, line * 2);
+            using var edge = Ink.Stroke(Ink.Outline, small ? line : line * 2);
             c.DrawPath(tile, edge);
         }
 
-        // The blade crosses the sun, held low and back.
-        using (var blade = Ink.Capsule(new SKPoint(196, 294), new SKPoint(430, 110), 11, 5)) Ink.Part(c, blade, Steel, line, 0, shade: false);
-        using (var grip = Ink.Capsule(new SKPoint(128, 346), new SKPoint(190, 299), 12, 12)) Ink.Part(c, grip, Ink.Outline, line, 0, shade: false);
-        using (var guard = Ink.Fill(Straw)) c.DrawCircle(193, 297, small ? 26 : 18, guard);
-
-        if (!small)
+        if (small)
         {
+            // At 16 pixels a plain silhouette under the hat reads better than outlined parts.
+            using var figure = Ink.Poly(new SKPoint(190, 220), new SKPoint(274, 220), new SKPoint(330, 430), new SKPoint(134, 430));
+            using var robe = Ink.Fill(Ink.Outline);
+            c.DrawPath(figure, robe);
+        }
+        else
+        {
+            // The blade crosses the sun, held low and back.
+            using (var blade = Ink.Capsule(new SKPoint(196, 294), new SKPoint(430, 110), 11, 5)) Ink.Part(c, blade, Steel, line, 0, shade: false);
+            using (var grip = Ink.Capsule(new SKPoint(128, 346), new SKPoint(190, 299), 12, 12)) Ink.Part(c, grip, Ink.Outline, line, 0, shade: false);
+            using (var guard = Ink.Fill(Straw)) c.DrawCircle(193, 297, 18, guard);
             using var body = Ink.Smooth(new[]
             {
                 new SKPoint(196, 230), new SKPoint(268, 230), new SKPoint(300, 330), new SKPoint(320, 420),
@@ -63,9 +69,11 @@ public static class Icon
             Ink.Part(c, arm, Robe, line, 8);
         }
 
-        // The wide straw hat is what reads at 16 pixels.
-        using (var hat = Ink.Poly(new SKPoint(232, 120), new SKPoint(356, 226), new SKPoint(108, 226)))
-            Ink.Part(c, hat, Straw, line, small ? 0 : 10, shade: !small);
+        // The wide straw hat is what reads at 16 pixels, so there it is wider still.
+        using (var hat = small
+                   ? Ink.Poly(new SKPoint(232, 100), new SKPoint(400, 240), new SKPoint(64, 240))
+                   : Ink.Poly(new SKPoint(232, 120), new SKPoint(356, 226), new SKPoint(108, 226)))
+            Ink.Part(c, hat, Straw, small ? line * 0.5f : line, small ? 0 : 10, shade: !small);
         return bmp;
     }
 }
