@@ -10,6 +10,7 @@ namespace RoninRoad.Desktop;
 public sealed class MonoGameAudioBackend : IAudioBackend
 {
     private readonly List<Voice> _active = new();
+    private readonly Stack<Voice> _freeVoices = new();
     private readonly Dictionary<SoundEffect, Stack<SoundEffectInstance>> _idle = new();
     private readonly HashSet<AudioClip> _broken = new();
     private IAudioBackend? _fallback;
@@ -53,7 +54,8 @@ public sealed class MonoGameAudioBackend : IAudioBackend
             // Too many sounds at once: this one is simply not heard.
             return PlaySilently(clip, loop, volume);
         }
-        var voice = new Voice(effect, instance);
+        var voice = _freeVoices.Count > 0 ? _freeVoices.Pop() : new Voice(this);
+        voice.Start(effect, instance);
         _active.Add(voice);
         return voice;
     }
@@ -78,8 +80,9 @@ public sealed class MonoGameAudioBackend : IAudioBackend
         v.Instance = null;
         if (instance == null) return;
         instance.Stop();
-        if (!_idle.TryGetValue(v.Effect, out var pool)) _idle[v.Effect] = pool = new Stack<SoundEffectInstance>();
+        if (!_idle.TryGetValue(v.Effect!, out var pool)) _idle[v.Effect!] = pool = new Stack<SoundEffectInstance>();
         pool.Push(instance);
+        if (!v.IsHeld) _freeVoices.Push(v);
     }
 
     private SoundEffect? Load(AudioClip clip)
@@ -107,13 +110,20 @@ public sealed class MonoGameAudioBackend : IAudioBackend
 
     private sealed class Voice : IAudioVoice
     {
-        public Voice(SoundEffect effect, SoundEffectInstance instance)
+        private readonly MonoGameAudioBackend _owner;
+
+        public Voice(MonoGameAudioBackend owner) => _owner = owner;
+
+        public void Start(SoundEffect effect, SoundEffectInstance instance)
         {
             Effect = effect;
             Instance = instance;
+            IsHeld = true;
         }
 
-        public SoundEffect Effect { get; }
+        public SoundEffect? Effect { get; private set; }
+        /// <summary>True until the holder lets go; a voice is reused only once let go and retired.</summary>
+        public bool IsHeld { get; private set; }
         /// <summary>Null once retired: the instance may already be playing for someone else.</summary>
         public SoundEffectInstance? Instance { get; set; }
 
@@ -125,6 +135,14 @@ public sealed class MonoGameAudioBackend : IAudioBackend
         }
 
         public void Stop() => Instance?.Stop();
+
+        public void Release()
+        {
+            if (!IsHeld) return;
+            IsHeld = false;
+            // Still in the active list until its instance is retired; that hands it back.
+            if (Instance == null) _owner._freeVoices.Push(this);
+        }
     }
 
     private sealed class StoppedVoice : IAudioVoice
@@ -133,5 +151,6 @@ public sealed class MonoGameAudioBackend : IAudioBackend
         public bool IsPlaying => false;
         public float Volume { set { } }
         public void Stop() { }
+        public void Release() { }
     }
 }

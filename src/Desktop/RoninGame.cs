@@ -201,6 +201,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         _batch = new DrawBatch(GraphicsDevice);
+        if (_options.DumpDrawsPath != null) _batch.Recorder = new DrawRecorder(_options.DumpDrawsPath, GraphicsDevice);
         var sprites = Path.Combine(ResourceFiles.Root, "sprites");
         _textures = new TextureCache(GraphicsDevice, sprites);
         // Decoding every atlas up front would hold the first frame for seconds; a quiet thread does it meanwhile.
@@ -214,6 +215,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        // Before the fonts and textures go: the recording saves the glyph pages it used.
+        _batch?.Recorder?.Dispose();
         _ui?.Dispose();
         _fonts?.Dispose();
         _textures?.Dispose();
@@ -266,8 +269,9 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
             batch.BeginFrame();
             batch.Begin();
             // With bars, the camera's background is painted over the picture only, so the bars stay black.
-            if (bars) batch.Sprites.Draw(_textures.White, new Rectangle(0, 0, _picture.Width, _picture.Height), background);
-            if (scene != null && camera != null) _world.Draw(batch.Sprites, scene, camera, _picture.Width, _picture.Height);
+            if (bars) batch.Draw(_textures.White, Microsoft.Xna.Framework.Vector2.Zero, null, background, 0f, Microsoft.Xna.Framework.Vector2.Zero,
+                new Microsoft.Xna.Framework.Vector2(_picture.Width, _picture.Height), SpriteEffects.None, 0f);
+            if (scene != null && camera != null) _world.Draw(batch, scene, camera, _picture.Width, _picture.Height);
             if (scene != null)
             {
                 _uiCommands.Clear();
@@ -275,10 +279,12 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
                 _ui.Draw(batch, _uiCommands, _picture.Width, _picture.Height);
             }
             batch.End();
+            batch.Recorder?.EndFrame();
         }
         finally { scene?.EndDrawPose(); }
 
         _drawCount++;
+        NoteDrawTimes();
         // The first draws can land before the window server has applied the window's size, leaving part of
         // the picture unpainted; the last frame is drawn again until the window has settled.
         bool last = stepsDone && _drawCount >= SettleDraws;
@@ -287,6 +293,30 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         if (last && _options.ScreenshotPath != null) Screenshot.Save(device, _options.ScreenshotPath);
         base.Draw(gameTime);
         if (last || engine.QuitRequested) Exit();
+    }
+
+    private double _firstDrawAt = -1, _halfAt;
+    private int _halfDraw = -1;
+
+    // For the --fps report, in the same words as the bare replayer in bench/ so the two compare line by line.
+    private void NoteDrawTimes()
+    {
+        if (_firstDrawAt < 0) _firstDrawAt = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        if (_options.Frames > 0 && _halfDraw < 0 && FrameCount >= _options.Frames / 2)
+        {
+            _halfDraw = _drawCount;
+            _halfAt = _clock.Elapsed.TotalSeconds;
+        }
+    }
+
+    /// <summary>First frame after process start, the frame rate over the second half of the run, the peak memory.</summary>
+    public string WindowReport()
+    {
+        double rest = _clock.Elapsed.TotalSeconds - _halfAt;
+        double steady = _halfDraw >= 0 && rest > 0 ? (_drawCount - _halfDraw) / rest : 0;
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "window: first frame {0:0.000} s after start; {1:0.0} fps over the second half; peak memory {2:0} MiB",
+            _firstDrawAt, steady, Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0);
     }
 
     /// <summary>The interface's draw commands for this frame, back to front.</summary>

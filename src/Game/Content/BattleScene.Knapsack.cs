@@ -76,6 +76,7 @@ public static partial class BattleScene
         // Keys and pad: back closes, the tab keys and shoulder buttons step through the tabs as a tap on them would.
         var scope = window.GetComponent<FocusScope>()!;
         scope.cancelButton = close;
+        window.AddComponent<PackKeys>();
         var nav = FocusNavigation.Of(scene);
         int shown = 0;
         for (int i = 0; i < 4; i++)

@@ -23,6 +23,7 @@ public class AudioMixTests
         public bool IsPlaying { get; set; } = true;
         public float Volume { get; set; }
         public void Stop() => IsPlaying = false;
+        public void Release() { }
     }
 
     [Fact]
