@@ -30,6 +30,20 @@ public sealed class BattleBench : IDisposable
         return new BattleBench(dir, engine);
     }
 
+    /// <summary>One frame; fighting, the hero swings every third of a second and turns about every second and a half.</summary>
+    public void Frame(bool fighting, ref int frame)
+    {
+        if (fighting)
+        {
+            int f = frame++;
+            var input = Engine.Input;
+            if (f % 20 == 0) input.TapKey(Key.J);
+            // Turning about now and then keeps the third swing's hop from carrying him down the street.
+            if (f % 90 == 45) input.TapKey((f / 90) % 2 == 0 ? Key.A : Key.D);
+        }
+        Engine.Step(1f / 60f);
+    }
+
     public void Dispose()
     {
         Storage.Override = null;

@@ -65,16 +65,5 @@ public class EnemyFrameBench
     public void Cleanup() => _battle.Dispose();
 
     [Benchmark]
-    public void Frame()
-    {
-        if (Fighting)
-        {
-            int f = _frame++;
-            var input = _battle.Engine.Input;
-            if (f % 20 == 0) input.TapKey(Key.J);
-            // Turning about now and then keeps the third swing's hop from carrying him down the street.
-            if (f % 90 == 45) input.TapKey((f / 90) % 2 == 0 ? Key.A : Key.D);
-        }
-        _battle.Engine.Step(1f / 60f);
-    }
+    public void Frame() => _battle.Frame(Fighting, ref _frame);
 }

@@ -1,7 +1,10 @@
+using RoninRoad.Host;
 using RoninRoad.Frontend;
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using RoninRoad.Battle;
+using System.Runtime.InteropServices;
 using RoninRoad.Content;
 using RoninRoad.Platform;
 
@@ -16,29 +19,64 @@ public static class Program
         {
             Console.Error.WriteLine(error);
             Console.Error.WriteLine(ProgramOptions.Usage);
-            return 2;
+            return ExitStatus.Unusable;
         }
         if (options.ShowHelp)
         {
             Console.WriteLine(ProgramOptions.Usage);
-            return 0;
+            return ExitStatus.Ok;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine("Ronin Road " + CrashReport.Version);
+            return ExitStatus.Ok;
+        }
+        CrashReport.Install();
+        // Until battles keep a replay, the seed is what lets a crash in a fight be played again.
+        CrashReport.AddSection("battle", () => BattleSeed.Current is int seed
+            ? "seed " + seed + ": --seed " + seed + " --level N with the same input plays this battle again" : null);
+        if (options.DataDir != null) Storage.Override = Path.GetFullPath(options.DataDir);
+        if (options.ConfigDir != null) SettingsFile.Override = Path.GetFullPath(options.ConfigDir);
+        RoninRoad.Data.DevKeys.Enabled = options.Dev;
+        var logPath = LogFile.Open(Storage.StatePath);
         try
         {
-            if (options.DataDir != null) Storage.Override = Path.GetFullPath(options.DataDir);
-            int code = options.Headless ? RunHeadless(options) : RunWindow(options);
-            if (code == 0 && options.Strict && Log.ErrorCount > 0)
+            Log.Info("Ronin Road " + CrashReport.Version + " on " + RuntimeInformation.OSDescription + " " + RuntimeInformation.OSArchitecture
+                     + (logPath != null ? "; log file " + logPath : ""));
+            if (!ResourceFiles.TryFindRoot(out _, out var looked))
             {
-                Log.Info("strict run: " + Log.ErrorCount + " error(s) logged");
-                code = 1;
+                Log.Error(ResourcesMissingException.Describe(looked));
+                return ExitStatus.Unusable;
             }
-            return code;
+            using var folderLock = DataFolderLock.Take(Storage.PersistentDataPath);
+            if (folderLock.IsHeld && SaveJournal.Recover(Storage.PersistentDataPath) is string recovered) Log.Info(recovered);
+            StallAtSaveMoments();
+            int code = options.Headless ? RunHeadless(options) : RunWindow(options);
+            return ExitStatus.Final(code, options.Strict);
         }
         catch (Exception ex)
         {
-            Log.Exception("unhandled", ex);
-            return 1;
+            CrashReport.Write(ex, "main thread");
+            return ExitStatus.Failed;
         }
+        finally
+        {
+            LogFile.Close();
+        }
+    }
+
+    /// <summary>The crash harness (tools/Torture) sets this to hold each moment of a save so a kill can land there.</summary>
+    public const string SaveStallVariable = "RONINROAD_SAVE_STALL_MS";
+
+    private static void StallAtSaveMoments()
+    {
+        if (!int.TryParse(Environment.GetEnvironmentVariable(SaveStallVariable), out int ms) || ms <= 0) return;
+        SaveJournal.Stage += stage =>
+        {
+            Console.Out.WriteLine("save-stage " + stage);
+            Console.Out.Flush();
+            Thread.Sleep(ms);
+        };
     }
 
     /// <summary>Opens the asked-for scene (and level), and switches on the bot when asked; false when the scene does not exist.</summary>
@@ -50,9 +88,30 @@ public static class Program
             FirstSceneMissing = true;
             return false;
         }
+        LoadSettings(engine);
         GameApp.Open(engine, options.Scene, options.Level);
+        if (options.Stress > 0)
+        {
+            // The battle places its own level first; the crowd comes on top once its controllers have started.
+            engine.Run(2);
+            StressBattle.Place(options.Stress);
+        }
         if (options.Autoplay) EnableAutoplay(engine);
         return true;
+    }
+
+    /// <summary>The player's remembered options and bindings; stored again whenever an option changes.</summary>
+    private static void LoadSettings(Engine engine)
+    {
+        RoninRoad.Hero.GameActions.EnsureDefined();
+        var folder = SettingsFile.Folder;
+        SettingsFile.Load(folder, engine.Settings, engine.Input);
+        engine.Settings.ApplyVolumes(engine.Mix);
+        engine.Settings.Changed += () =>
+        {
+            engine.Settings.ApplyVolumes(engine.Mix);
+            SettingsFile.Save(folder, engine.Settings, engine.Input);
+        };
     }
 
     /// <summary>Set when the scene asked for on the command line does not exist.</summary>
@@ -70,22 +129,35 @@ public static class Program
         hook.Invoke(null, new object[] { engine });
     }
 
+    /// <summary>Seeds the run's random draws from --seed, or from a fresh number that the log shows.</summary>
+    public static void SeedRun(ProgramOptions options)
+    {
+        int seed = options.Seed ?? BattleSeed.Fresh();
+        BattleSeed.Start(seed);
+        Log.Info("run seed: " + seed + (options.Seed.HasValue ? "" : " (pass --seed " + seed + " to play it again)"));
+    }
+
     private static int RunHeadless(ProgramOptions options)
     {
         var engine = GameApp.CreateEngine(null);
+        SeedRun(options);
         engine.Host = new StandInHost(engine);
-        if (!OpenFirstScene(engine, options)) return 2;
-        const float frameTime = 1f / 60f;
+        if (!OpenFirstScene(engine, options)) return ExitStatus.Unusable;
+        engine.BeforeStep += step =>
+        {
+            options.ApplyPresses(engine, step);
+            options.ApplyCrashTest(step);
+        };
         var clock = Stopwatch.StartNew();
         int warmup = FrameBudget.WarmupFrames(options.Frames);
         long allocStart = 0;
         int frames = 0;
+        // The window's loop with one step's worth of time per turn: the same steps, as fast as the machine goes.
         while (frames < options.Frames && !engine.QuitRequested)
         {
             if (frames == warmup) allocStart = GC.GetAllocatedBytesForCurrentThread();
-            options.ApplyPresses(engine, frames);
-            engine.Step(frameTime);
-            frames++;
+            if (engine.Advance(Engine.StepSeconds, 1) == 0) Thread.Sleep(1);
+            frames = engine.Time.frameCount;
         }
         clock.Stop();
         double perFrame = frames > warmup ? (double)(GC.GetAllocatedBytesForCurrentThread() - allocStart) / (frames - warmup) : 0;
@@ -95,10 +167,15 @@ public static class Program
 
     private static int RunWindow(ProgramOptions options)
     {
+        if (FontCheck.Problem(RoninGame.FontPath) is string fontProblem)
+        {
+            Log.Error("cannot open the window: " + fontProblem);
+            return ExitStatus.Unusable;
+        }
         using var game = new RoninGame(options);
         game.Run();
-        if (FirstSceneMissing) return 2;
-        if (options.ReportFps) ReportFps(game.FrameCount, game.ElapsedSeconds, game.AllocatedPerFrame);
+        if (FirstSceneMissing) return ExitStatus.Unusable;
+        if (options.ReportFps) ReportFps(game.DrawCount, game.ElapsedSeconds, game.AllocatedPerFrame);
         return 0;
     }
 

@@ -15,8 +15,21 @@ public sealed class ProgramOptions
     public bool Headless { get; private set; }
     public bool Strict { get; private set; }
     public bool Autoplay { get; private set; }
+    /// <summary>The development keys (E, R, Y, B, 1, 2) act.</summary>
+    public bool Dev { get; private set; }
+    public string? ConfigDir { get; private set; }
     public bool VSync { get; private set; } = true;
     public bool ReportFps { get; private set; }
+    /// <summary>Seed of the first battle's random draws; a fresh one (logged) when not given.</summary>
+    public int? Seed { get; private set; }
+    /// <summary>Awake enemies placed around a hero who cannot fall (a measuring option; 0 for a normal battle).</summary>
+    public int Stress { get; private set; }
+    /// <summary>File that receives every frame's sprite list, for the bare replayer in bench/.</summary>
+    public string? DumpDrawsPath { get; private set; }
+    /// <summary>"main" or "thread": throw on purpose a few frames in, to see the crash report work.</summary>
+    public string? CrashTest { get; private set; }
+    /// <summary>Frame on which --crash-test throws.</summary>
+    public const int CrashTestFrame = 10;
     /// <summary>Keys held down from one frame to another (development screenshots of swings and skills).</summary>
     public List<(RoninRoad.Platform.Key key, int from, int to)> Presses { get; } = new();
     /// <summary>Pointer clicks at a point of the 960x540 picture (origin bottom-left), pressed on one frame and released on the next.</summary>
@@ -26,20 +39,30 @@ public sealed class ProgramOptions
         "usage: RoninRoad [options]\n" +
         "  --scene N          scene to open (0 start, 1 level select, 2 loading, 3 battle; default 0)\n" +
         "  --level N          level to play (opens the battle unless --scene says otherwise)\n" +
-        "  --frames N         quit after N frames\n" +
+        "  --frames N         quit after N simulation steps (60 a second)\n" +
+        "  --seed N           seed of the first battle's random draws (default: a fresh one, logged)\n" +
         "  --screenshot FILE  save the last frame as a PNG\n" +
         "  --data-dir DIR     folder for saved data\n" +
-        "  --headless         no window and no sound, fixed 1/60 s frames as fast as possible (needs --frames)\n" +
+        "  --headless         no window and no sound, the same 1/60 s steps as fast as possible (needs --frames)\n" +
         "  --strict           exit code 1 when any error was logged\n" +
         "  --autoplay         a simple bot plays the battle\n" +
+        "  --dev              development keys: E/R hurt the hero, Y/B fill and save the pack, 1/2 switch the stick\n" +
+        "  --config-dir DIR   folder for the settings file\n" +
         "  --vsync on|off     wait for the display between frames (default on)\n" +
         "  --fps              print the average frames per second on exit\n" +
-        "  --press K@A[-B]    hold key K (a letter or digit) from frame A to frame B (default A); repeatable\n" +
-        "  --click X,Y@F      click the picture point X,Y (960x540, from the bottom left) on frame F; repeatable\n" +
+        "  --press K@A[-B]    hold key K (a letter or digit) from step A to step B (default A); repeatable\n" +
+        "  --click X,Y@F      click the picture point X,Y (960x540, from the bottom left) on step F; repeatable\n" +
+        "  --stress N         (measuring) a battle with N awake enemies around a hero who cannot fall\n" +
+        "  --dump-draws FILE  (measuring) write every frame's sprite list to FILE for the bare replayer\n" +
+        "  --crash-test WHERE throw on purpose on frame 10, on the main thread or another one (main|thread)\n" +
+        "  --version          show the version\n" +
         "  --help             show this text";
 
     /// <summary>Set when the arguments asked only for the usage text.</summary>
     public bool ShowHelp { get; private set; }
+
+    /// <summary>Set when the arguments asked only for the version.</summary>
+    public bool ShowVersion { get; private set; }
 
     /// <summary>Reads the arguments; on a mistake returns null and sets the message to show with the usage.</summary>
     public static ProgramOptions? Parse(string[] args, out string? error)
@@ -55,12 +78,21 @@ public sealed class ProgramOptions
                 case "--scene": if (!ReadInt(args, ref i, 0, out var s, ref error)) return null; o.Scene = s; sceneGiven = true; break;
                 case "--level": if (!ReadInt(args, ref i, 0, out var l, ref error)) return null; o.Level = l; break;
                 case "--frames": if (!ReadInt(args, ref i, 1, out var f, ref error)) return null; o.Frames = f; break;
+                case "--seed": if (!ReadInt(args, ref i, 0, out var seed, ref error)) return null; o.Seed = seed; break;
                 case "--screenshot": if (!ReadText(args, ref i, out var shot, ref error)) return null; o.ScreenshotPath = shot; break;
-                case "--data-dir": if (!ReadText(args, ref i, out var dir, ref error)) return null; o.DataDir = dir; break;
+                case "--data-dir":
+                    if (!ReadText(args, ref i, out var dir, ref error)) return null;
+                    if (string.IsNullOrWhiteSpace(dir) || dir.IndexOf('\0') >= 0) { error = "--data-dir needs a folder name, not '" + dir + "'"; return null; }
+                    o.DataDir = dir;
+                    break;
                 case "--headless": o.Headless = true; break;
                 case "--strict": o.Strict = true; break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--dev": o.Dev = true; break;
+                case "--config-dir": if (!ReadText(args, ref i, out var cfg, ref error)) return null; o.ConfigDir = cfg; break;
                 case "--fps": o.ReportFps = true; break;
+                case "--stress": if (!ReadInt(args, ref i, 1, out var n, ref error)) return null; o.Stress = n; break;
+                case "--dump-draws": if (!ReadText(args, ref i, out var dump, ref error)) return null; o.DumpDrawsPath = dump; break;
                 case "--press":
                     if (!ReadText(args, ref i, out var p, ref error)) return null;
                     if (!ReadPress(p, out var press)) { error = "--press takes KEY@FRAME or KEY@FROM-TO, not '" + p + "'"; return null; }
@@ -72,6 +104,12 @@ public sealed class ProgramOptions
                     o.Clicks.Add(click);
                     break;
                 case "--help": case "-h": o.ShowHelp = true; return o;
+                case "--version": o.ShowVersion = true; return o;
+                case "--crash-test":
+                    if (!ReadText(args, ref i, out var where, ref error)) return null;
+                    if (where != "main" && where != "thread") { error = "--crash-test takes main or thread, not '" + where + "'"; return null; }
+                    o.CrashTest = where;
+                    break;
                 case "--vsync":
                     if (!ReadText(args, ref i, out var v, ref error)) return null;
                     if (v == "on") o.VSync = true;
@@ -83,8 +121,16 @@ public sealed class ProgramOptions
                     return null;
             }
         }
+        // Only the levels of the level select exist; any other number would open a battle with no street.
+        if (o.Level is int level && level >= LevelSelectScene.LevelButtons)
+        {
+            error = "--level takes 0 to " + (LevelSelectScene.LevelButtons - 1) + ", not " + level;
+            return null;
+        }
         // A level names a battle to play, so it opens the battle unless another scene was asked for.
-        if (o.Level.HasValue && !sceneGiven) o.Scene = GameApp.BattleScene;
+        if ((o.Level.HasValue || o.Stress > 0) && !sceneGiven) o.Scene = GameApp.BattleScene;
+        if (o.Stress > 0 && o.Scene != GameApp.BattleScene) { error = "--stress needs the battle scene"; return null; }
+        if (o.Headless && o.DumpDrawsPath != null) { error = "--dump-draws needs a window (leave out --headless)"; return null; }
         if (o.Headless && o.Frames == 0) { error = "--headless needs --frames N"; return null; }
         if (o.Headless && o.ScreenshotPath != null) { error = "--screenshot needs a window (leave out --headless)"; return null; }
         return o;
@@ -119,6 +165,16 @@ public sealed class ProgramOptions
             return false;
         click = (x, y, frame);
         return true;
+    }
+
+    /// <summary>Throws when --crash-test asked for it on this frame: here on the main thread, or on a thread of its own.</summary>
+    public void ApplyCrashTest(int frame)
+    {
+        if (CrashTest == null || frame != CrashTestFrame) return;
+        if (CrashTest == "main") throw new InvalidOperationException("crash test on the main thread");
+        var thread = new Thread(() => throw new InvalidOperationException("crash test on another thread")) { Name = "crash test", IsBackground = true };
+        thread.Start();
+        thread.Join();
     }
 
     /// <summary>Holds or lets go of the pressed keys for this frame, and presses or releases the scripted clicks.</summary>

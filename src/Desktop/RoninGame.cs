@@ -1,3 +1,4 @@
+using RoninRoad.Host;
 using RoninRoad.Frontend;
 using System.Diagnostics;
 using FontStashSharp;
@@ -11,7 +12,10 @@ using NVector2 = System.Numerics.Vector2;
 
 namespace RoninRoad.Desktop;
 
-/// <summary>The window: runs one engine frame per update, then draws the active scene and its interface.</summary>
+/// <summary>
+/// The window: each update hands the real time that passed to the engine, which runs the whole 60 Hz steps now due;
+/// each draw shows the active scene posed between the last two steps, so motion is even at any refresh rate.
+/// </summary>
 public sealed class RoninGame : Microsoft.Xna.Framework.Game
 {
     public const int BaseWidth = 960;
@@ -53,18 +57,27 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         Window.Title = "Ronin Road";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
-        Activated += (_, _) => _engine?.SetFocus(true);
+        // Focus reaches the game at the next step, like any other input, so a replay can give it back at the same step.
+        Activated += (_, _) =>
+        {
+            if (_engine == null) return;
+            // The layout may have changed while away; the prompts name keys as they read now.
+            if (SdlKeyboard.IsInstalled) SdlKeyboard.ReadNames(_engine.Input);
+            _engine.RequestedFocus = true;
+        };
         Deactivated += (_, _) =>
         {
             if (_engine == null) return;
             // Keys let go while another window had focus would otherwise stay held.
             _engine.Input.ReleaseAll();
-            _engine.SetFocus(false);
+            _engine.RequestedFocus = false;
         };
     }
 
-    /// <summary>Frames run so far.</summary>
-    public int FrameCount { get; private set; }
+    /// <summary>Simulation steps run so far.</summary>
+    public int FrameCount => _engine?.Time.frameCount ?? 0;
+    /// <summary>Frames drawn so far.</summary>
+    public int DrawCount => _drawCount;
     public Engine? Engine => _engine;
     public double ElapsedSeconds => _clock.Elapsed.TotalSeconds;
     /// <summary>Bytes allocated on the game thread per frame once warmed up (for the --fps report).</summary>
@@ -79,8 +92,17 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         base.Initialize();
         PointerTapWatch.Install();
         Window.KeyDown += OnKeyDown;
+        SdlKeyboard.Install();
         var audio = MonoGameAudioBackend.TryCreate();
         _engine = GameApp.CreateEngine(audio);
+        if (SdlKeyboard.IsInstalled) SdlKeyboard.ReadNames(_engine.Input);
+        Program.SeedRun(_options);
+        var engine = _engine;
+        engine.BeforeStep += step =>
+        {
+            _options.ApplyPresses(engine, step);
+            _options.ApplyCrashTest(step);
+        };
         audio?.SetFallback(new SilentAudioBackend(_engine));
         _engine.Host = new StandInHost(_engine);
         var textures = _textures;
@@ -93,6 +115,9 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         if (!Program.OpenFirstScene(_engine, _options)) Exit();
     }
 
+    /// <summary>The interface font.</summary>
+    public static string FontPath => Path.Combine(ResourceFiles.Root, "fonts", "DejaVuSans-Bold.ttf");
+
     protected override void LoadContent()
     {
         _batch = new DrawBatch(GraphicsDevice);
@@ -101,9 +126,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         // Decoding every atlas up front would hold the first frame for seconds; a quiet thread does it meanwhile.
         _textures.WarmUpInBackground(SpriteAtlasIndex.For(sprites).Atlases);
         _fonts = new FontSystem();
-        var fontPath = Path.Combine(ResourceFiles.Root, "fonts", "DejaVuSans-Bold.ttf");
-        if (File.Exists(fontPath)) _fonts.AddFont(File.ReadAllBytes(fontPath));
-        else Log.Error("font missing: " + fontPath);
+        // Checked before the window opened (FontCheck), so it is there.
+        _fonts.AddFont(File.ReadAllBytes(FontPath));
         _world = new WorldRenderer(_textures);
         _ui = new UiDrawer(GraphicsDevice, _textures, _fonts);
     }
@@ -121,17 +145,21 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         var engine = _engine;
         // Exit takes effect a tick later; the frame budget is already spent.
         if (engine == null || (_options.Frames > 0 && FrameCount >= _options.Frames)) return;
-        if (FrameCount == 0)
+        if (!_clock.IsRunning)
         {
             _clock.Start();
             _allocFromFrame = FrameBudget.WarmupFrames(_options.Frames);
         }
-        if (FrameCount == _allocFromFrame) _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        if (_allocatedAtStart == 0 && FrameCount >= _allocFromFrame)
+        {
+            _allocFromFrame = FrameCount;
+            _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        }
         UpdatePicture();
         ReadInput(engine);
-        _options.ApplyPresses(engine, FrameCount);
-        engine.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
-        FrameCount++;
+        int budget = Engine.MaxCatchUpSteps;
+        if (_options.Frames > 0) budget = Math.Min(budget, _options.Frames - FrameCount);
+        engine.Advance(gameTime.ElapsedGameTime.TotalSeconds, budget);
         base.Update(gameTime);
     }
 
@@ -151,23 +179,30 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         device.Clear(bars ? Microsoft.Xna.Framework.Color.Black : background);
         device.Viewport = new Viewport(_picture.X, _picture.Y, _picture.Width, _picture.Height);
 
-        batch.BeginFrame();
-        batch.Begin();
-        // With bars, the camera's background is painted over the picture only, so the bars stay black.
-        if (bars) batch.Sprites.Draw(_textures.White, new Rectangle(0, 0, _picture.Width, _picture.Height), background);
-        if (scene != null && camera != null) _world.Draw(batch.Sprites, scene, camera, _picture.Width, _picture.Height);
-        if (scene != null)
+        // The last step of a counted run is drawn as it ended, so its picture does not hang on the machine's timing.
+        bool stepsDone = _options.Frames > 0 && FrameCount >= _options.Frames;
+        scene?.BeginDrawPose(stepsDone ? 1f : engine.InterpolationAlpha);
+        try
         {
-            _uiCommands.Clear();
-            CollectUi(scene, _uiCommands);
-            _ui.Draw(batch, _uiCommands, _picture.Width, _picture.Height);
+            batch.BeginFrame();
+            batch.Begin();
+            // With bars, the camera's background is painted over the picture only, so the bars stay black.
+            if (bars) batch.Sprites.Draw(_textures.White, new Rectangle(0, 0, _picture.Width, _picture.Height), background);
+            if (scene != null && camera != null) _world.Draw(batch.Sprites, scene, camera, _picture.Width, _picture.Height);
+            if (scene != null)
+            {
+                _uiCommands.Clear();
+                CollectUi(scene, _uiCommands);
+                _ui.Draw(batch, _uiCommands, _picture.Width, _picture.Height);
+            }
+            batch.End();
         }
-        batch.End();
+        finally { scene?.EndDrawPose(); }
 
         _drawCount++;
         // The first draws can land before the window server has applied the window's size, leaving part of
         // the picture unpainted; the last frame is drawn again until the window has settled.
-        bool last = _options.Frames > 0 && FrameCount >= _options.Frames && _drawCount >= SettleDraws;
+        bool last = stepsDone && _drawCount >= SettleDraws;
         // Taken before the screenshot, whose one-off buffers would swamp the figure.
         if (last) _allocatedPerFrame = MeasureAllocations();
         if (last && _options.ScreenshotPath != null) Screenshot.Save(device, _options.ScreenshotPath);
@@ -232,11 +267,13 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         }
 
         var keys = Keyboard.GetState();
-        for (int i = 1; i < (int)Key.Count; i++)
-        {
-            var xna = KeyMap.ToXna((Key)i);
-            if (xna != Keys.None) input.SetKey((Key)i, keys.IsKeyDown(xna));
-        }
+        if (SdlKeyboard.IsInstalled) SdlKeyboard.ReadInto(input);
+        else
+            for (int i = 1; i < (int)Key.Count; i++)
+            {
+                var xna = KeyMap.ToXna((Key)i);
+                if (xna != Keys.None) input.SetKey((Key)i, keys.IsKeyDown(xna));
+            }
         bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
         if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter))) ToggleFullScreen();
         _prevKeys = keys;
@@ -263,6 +300,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
             input.SetPad(PadButton.DPadRight, pad.DPad.Right == ButtonState.Pressed);
             input.SetPad(PadButton.DPadUp, pad.DPad.Up == ButtonState.Pressed);
             input.SetPad(PadButton.DPadDown, pad.DPad.Down == ButtonState.Pressed);
+            input.SetPad(PadButton.LeftTrigger, pad.Triggers.Left > 0.5f);
+            input.SetPad(PadButton.RightTrigger, pad.Triggers.Right > 0.5f);
         }
         else
         {
@@ -274,6 +313,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     /// <summary>Catches a key tapped between two polls; the engine holds such a tap down for one frame.</summary>
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
+        if (SdlKeyboard.IsInstalled) return;
         var key = KeyMap.FromXna(e.Key);
         if (key != Key.None) _engine?.Input.TapKey(key);
     }

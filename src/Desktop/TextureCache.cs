@@ -56,7 +56,12 @@ public sealed class TextureCache : IDisposable
         foreach (var name in atlases) list.Add(AtlasFor(name));
         var thread = new Thread(() =>
         {
-            foreach (var a in list) EnsureDecoded(a);
+            foreach (var a in list)
+            {
+                // A fault here is a bug worth a report, but only this atlas is lost: the game draws on without it.
+                try { EnsureDecoded(a); }
+                catch (Exception ex) { CrashReport.Write(ex, "atlas warm-up thread, atlas " + a.Name); }
+            }
         })
         { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "atlas warm-up" };
         thread.Start();
@@ -126,6 +131,12 @@ public sealed class TextureCache : IDisposable
         {
             Log.Error("cannot load atlas picture " + path + ": " + ex.Message);
             Volatile.Write(ref a.State, Failed);
+        }
+        catch
+        {
+            // Anything else is passed on, but never with the state left at Decoding: the drawing thread would wait forever.
+            Volatile.Write(ref a.State, Failed);
+            throw;
         }
     }
 

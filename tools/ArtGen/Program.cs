@@ -21,6 +21,26 @@ if (args.Length == 7 && args[0] == "--crop")
     using var o = File.Create(args[6]); d.SaveTo(o);
     return 0;
 }
+if (args.Length == 2 && args[0] == "--icon")
+{
+    // The program's icon at every size, and the files each desktop wants it in.
+    var dir = args[1];
+    Directory.CreateDirectory(dir);
+    var pngs = new List<(int size, byte[] png)>();
+    foreach (var size in Icon.Sizes)
+    {
+        using var bmp = Icon.Draw(size);
+        var png = IconFiles.Png(bmp);
+        pngs.Add((size, png));
+        File.WriteAllBytes(Path.Combine(dir, $"icon-{size}.png"), png);
+        // SDL sets the window icon from a BMP; 64 px is what window lists and task bars show.
+        if (size == 64) File.WriteAllBytes(Path.Combine(dir, "icon.bmp"), IconFiles.Bmp(bmp));
+    }
+    File.WriteAllBytes(Path.Combine(dir, "icon.ico"), IconFiles.Ico(pngs.Where(p => p.size is 16 or 32 or 48 or 256).ToList()));
+    File.WriteAllBytes(Path.Combine(dir, "icon.icns"), IconFiles.Icns(pngs));
+    Console.WriteLine($"icon: {pngs.Count} sizes, .ico, .icns and .bmp in {dir}");
+    return 0;
+}
 string outDir = "resources/sprites";
 string sheetDir = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "sheets");
 for (int i = 0; i < args.Length - 1; i++)

@@ -46,7 +46,7 @@ public sealed class EnemyManager : Component
             if (Vector2.Distance(new Vector2(p.X, p.Y), hero) >= ShowDistance) continue;
             e.SetActive(true);
             var enemy = e.GetComponent<Enemy>();
-            if (enemy != null && enemy.enemyId > 2000) GameManager2D.share?.ShowBossWarn();
+            if (enemy != null && Enemies.EnemyIds.IsBoss(enemy.enemyId)) GameManager2D.share?.ShowBossWarn();
         }
     }
 }

@@ -10,7 +10,17 @@ public sealed partial class GameManager2D
 {
     public void OnGameWin()
     {
-        gameState = GameState.Wined;
+        // Unlock, best time, combo, statistics and money are one save point: a kill leaves all or none of them.
+        using var savePoint = XmlManager.BeginSavePoint();
+        // The win was scheduled 2 s ago; a loss since then stands, and a hero lying down (revive offered) is not
+        // handed a win: once he is up again and the street is still clear the win check schedules it anew.
+        if (!Gate.Decide(GameState.Wined))
+        {
+            if (gameState == GameState.Gaming) isBug = false;
+            return;
+        }
+        AttrWindow2D.share?.CancelStaged();
+        SetGoTips(0);
         mTween?.PlayForward();
         if (GameResultTitle != null) GameResultTitle.sprite = winTitleSprite;
         SetLevelState(curLevelId + 1, true);
@@ -19,7 +29,6 @@ public sealed partial class GameManager2D
         currentHeroMove?.SetCanNotControlWhenGameResult();
         if (timerTime < passTime) passTime = (int)timerTime;
         SaveData();
-        GameSetting.isGame = false;
         PlayBGM(_gameWin, false);
         GameUI?.PlayForward();
         MessageToJava.GamePassToJava();
@@ -48,9 +57,13 @@ public sealed partial class GameManager2D
 
     public void OnHeroDie()
     {
+        using var savePoint = XmlManager.BeginSavePoint();
         // A blow that reaches a hero already lying dead runs his death again; the battle is decided only once.
         if (gameState != GameState.Gaming) return;
-        GameSetting.isGame = false;
+        Gate.Hold();
+        AttrWindow2D.share?.CancelStaged();
+        // The arrow would ride up with the sliding interface and hang half on screen over the window.
+        SetGoTips(0);
         if (isVedio)
         {
             OnGameLose();
@@ -62,12 +75,13 @@ public sealed partial class GameManager2D
 
     public void OnGameLose()
     {
-        gameState = GameState.Failed;
+        using var savePoint = XmlManager.BeginSavePoint();
+        if (!Gate.Decide(GameState.Failed)) return;
+        AttrWindow2D.share?.CancelStaged();
         Invoke(nameof(PlayGameLoseTween), 2f);
         if (GameResultTitle != null) GameResultTitle.sprite = loseTitleSprite;
         FillResultFigures();
         SaveMyMoneyToXml();
-        GameSetting.isGame = false;
         currentHeroMove?.SetCanNotControlWhenGameResult();
         HeroInfoManager2D.share?.SaveHeroInfoToXml();
         MessageToJava.GameOverToJava();
@@ -76,7 +90,7 @@ public sealed partial class GameManager2D
     public void PlayGameLoseTween()
     {
         if (isLose) return;
-        Time.timeScale = 1f;
+        Gate.ThawAll();
         mTween?.PlayForward();
         GameUI?.PlayForward();
         PlayBGM(_gameLose, false);
@@ -85,8 +99,10 @@ public sealed partial class GameManager2D
 
     public void OnReliveClick()
     {
+        // Only a battle still open can be revived into (a late click after the loss changes nothing).
+        if (gameState != GameState.Gaming) return;
         currentHeroMove?.OnRelive();
-        GameSetting.isGame = true;
+        Gate.Run();
         if (myJoystick != null) myJoystick.IsEnabled = true;
         GameUI?.PlayBackward();
         showVedioWindow?.SetActive(false);
@@ -96,21 +112,21 @@ public sealed partial class GameManager2D
 
     public void OnPauseClick()
     {
-        Time.timeScale = 0f;
+        Gate.Freeze(TimeHold.PauseWindow);
         if (myJoystick != null) myJoystick.IsEnabled = false;
         MessageToJava.PauseToJava();
     }
 
     public void OnPauseCloseClick()
     {
-        Time.timeScale = 1f;
+        Gate.Thaw(TimeHold.PauseWindow);
         if (myJoystick != null) myJoystick.IsEnabled = true;
         MessageToJava.ResumeToJava();
     }
 
     public void OnOpenKnapsackClick()
     {
-        Time.timeScale = 0f;
+        Gate.Freeze(TimeHold.Knapsack);
         if (myJoystick != null) myJoystick.IsEnabled = false;
         if (!isCourse) MessageToJava.ShopToJava();
         if (Knapsack.share != null) Knapsack.share.isShow = true;
@@ -119,13 +135,13 @@ public sealed partial class GameManager2D
 
     public void OnCloseKnapsackClick()
     {
-        Time.timeScale = 1f;
+        Gate.Thaw(TimeHold.Knapsack);
         if (myJoystick != null) myJoystick.IsEnabled = true;
         if (Knapsack.share != null) Knapsack.share.isShow = false;
         if (!isCourse) return;
         // The course is offered once only.
         XmlManager.SetXml("MapInfo", "/Infos/Info", "course", "0");
-        GameSetting.isGame = true;
+        Gate.Run();
         if (courseWindow != null) Scene.Destroy(courseWindow);
         if (courseBg != null) Scene.Destroy(courseBg);
         isCourse = false;
@@ -133,29 +149,32 @@ public sealed partial class GameManager2D
 
     public void OnPasueRestartClick()
     {
-        Engine.Scenes.LoadScene(3);
-        Time.timeScale = 1f;
+        Engine.Scenes.LoadScene(SceneIds.Battle);
+        Gate.ThawAll();
         SaveOnLeave();
         MessageToJava.RestartToJava();
     }
 
     public void OnPauseMenuClick()
     {
-        Engine.Scenes.LoadScene(0);
-        Time.timeScale = 1f;
+        Engine.Scenes.LoadScene(SceneIds.Start);
+        Gate.ThawAll();
         SaveOnLeave();
     }
 
     public void OnGaemResultContinueClick()
     {
-        GameSetting.NextSceneId = 1;
+        GameSetting.NextSceneId = SceneIds.LevelSelect;
         GameSetting.passLevelId = curLevelId;
-        Engine.Scenes.LoadScene(2);
+        Engine.Scenes.LoadScene(SceneIds.Loading);
         SaveOnLeave();
     }
 
     private void SaveOnLeave()
     {
+        using var savePoint = XmlManager.BeginSavePoint();
+        PackWindow.share?.StorePack();
+        AttrWindow2D.share?.CancelStaged();
         SaveMyMoneyToXml();
         HeroInfoManager2D.share?.SaveHeroInfoToXml();
     }

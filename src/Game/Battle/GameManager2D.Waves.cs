@@ -1,5 +1,6 @@
 using System.Xml;
 using RoninRoad.Data;
+using RoninRoad.Enemies;
 using RoninRoad.Platform;
 
 namespace RoninRoad.Battle;
@@ -8,6 +9,8 @@ namespace RoninRoad.Battle;
 public sealed partial class GameManager2D
 {
     public List<EnemySpawnData> mSpawnDataList = new();
+    // The level's street enemies as listed, which a boss's call for help copies.
+    private readonly List<EnemySpawnData> _streetKinds = new();
     public EnemySpawnData mEnemySpawnData;
     public GameObject? mEnemyParent;
     public int _enemyCount;
@@ -23,6 +26,7 @@ public sealed partial class GameManager2D
     {
         var infos = XmlManager.GetXml("EnemyList", "/Infos/level" + curLevelId + "/Info");
         mSpawnDataList.Clear();
+        _streetKinds.Clear();
         int index = 0;
         foreach (XmlElement info in infos)
         {
@@ -38,6 +42,7 @@ public sealed partial class GameManager2D
                 posX = r.Float("posX"),
                 posY = r.Float("posY"),
             });
+            if (!EnemyIds.IsBoss(mSpawnDataList[^1].enemyId)) _streetKinds.Add(mSpawnDataList[^1]);
         }
     }
 
@@ -65,6 +70,8 @@ public sealed partial class GameManager2D
 
     public void SetGoTips(int i)
     {
+        // No pointing on while a boss holds the street or once the battle is decided.
+        if (isBoss || gameState != GameState.Gaming) i = 0;
         switch (i)
         {
             case -1:
@@ -97,6 +104,7 @@ public sealed partial class GameManager2D
     public void ShowBossWarn()
     {
         if (isBoss) return;
+        SetGoTips(0);
         bossWarn?.SetActive(true);
         bossDiscoverBgTween?.Restart();
         PlaySound(sound_bossWarn);
@@ -108,9 +116,6 @@ public sealed partial class GameManager2D
     {
         bossWarn?.SetActive(false);
         // A hero who fell while the banner showed must not find the fight running again behind his revive or loss.
-        if (CanResumeFight()) GameSetting.isGame = true;
+        Gate.Run();
     }
-
-    /// <summary>The battle is still undecided and the hero is on his feet.</summary>
-    private bool CanResumeFight() => gameState == GameState.Gaming && !(currentHeroMove?.isDead ?? false);
 }

@@ -24,17 +24,26 @@ public sealed partial class GameManager2D : Component
     public Vector2 heroSpawnPos = new(-3.28f, -1.25f);
     public Prefab? mapPrefab;
     public List<Sprite> mapSprites = new();
+    /// <summary>The far plane of each backdrop, by map id, shown behind its tile.</summary>
+    public List<Sprite> mapFarSprites = new();
     public float mapRate = 8.53f;
+    /// <summary>Tiles laid along the street; the street's length, kept apart from how many pictures there are to choose from.</summary>
+    public int mapTileCount = 3;
     public int myMapId, myBgmId;
     public List<AudioClip> bgms = new();
     public AudioClip? readyGo, sound_bossWarn;
+    public ReadyGoBanner? readyGoBanner;
     public HeroInfo? heroInfo;
     public AudioSource? _soundSource, _bgmSource;
     public int myTime;
     public int maxCombo;
     public int passTime;
-    public int myMoney;
-    public int getMoney;
+    /// <summary>Every coin of the battle: held, won and saved.</summary>
+    public readonly BattlePurse purse = new();
+    /// <summary>The player's money during the battle (held by the purse).</summary>
+    public int myMoney => purse.Coins;
+    /// <summary>Money won in this battle, refunds excluded (held by the purse).</summary>
+    public int getMoney => purse.Won;
     public float timerTime;
     public Text? myMoney_text, myMoney_UI_text;
     public bool isVedio;
@@ -68,9 +77,9 @@ public sealed partial class GameManager2D : Component
         currentHeroDamage = hero.GetComponent<HeroDamage>();
         currentHeroAttack = hero.GetComponent<HeroAttack>();
         // 2. Settings and music list.
-        GameSetting.isGame = false;
+        Gate.Hold();
         curLevelId = GameSetting.curLevelId;
-        mCamera = Scene.Find("Main Camera")?.Transform;
+        mCamera = Wiring.Need(Scene.Find("Main Camera")?.Transform, this, "a 'Main Camera'");
         bgms.Clear();
         bgms.AddRange(Resources.LoadClips("Music/BGM"));
         // 3. Level record; 4. enemies.
@@ -81,8 +90,8 @@ public sealed partial class GameManager2D : Component
     public override void Start()
     {
         heroInfo = HeroInfoManager2D.share!.GetHeroInfo();
-        myMoney = heroInfo.money;
-        UpdateMoney();
+        purse.Changed ??= UpdateMoney;
+        purse.Open(heroInfo.money);
         SetGoTips(0);
         GameSetting.isTest = isTest;
         if (myJoystick != null)
@@ -114,16 +123,16 @@ public sealed partial class GameManager2D : Component
             myBgmId = r.Int("music");
             maxCombo = r.Int("combo");
             passTime = r.Int("passTime");
-            if (info.GetAttribute("course") == "1")
+            if (r.Flag("course"))
             {
                 courseWindow?.SetActive(true);
-                GameSetting.isGame = false;
+                Gate.Hold();
                 fightGameObject?.SetActive(false);
                 isCourse = true;
             }
             else
             {
-                GameSetting.isGame = true;
+                Gate.Run();
                 Invoke(nameof(PlayReadyGo), 0.5f);
                 fightGameObject?.SetActive(true);
                 courseWindow?.SetActive(false);
@@ -132,12 +141,14 @@ public sealed partial class GameManager2D : Component
         }
 
         // Every tile shows the level's one picture.
-        var mapParent = Scene.Find("Map")?.Transform;
-        for (int i = 0; i < mapSprites.Count; i++)
+        var mapParent = Wiring.Need(Scene.Find("Map")?.Transform, this, "a 'Map' object");
+        for (int i = 0; i < mapTileCount; i++)
         {
             var tile = Scene.Instantiate(mapPrefab!, new Vector3(i * mapRate, 0f, 0f), 0f, mapParent);
             var renderer = tile.GetComponent<SpriteRenderer>();
             if (renderer != null && myMapId >= 0 && myMapId < mapSprites.Count) renderer.sprite = mapSprites[myMapId];
+            var far = tile.Transform.Find(Content.Prefabs.FarPlane)?.GameObject.GetComponent<SpriteRenderer>();
+            if (far != null && myMapId >= 0 && myMapId < mapFarSprites.Count) far.sprite = mapFarSprites[myMapId];
         }
 
         InitBossChallenge();
@@ -182,18 +193,11 @@ public sealed partial class GameManager2D : Component
         if (_countText != null) _countText.text = hitCount.ToString();
     }
 
-    public void AddMoney(int value)
-    {
-        myMoney += value;
-        getMoney += value;
-        UpdateMoney();
-    }
+    /// <summary>Coins won (a pickup); a refund goes to the purse's Refund instead.</summary>
+    public void AddMoney(int value) => purse.Earn(value);
 
-    public void CostMoney(int value)
-    {
-        myMoney -= value;
-        UpdateMoney();
-    }
+    /// <summary>Pays a price the caller has checked against the money held.</summary>
+    public void CostMoney(int value) => purse.Spend(value);
 
     public void UpdateMoney()
     {
@@ -204,7 +208,7 @@ public sealed partial class GameManager2D : Component
         }
     }
 
-    public void SaveMyMoneyToXml() => HeroInfoManager2D.share?.SetMoneyToXML(myMoney);
+    public void SaveMyMoneyToXml() => purse.Save();
 
     public static void PlaySound(AudioClip? clip)
     {
@@ -220,11 +224,30 @@ public sealed partial class GameManager2D : Component
         _bgmSource.Play();
     }
 
-    public void PlayReadyGo() => PlaySound(readyGo);
-
-    public void StartGame()
+    public void PlayReadyGo()
     {
-        if (CanResumeFight()) GameSetting.isGame = true;
+        PlaySound(readyGo);
+        readyGoBanner?.Show();
+    }
+
+    public void StartGame() => Gate.Run();
+
+    private FightGate? _gate;
+    private bool _gateMissing;
+
+    /// <summary>The scene's fight gate; a scene built without one is a wiring fault, reported once.</summary>
+    internal FightGate Gate
+    {
+        get
+        {
+            if (_gate != null && !_gate.IsDestroyed) return _gate;
+            _gate = FightGate.share ?? GetComponent<FightGate>();
+            if (_gate != null) return _gate;
+            if (!_gateMissing) Log.Error("battle: the scene has no fight gate");
+            _gateMissing = true;
+            _gate = GameObject.AddComponent<FightGate>();
+            return _gate;
+        }
     }
 
     public void BUG_StartGame() => Invoke(nameof(StartGame), 1f);

@@ -22,10 +22,13 @@ public sealed class ItemManager : Component
         if (share == this) share = null;
     }
 
+    /// <summary>How far past the camera's travel the hero can still walk (the view's half width when zoomed in is more).</summary>
+    public float reachPastCamera = 3f;
+
     public GameObject? SpawnCoin(Vector3 position, int addValue)
     {
         if (coin == null || SpawnManager.share == null) return null;
-        var go = SpawnManager.share.SpawnOne(coin, position, 0f);
+        var go = SpawnManager.share.SpawnOne(coin, Reachable(position), 0f);
         var c = go.GetComponent<Coin>();
         if (c != null) c.addValue = addValue;
         return go;
@@ -38,6 +41,15 @@ public sealed class ItemManager : Component
         if (spawnBomb && RandomSource.Shared.Range(0, 2) == 1) list = bombs;
         if (list.Count == 0 || SpawnManager.share == null) return null;
         var template = list[RandomSource.Shared.Range(0, list.Count)];
-        return SpawnManager.share.SpawnOne(template, position, 0f);
+        return SpawnManager.share.SpawnOne(template, Reachable(position), 0f);
+    }
+
+    // Enemies may stand a little past the hero's walking limits; what they drop must land where he can pick it up.
+    private Vector3 Reachable(Vector3 p)
+    {
+        var cam = MainCamera.share;
+        float left = (cam?.leftPoint.X ?? 0f) - reachPastCamera, right = (cam?.rightPoint.X ?? 17f) + reachPastCamera;
+        p.X = Math.Clamp(p.X, left, right);
+        return p;
     }
 }

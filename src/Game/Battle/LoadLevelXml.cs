@@ -19,9 +19,12 @@ public sealed class LoadLevelXml : Component
         LoadXML();
     }
 
-    public void LoadXML()
+    public void LoadXML() => Build(XmlManager.GetXmlDoc("level" + curLevelId));
+
+    /// <summary>Creates the objects a scene document lists, in document order, under the map.</summary>
+    public void Build(XmlDocument doc)
     {
-        xmlDoc = XmlManager.GetXmlDoc("level" + curLevelId);
+        xmlDoc = doc;
         var root = xmlDoc.SelectSingleNode("GameObjects")
             ?? throw new InvalidDataException($"scene document level{curLevelId} has no GameObjects node");
         foreach (XmlNode node in root.ChildNodes)
@@ -69,6 +72,8 @@ public sealed class LoadLevelXml : Component
         // 4. Create; 5. parent and scale; 6. layer.
         var prefab = Resources.LoadPrefab(path) ?? throw new InvalidDataException($"no template '{path}'");
         var go = Scene.Instantiate(prefab, position, rotation.Z);
+        // All three angles, as placed: x and y turn nothing on screen but are the object's own.
+        go.Transform.EulerAngles = rotation;
         if (Map.share != null) go.Transform.SetParent(Map.share.Transform, worldPositionStays: true);
         go.Transform.LocalScale = scale;
         if (layer.Length > 0)

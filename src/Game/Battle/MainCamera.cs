@@ -45,7 +45,12 @@ public sealed partial class MainCamera : Component
         if (mCamera != null) _zoomSize = mCamera.orthographicSize;
     }
 
-    public override void FixedUpdate()
+    /// <summary>
+    /// Follows the hero once per simulation step, at the pace of the physics-step rule (a share of
+    /// fixedDeltaTime x followSpeed of the distance per physics step, compounded over this step's share of one):
+    /// the same easing per second, but the view moves on every step, so drawing between steps scrolls evenly.
+    /// </summary>
+    private void Follow()
     {
         if (hero == null || hero.GameObject.IsDestroyed)
         {
@@ -58,7 +63,9 @@ public sealed partial class MainCamera : Component
         if (hx > cx + offsetPosX || (canBack && hx < cx - offsetPosX))
         {
             var target = new Vector3(hx + offsetPosX, pos.Y, -10f);
-            Transform.Position = Vector3.Lerp(pos, target, Mathf.Clamp01(Time.fixedDeltaTime * followSpeed));
+            float perPhysicsStep = Mathf.Clamp01(Time.fixedDeltaTime * followSpeed);
+            float share = 1f - MathF.Pow(1f - perPhysicsStep, Time.deltaTime / Time.fixedDeltaTime);
+            Transform.Position = Vector3.Lerp(pos, target, share);
         }
         var local = Transform.LocalPosition;
         if (local.X < leftPoint.X) Transform.LocalPosition = leftPoint;
@@ -67,6 +74,7 @@ public sealed partial class MainCamera : Component
 
     public override void Update()
     {
+        Follow();
         if (hero == null || mCamera == null) return;
         var hp = hero.Position;
         if (hp.Y <= GameSetting.BottomPosY) isFar = true;
@@ -83,17 +91,8 @@ public sealed partial class MainCamera : Component
             mCamera.orthographicSize = Mathf.Lerp(mCamera.orthographicSize, target, Time.deltaTime * sizeSpeed);
     }
 
-    public void SlowMotion(float speed, float time)
-    {
-        Time.timeScale = speed;
-        StartCoroutine(ResetTime(time));
-    }
-
-    private IEnumerator ResetTime(float time)
-    {
-        yield return new WaitForSeconds(time);
-        Time.timeScale = 1f;
-    }
+    /// <summary>Time runs at speed until time seconds of game time have passed (the gate keeps the clock).</summary>
+    public void SlowMotion(float speed, float time) => Wiring.Gate(this)?.Slow(speed, time);
 
     public void ShakeZoom() => StartPulse(0.05f);
     public void ShakeBigZoom() => StartPulse(0.1f);

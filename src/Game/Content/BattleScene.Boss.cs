@@ -8,21 +8,26 @@ namespace RoninRoad.Content;
 // The boss bar: waits above the top edge and slides in when a boss takes the field; flames light when it is angry.
 public static partial class BattleScene
 {
-    public static readonly Vector2 BossBarShown = new(90, -100);
-    public static readonly Vector2 BossBarHidden = new(90, 80);
+    // Under the top row on the right, clear of the money, the toggles and the hit streak on the left.
+    public static readonly Vector2 BossBarShown = new(255, -130);
+    public static readonly Vector2 BossBarHidden = new(255, 80);
+    private static readonly Vector2 BossBarSize = new(420, 56);
 
     private static void BuildBossBar(Scene scene, Transform ui)
     {
         var res = scene.Engine.Resources;
-        var root = Ui.Node(scene, ui, "BossBar", Ui.Top, BossBarHidden, new Vector2(460, 70));
+        var root = Ui.Node(scene, ui, "BossBar", Ui.Top, BossBarHidden, BossBarSize);
         var bar = root.AddComponent<mBossBar>();
+        bar.coverLeft = BossBarShown.X - BossBarSize.X * 0.5f - 10f;
+        bar.coverRight = BossBarShown.X + BossBarSize.X * 0.5f + 10f;
+        bar.coverDepth = -BossBarShown.Y + BossBarSize.Y * 0.5f + 6f;
 
-        // Flames behind the bar, along its top edge.
-        var flames = Ui.Node(scene, root.Transform, "flames", Ui.Center, new Vector2(30, 30), new Vector2(400, 90));
+        // Flames behind the bar, licking a little above its top edge but never up into the top row.
+        var flames = Ui.Node(scene, root.Transform, "flames", Ui.Center, new Vector2(24, 14), new Vector2(380, 60));
         var frames = res.LoadSprites("ui/boss_flame");
         for (int i = 0; i < 3; i++)
         {
-            var flame = Ui.Image(scene, flames.Transform, "flame" + i, "ui/boss_flame/0", Ui.Center, new Vector2(-130 + i * 130, 0), new Vector2(120, 90));
+            var flame = Ui.Image(scene, flames.Transform, "flame" + i, "ui/boss_flame/0", Ui.Center, new Vector2(-120 + i * 120, 0), new Vector2(80, 60));
             flame.raycastTarget = false;
             var anim = flame.GameObject.AddComponent<UITarnuAnimation>();
             anim.sprites = frames;
@@ -33,11 +38,11 @@ public static partial class BattleScene
         flames.SetActive(false);
         bar.flames = flames;
 
-        Ui.Image(scene, root.Transform, "bg", "ui/boss_bar_bg", Ui.Center, Vector2.Zero, new Vector2(460, 70)).raycastTarget = false;
-        bar.hp1 = Ui.Bar(scene, root.Transform, "hp", "ui/boss_bar_fill", Ui.Center, new Vector2(32, -1), new Vector2(368, 24));
-        bar._icon = Ui.Image(scene, root.Transform, "icon", "ui/boss_portrait_2001", Ui.Center, new Vector2(-194, 0), new Vector2(68, 68));
+        Ui.Image(scene, root.Transform, "bg", "ui/boss_bar_bg", Ui.Center, Vector2.Zero, BossBarSize).raycastTarget = false;
+        bar.hp1 = Ui.Bar(scene, root.Transform, "hp", "ui/boss_bar_fill", Ui.Center, new Vector2(29, -1), new Vector2(336, 20));
+        bar._icon = Ui.Image(scene, root.Transform, "icon", "ui/boss_portrait_2001", Ui.Center, new Vector2(-177, 0), new Vector2(56, 56));
         bar._icon.raycastTarget = false;
-        for (int id = 2001; id <= 2004; id++)
+        for (int id = Enemies.EnemyIds.FirstBoss; id <= Enemies.EnemyIds.LastBoss; id++)
         {
             var s = res.LoadSprite("ui/boss_portrait_" + id);
             if (s != null) bar.bossSprite.Add(s);

@@ -56,7 +56,7 @@ public static partial class BattleScene
             var ct = Ui.Label(scene, slot.Transform, "ct", "", 34, Ui.Center, Vector2.Zero, new Vector2(84, 60));
             ct.GameObject.SetActive(false);
             var shortcut = slot.GameObject.AddComponent<SkillShortcut2D>();
-            shortcut.id = 2001 + i;
+            shortcut.id = Hero.SkillIds.First + i;
             shortcut.skillIcon = icon;
             shortcut.mask = mask;
             shortcut.ctText = ct;
@@ -73,6 +73,7 @@ public static partial class BattleScene
             slot.GameObject.Tag = Data.Tags.ShortCut;
             row.packGrids.Add(slot);
         }
+        BuildPromptStrip(scene, canvas, fight, bar);
 
         // The catalogue and the skills tab; the tab's list moves into the knapsack once the scene stands.
         var skills = scene.CreateObject("SkillSystem", canvas);
@@ -82,6 +83,50 @@ public static partial class BattleScene
         window.skillItem = res.LoadPrefab(HeroPrefabs.SkillItem);
 
         BuildTalkWindows(scene);
+    }
+
+    /// <summary>What keys and pad players see instead of the touch overlay: each action's key, the skills' state, the potions' keys.</summary>
+    private static void BuildPromptStrip(Scene scene, Transform canvas, GameObject overlay, HeroControl2D bar)
+    {
+        var root = Ui.Fill(scene, canvas, "PromptStrip");
+        var group = root.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        group.blocksRaycasts = false;
+        var strip = root.AddComponent<PromptStrip>();
+        strip.group = group;
+        strip.overlay = overlay.AddComponent<CanvasGroup>();
+
+        var actions = new[] { GameActions.Skill1, GameActions.Skill2, GameActions.Skill3, GameActions.Attack };
+        for (int i = 0; i < actions.Length; i++)
+        {
+            var at = new Vector2(-318 + i * 76, 70);
+            var box = Ui.Image(scene, root.Transform, "prompt_" + actions[i].Name, "ui/btn_skill_bg", Ui.BottomRight, at, new Vector2(62, 62));
+            box.raycastTarget = false;
+            bool skill = i < 3;
+            var icon = Ui.Image(scene, box.Transform, "icon", skill ? "button/null" : "ui/btn_attack", Ui.Center, Vector2.Zero,
+                new Vector2(skill ? 50 : 58, skill ? 50 : 58));
+            icon.raycastTarget = false;
+            var entry = new PromptStrip.Entry { action = actions[i], icon = icon };
+            if (skill)
+            {
+                var mask = Ui.Image(scene, box.Transform, "mask", "ui/skill_mask", Ui.Center, Vector2.Zero, new Vector2(50, 50));
+                mask.type = ImageType.Filled;
+                mask.fillMethod = FillMethod.Radial360;
+                mask.fillOrigin = 2;
+                mask.fillAmount = 0f;
+                mask.raycastTarget = false;
+                entry.mask = mask;
+                entry.skill = bar.skillShortcuts[i];
+            }
+            entry.key = Ui.Label(scene, box.Transform, "key", "", 18, Ui.Bottom, new Vector2(0, -12), new Vector2(72, 24));
+            strip.entries.Add(entry);
+        }
+        for (int i = 0; i < ItemRowSlots; i++)
+        {
+            var label = Ui.Label(scene, root.Transform, "item_key" + (i + 1), "", 16, Ui.Center, new Vector2(-90f + i * 90f - 26f, -228f + 30f),
+                new Vector2(44, 22), TextAnchor.MiddleLeft, Color.FromBytes(255, 226, 160));
+            strip.itemKeys.Add(label);
+        }
     }
 
     // The round buttons take presses only inside their circle, not in the corners of their square.
@@ -112,6 +157,10 @@ public static partial class BattleScene
         var close = Ui.TextButton(scene, box.Transform, "btn_close", "OK", Ui.Bottom, new Vector2(0, 34), dialogue.Hide, new Vector2(120, 44));
         close.GameObject.AddComponent<PlayButtonSound>();
         box.Transform.LocalScale = Vector3.Zero;
+        // Keys and pad answer the box while it shows (it is shrunk to nothing when hidden).
+        var scope = box.GameObject.AddComponent<FocusScope>();
+        scope.firstSelected = close;
+        scope.cancelButton = close;
 
         var chat = Ui.Image(scene, top.Transform, "ChatWindow", "ui/chat_frame", Ui.Bottom, new Vector2(0, -90), new Vector2(640, 130));
         var chatWindow = chat.GameObject.AddComponent<ChatWindow>();
@@ -123,7 +172,7 @@ public static partial class BattleScene
         Ui.Label(scene, talk.Transform, "content", "", 24, Ui.Center, new Vector2(60, 0), new Vector2(540, 120), TextAnchor.MiddleLeft);
         SlideUp(talk.GameObject, 180f);
         var chatSystem = talk.GameObject.AddComponent<ChatSystem>();
-        for (int i = 2001; i <= 2004; i++)
+        for (int i = Hero.SkillIds.First; i <= Hero.SkillIds.Last; i++)
         {
             var portrait = scene.Engine.Resources.TryLoadSprite("ui/boss_portrait_" + i);
             if (portrait != null) chatSystem.image_icons.Add(portrait);

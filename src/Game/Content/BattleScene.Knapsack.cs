@@ -14,7 +14,7 @@ public static partial class BattleScene
     public const int PackSlotCount = 8;
     private static readonly string[] TabNames = { "Skills", "Shop", "Attributes", "Pack" };
     private static readonly string[] TabSprites = { "ui/tab_skill", "ui/tab_shop", "ui/tab_attr", "ui/tab_pack" };
-    private static readonly int[] ShopSkills = { 2001, 2002, 2003 };
+    private static readonly int[] ShopSkills = { Hero.SkillIds.First, Hero.SkillIds.Second, Hero.SkillIds.Third };
 
     private static void BuildKnapsack(Scene scene, GameManager2D gm, Transform canvas)
     {
@@ -71,6 +71,18 @@ public static partial class BattleScene
             knapsack.CloseKnapsack();
             gm.OnCloseKnapsackClick();
         });
+        // Keys and pad: back closes, the tab keys and shoulder buttons step through the tabs as a tap on them would.
+        var scope = window.GetComponent<FocusScope>()!;
+        scope.cancelButton = close;
+        var nav = FocusNavigation.Of(scene);
+        int shown = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            int index = i;
+            tabImages[i].GetComponent<Button>()!.onClick.AddListener(() => shown = index);
+        }
+        scope.onTabPrevious = () => nav.Tap(tabImages[(shown + 3) % 4].GameObject);
+        scope.onTabNext = () => nav.Tap(tabImages[(shown + 1) % 4].GameObject);
         close.GameObject.AddComponent<PlayButtonSound>();
         Ui.Image(scene, panel, "coin", "ui/coin_icon", Ui.TopRight, new Vector2(-226, -36), new Vector2(30, 30)).raycastTarget = false;
         gm.myMoney_UI_text = Ui.Label(scene, panel, "money_text", "0", 24, Ui.TopRight, new Vector2(-140, -36), new Vector2(140, 36),
@@ -109,6 +121,7 @@ public static partial class BattleScene
         string[] names = { "HP", "MP", "ATK", "DEF" };
         Action[] adds = { attr.AddHPClick, attr.AddMPClick, attr.AddAtkClick, attr.AddDefClick };
         var values = new Text[4];
+        var plusButtons = new Focusable[4];
         var staged = new Text[4];
         var prices = new Text[4];
         for (int i = 0; i < 4; i++)
@@ -126,6 +139,7 @@ public static partial class BattleScene
             // Adds on press and repeats while held; lifting or sliding off ends the repeat.
             var plus = Ui.Image(scene, row, "btn_add", "ui/plus", Ui.Center, new Vector2(272, 0), new Vector2(48, 48));
             var hold = plus.GameObject.AddComponent<HoldButton>();
+            plusButtons[i] = plus.GameObject.AddComponent<Focusable>();
             hold.onDown = adds[i];
             hold.onUp = attr.ExitBtn;
             plus.GameObject.AddComponent<PlayButtonSound>();
@@ -133,10 +147,15 @@ public static partial class BattleScene
         attr._hp = values[0]; attr._mp = values[1]; attr._atk = values[2]; attr._def = values[3];
         attr.addHp = staged[0]; attr.addMp = staged[1]; attr.addAtk = staged[2]; attr.addDef = staged[3];
         attr.costHPCoin = prices[0]; attr.costMpCoin = prices[1]; attr.costAtkCoin = prices[2]; attr.costDefCoin = prices[3];
+        // What each point buys, so no row is sold for more than it does.
+        Ui.Label(scene, page.Transform, "hint", AttrWindow2D.Explained, 15, Ui.Top, new Vector2(0, -269), new Vector2(700, 22),
+            TextAnchor.MiddleCenter, Color.FromBytes(96, 64, 40));
         var ok = Ui.TextButton(scene, page.Transform, "btn_OK", "OK", Ui.Bottom, new Vector2(-100, 52), attr.OkClick, new Vector2(160, 50));
         ok.GameObject.AddComponent<PlayButtonSound>();
         var cancel = Ui.TextButton(scene, page.Transform, "btn_Cancel", "Cancel", Ui.Bottom, new Vector2(100, 52), attr.CancelClick, new Vector2(160, 50));
         cancel.GameObject.AddComponent<PlayButtonSound>();
+        // Up from the two buttons goes to the last row's plus, not past the rows to the tabs.
+        ok.selectOnUp = cancel.selectOnUp = plusButtons[3];
     }
 
     private static void BuildPackPage(Scene scene, GameObject page, Transform canvas)
@@ -160,7 +179,7 @@ public static partial class BattleScene
             pack.packGrids.Add(slot);
         }
         Ui.Label(scene, page.Transform, "hint", "Tap a potion to drink it. Hold it, then drag it to an item slot of the battle screen.", 18,
-            Ui.Bottom, new Vector2(0, 40), new Vector2(720, 30), TextAnchor.MiddleCenter, Color.FromBytes(220, 210, 190));
+            Ui.Bottom, new Vector2(0, 40), new Vector2(720, 30), TextAnchor.MiddleCenter, Color.FromBytes(96, 64, 40));
     }
 
     /// <summary>One potion slot: the frame takes the drops, the count label "num" sits in its lower right corner.</summary>

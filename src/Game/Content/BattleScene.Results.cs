@@ -40,7 +40,7 @@ public static partial class BattleScene
     private static GameObject ReviveButton(Scene scene, Transform panel, string name, string caption, Vector2 pos, Vector2 size, Action onClick)
     {
         var button = Ui.TextButton(scene, panel, name, caption, Ui.Center, pos, onClick, size);
-        StartScene.SoundButton(button);
+        FrontScreens.SoundButton(button);
         return button.GameObject;
     }
 
@@ -62,7 +62,8 @@ public static partial class BattleScene
         gm.comboCount = values[0];
         gm.timeCount = values[1];
         gm.coinCount = values[2];
-        StartScene.SoundButton(Ui.TextButton(scene, panel, "btn_Continue", "Continue", Ui.Bottom, new Vector2(0, 56), gm.OnGaemResultContinueClick));
+        var next = FrontScreens.SoundButton(Ui.TextButton(scene, panel, "btn_Continue", "Continue", Ui.Bottom, new Vector2(0, 56), gm.OnGaemResultContinueClick));
+        window.GetComponent<FocusScope>()!.firstSelected = next;
 
         // The grade lands at the right of the figures; the bonus rate sits under it.
         var grade = Ui.Image(scene, panel, "grade", GradePictures[0], Ui.Center, new Vector2(185, 40), new Vector2(128, 128));

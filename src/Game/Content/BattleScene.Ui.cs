@@ -26,6 +26,7 @@ public static partial class BattleScene
         BuildHitBadge(scene, gm, ui);
         BuildArrows(scene, gm, ui);
         BuildBossWarn(scene, gm, ui);
+        BuildReadyGo(scene, gm, ui);
         BuildBossBar(scene, ui);
         BuildPauseWindow(scene, gm, canvas);
         BuildKnapsack(scene, gm, canvas);
@@ -40,7 +41,7 @@ public static partial class BattleScene
         slide.Duration = 0.35f;
         slide.PlayOnStart = false;
         gm.GameUI = slide;
-        foreach (var path in new[] { "Canvas/HeroControl", "Canvas/ItemRow" })
+        foreach (var path in new[] { "Canvas/HeroControl", "Canvas/ItemRow", "Canvas/PromptStrip" })
             scene.Find(path)?.AddComponent<SlideWith>().leader = ui;
     }
 
@@ -73,8 +74,8 @@ public static partial class BattleScene
 
     private static void BuildHitBadge(Scene scene, GameManager2D gm, Transform ui)
     {
-        // Under the money, where nothing else shows, so the streak reads at a glance.
-        var badge = Ui.Image(scene, ui, "HitCount", "ui/hit_badge", Ui.Top, new Vector2(55, -110));
+        // Under the hero's bars on the left, where neither the boss bar nor its flames reach.
+        var badge = Ui.Image(scene, ui, "HitCount", "ui/hit_badge", Ui.TopLeft, new Vector2(205, -148));
         badge.raycastTarget = false;
         // The number stands just left of the "HIT" picture.
         gm._countText = Ui.Label(scene, badge.Transform, "count", "0", 46, Ui.Left, new Vector2(-58, 0), new Vector2(110, 64),
@@ -91,12 +92,29 @@ public static partial class BattleScene
 
     private static void BuildArrows(Scene scene, GameManager2D gm, Transform ui)
     {
-        var forward = Ui.Image(scene, ui, "go_forward", "ui/go_arrow", Ui.Right, new Vector2(-60, 120));
-        var back = Ui.Image(scene, ui, "go_back", "ui/go_arrow", Ui.Left, new Vector2(60, 120));
+        // Whole on screen: the picture is 150 wide.
+        var forward = Ui.Image(scene, ui, "go_forward", "ui/go_arrow", Ui.Right, new Vector2(-90, 120));
+        var back = Ui.Image(scene, ui, "go_back", "ui/go_arrow", Ui.Left, new Vector2(90, 120));
         back.Transform.LocalScale = new Vector3(-1, 1, 1);
         forward.raycastTarget = back.raycastTarget = false;
         gm.goTips[0] = forward.GameObject;
         gm.goTips[1] = back.GameObject;
+    }
+
+    private static void BuildReadyGo(Scene scene, GameManager2D gm, Transform ui)
+    {
+        var holder = Ui.Node(scene, ui, "ReadyGo", Ui.Center, new Vector2(0, 70), new Vector2(520, 110));
+        var banner = holder.AddComponent<ReadyGoBanner>();
+        banner.label = Ui.Label(scene, holder.Transform, "words", "", 76, Ui.Center, Vector2.Zero, new Vector2(520, 110),
+            TextAnchor.MiddleCenter, Color.FromBytes(255, 214, 90));
+        var pop = banner.label.GameObject.AddComponent<TweenAnimation>();
+        pop.Kind = TweenKind.Scale;
+        pop.To = Vector3.One;
+        pop.Duration = 0.2f;
+        pop.Easing = Easing.OutBack;
+        pop.PlayOnStart = false;
+        banner.pop = pop;
+        gm.readyGoBanner = banner;
     }
 
     private static void BuildBossWarn(Scene scene, GameManager2D gm, Transform ui)
@@ -116,16 +134,21 @@ public static partial class BattleScene
 
     private static void BuildPauseWindow(Scene scene, GameManager2D gm, Transform canvas)
     {
-        var window = Ui.Window(scene, canvas, "PauseWindow", new Vector2(420, 420), out var panel);
+        var window = Ui.Window(scene, canvas, "PauseWindow", new Vector2(420, 520), out var panel);
         Ui.Label(scene, panel, "title", "Paused", 36, Ui.Top, new Vector2(0, -45), new Vector2(300, 50));
-        Ui.TextButton(scene, panel, "btn_Continue", "Continue", Ui.Center, new Vector2(0, 70), () =>
+        var resume = Ui.TextButton(scene, panel, "btn_Continue", "Continue", Ui.Center, new Vector2(0, 140), () =>
         {
             window.SetActive(false);
             gm.OnPauseCloseClick();
         });
-        Ui.TextButton(scene, panel, "btn_Restart", "Restart", Ui.Center, new Vector2(0, 0), gm.OnPasueRestartClick);
-        Ui.TextButton(scene, panel, "btn_Menu", "Menu", Ui.Center, new Vector2(0, -70), gm.OnPauseMenuClick);
+        Ui.TextButton(scene, panel, "btn_Restart", "Restart", Ui.Center, new Vector2(0, 76), gm.OnPasueRestartClick);
+        Ui.TextButton(scene, panel, "btn_Menu", "Menu", Ui.Center, new Vector2(0, 12), gm.OnPauseMenuClick);
+        // Quitting from a battle goes the way of the start screen's exit: the host decides.
+        Ui.TextButton(scene, panel, "btn_Quit", "Quit", Ui.Center, new Vector2(0, -116), Frontend.MessageToJava.ExitToJava);
         BuildStickChoice(scene, panel);
+        var scope = window.GetComponent<FocusScope>()!;
+        scope.firstSelected = resume;
+        scope.cancelButton = resume;
         // Its own canvas, so it covers every other part of the battle screen, the item row included.
         window.AddComponent<Canvas>().sortingOrder = 5;
         window.SetActive(false);

@@ -14,8 +14,11 @@ public static partial class BattleScene
 {
     public static void Build(Scene scene)
     {
+        BattleSeed.OpenBattle();
         var res = scene.Engine.Resources;
         Prefabs.Register(res);
+        // Enemies touching each other wake nothing (no enemy part listens for it), so those pairs are never tested.
+        Physics2D.Of(scene).IgnoreLayerCollision(LayerMask.Enemy, LayerMask.Enemy);
 
         // Holders the controller fills at creation.
         scene.CreateObject("Map").AddComponent<Map>();
@@ -25,12 +28,14 @@ public static partial class BattleScene
         var pool = poolObject.AddComponent<ObjectPool>();
 
         var managers = scene.CreateObject("GameManager");
+        // The gate first: the controller holds or runs the fight through it from its creation on.
+        managers.AddComponent<FightGate>();
         var gm = managers.AddComponent<GameManager2D>();
         managers.AddComponent<HeroInfoManager2D>();
         managers.AddComponent<CharacterManager>();
         var spawn = managers.AddComponent<SpawnManager>();
         spawn.myPool = pool;
-        spawn.enemys = Prefabs.EnemyTemplates(res);
+        spawn.enemys = EnemyPrefabs.All(res);
         spawn.coin = res.LoadPrefab(WorldPrefabs.Coin);
         spawn.bomb = res.LoadPrefab(WorldPrefabs.Bomb);
         spawn.enemy_fog = res.LoadPrefab(WorldPrefabs.DeathFog);
@@ -59,10 +64,12 @@ public static partial class BattleScene
 
         gm.heroPrefab = res.LoadPrefab(Prefabs.Hero);
         gm.mapPrefab = res.LoadPrefab(Prefabs.MapTile);
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < WorldPrefabs.BackdropCount; i++)
         {
             var s = res.LoadSprite("map/" + i);
             if (s != null) gm.mapSprites.Add(s);
+            var far = res.LoadSprite("map/" + i + "_far");
+            if (far != null) gm.mapFarSprites.Add(far);
         }
         gm._soundSource = sound;
         gm._bgmSource = bgm;

@@ -226,6 +226,7 @@ public static class EnemyPrefabs
     {
         var go = scene.CreateObject(name);
         go.Tag = Tags.Enemy;
+        go.Layer = LayerMask.Enemy;
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = res.TryLoadSprite(firstFrame);
         sr.sortingLayerName = SortingLayers.Default;
@@ -267,7 +268,8 @@ public static class EnemyPrefabs
 
     private static GameObject BuildBoss2002Rock(Scene scene)
     {
-        var go = Effect(scene, "boss_2002_Effects_0", "fx/boss2002", 12f, true, new Vector2(0.8f, 0.8f), Vector2.Zero);
+        // Thrown from the hand, it hits what stands on the thrower's line: the hit box sits at the feet under it.
+        var go = Effect(scene, "boss_2002_Effects_0", "fx/boss2002", 12f, true, new Vector2(0.8f, 0.8f), new Vector2(0f, -0.9f));
         var e = go.AddComponent<BossEffect>();
         e.isMove = true;
         e.moveSpeed = 6f;

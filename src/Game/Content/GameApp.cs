@@ -6,18 +6,20 @@ namespace RoninRoad.Content;
 /// <summary>Makes an engine with the game's scenes and templates, and opens a scene; the window and tests start here.</summary>
 public static class GameApp
 {
-    public const int StartScene = 0;
-    public const int LevelSelectScene = 1;
-    public const int LoadingScene = 2;
-    public const int BattleScene = 3;
+    public const int StartScene = SceneIds.Start;
+    public const int LevelSelectScene = SceneIds.LevelSelect;
+    public const int LoadingScene = SceneIds.Loading;
+    public const int BattleScene = SceneIds.Battle;
 
     /// <summary>An engine with every scene and template of the game registered; settings back at their defaults.</summary>
     public static Engine CreateEngine(IAudioBackend? audio = null)
     {
         GameSetting.ResetToDefaults();
+        Battle.BattleSeed.Reset();
         var engine = new Engine(audio);
         Frontend.MessageToJava.engine = engine;
         Scenes.Register(engine);
+        SaveNoticeUi.Attach(engine);
         return engine;
     }
 
@@ -29,5 +31,5 @@ public static class GameApp
     }
 
     /// <summary>Lets the development bot play every battle of this engine (the desktop's --autoplay).</summary>
-    public static void EnableAutoplay(Engine engine) => Autoplay.Attach(engine);
+    public static void EnableAutoplay(Engine engine) => Hero.Autoplay.Attach(engine);
 }

@@ -82,6 +82,8 @@ public static class ItemPrefabs
         var image = go.AddComponent<Image>();
         image.sprite = scene.Engine.Resources.TryLoadSprite("props/potion_" + FirstPotion);
         var item = go.AddComponent<PackItem>();
+        // Keys and pad reach a potion in the open pack; confirm drinks it as a tap does.
+        go.AddComponent<Focusable>();
         item.spriteImage = image;
         return go;
     }

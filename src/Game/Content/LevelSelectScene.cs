@@ -21,7 +21,7 @@ public static class LevelSelectScene
     public static void Build(Scene scene)
     {
         var res = scene.Engine.Resources;
-        var canvas = StartScene.CameraAndCanvas(scene, Color.FromBytes(24, 18, 34));
+        var canvas = FrontScreens.CameraAndCanvas(scene, Color.FromBytes(24, 18, 34));
         Ui.Image(scene, canvas, "bg", "ui/title_bg", Ui.Center, Vector2.Zero, new Vector2(960, 540)).raycastTarget = false;
         Ui.Rect(scene, canvas, "dim", new Color(0.04f, 0.02f, 0.08f, 0.5f), Ui.Center, Vector2.Zero, new Vector2(960, 540)).raycastTarget = false;
 
@@ -60,7 +60,7 @@ public static class LevelSelectScene
             var button = Ui.Button(scene, slot.Transform, "Level" + k, "ui/level_locked", Ui.Center, Vector2.Zero, null);
             var levelEvent = button.GameObject.AddComponent<LevelEvent>();
             button.onClick.AddListener(levelEvent.OnClick);
-            StartScene.SoundButton(button);
+            FrontScreens.SoundButton(button);
             select.btns_level.Add(button.GetComponent<Image>()!);
             var grade = Ui.Image(scene, button.Transform, "score", GradePictures[4], Ui.Center, new Vector2(44, -40), new Vector2(58, 58));
             grade.raycastTarget = false;
@@ -73,8 +73,8 @@ public static class LevelSelectScene
 
         var back = Ui.Button(scene, canvas, "btn_Back", "ui/arrow_left", Ui.Center, new Vector2(-330, 10), select.OnBackClick);
         var next = Ui.Button(scene, canvas, "btn_Next", "ui/arrow_right", Ui.Center, new Vector2(330, 10), select.OnNextClick);
-        StartScene.SoundButton(back);
-        StartScene.SoundButton(next);
+        FrontScreens.SoundButton(back);
+        FrontScreens.SoundButton(next);
         select.btns_arrow[0] = back.GameObject;
         select.btns_arrow[1] = next.GameObject;
 
@@ -99,9 +99,15 @@ public static class LevelSelectScene
         select.btn_more.GetComponent<Image>()!.sprite = res.LoadSprite("ui/button_pressed");
         select.btn_more.interactable = false;
         select.sprite_more = res.LoadSprite("ui/button");
-        StartScene.SoundButton(select.btn_more);
+        FrontScreens.SoundButton(select.btn_more);
 
-        StartScene.SoundButton(Ui.TextButton(scene, canvas, "btn_Menu", "Menu", Ui.BottomLeft, new Vector2(110, 44), select.OnReturnClick,
+        FrontScreens.SoundButton(Ui.TextButton(scene, canvas, "btn_Menu", "Menu", Ui.BottomLeft, new Vector2(110, 44), select.OnReturnClick,
             new Vector2(170, 52)));
+
+        // Keys and pad: back returns to the start screen, the tab keys turn the pages as the arrows do.
+        var scope = canvas.GameObject.AddComponent<FocusScope>();
+        scope.onCancel = select.OnReturnClick;
+        scope.onTabPrevious = select.OnBackClick;
+        scope.onTabNext = select.OnNextClick;
     }
 }

@@ -9,7 +9,7 @@ public static class LoadingScene
 {
     public static void Build(Scene scene)
     {
-        var canvas = StartScene.CameraAndCanvas(scene, Color.FromBytes(18, 14, 26));
+        var canvas = FrontScreens.CameraAndCanvas(scene, Color.FromBytes(18, 14, 26));
         Ui.Image(scene, canvas, "bg", "ui/title_bg", Ui.Center, Vector2.Zero, new Vector2(960, 540)).raycastTarget = false;
         Ui.Rect(scene, canvas, "dim", new Color(0.05f, 0.03f, 0.08f, 0.6f), Ui.Center, Vector2.Zero, new Vector2(960, 540)).raycastTarget = false;
         var logo = Ui.Image(scene, canvas, "logo", "ui/logo", Ui.Center, new Vector2(0, 90), new Vector2(420, 154));

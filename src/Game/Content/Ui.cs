@@ -99,13 +99,15 @@ public static class Ui
         return button;
     }
 
-    /// <summary>A window: dark full-screen backdrop that swallows clicks, and a framed panel in the middle.</summary>
+    /// <summary>A window: dark full-screen backdrop that swallows clicks, a framed panel in the middle, and a focus scope for keys and pad.</summary>
     public static GameObject Window(Scene scene, Transform parent, string name, Vector2 panelSize, out Transform panel)
     {
         var root = Fill(scene, parent, name);
         var dim = root.AddComponent<Image>();
         dim.color = new Color(0f, 0f, 0f, 0.55f);
         panel = Image(scene, root.Transform, "Panel", "ui/panel", Center, Vector2.Zero, panelSize).Transform;
+        // Keys and pad move inside the window while it is open.
+        root.AddComponent<FocusScope>();
         return root;
     }
 }

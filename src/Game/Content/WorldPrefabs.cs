@@ -8,6 +8,8 @@ namespace RoninRoad.Content;
 /// <summary>Templates of the street's props, pickups, puffs and sparks, and the floating enemy bar.</summary>
 public static class WorldPrefabs
 {
+    /// <summary>Backdrop pictures "map/0" .. "map/N-1", one per kind of place.</summary>
+    public const int BackdropCount = 8;
     public const string Coin = "Prefabs/coin";
     public const string Bomb = "Prefabs/bomb";
     public const string Explosion = "Prefabs/explosion";
@@ -98,8 +100,8 @@ public static class WorldPrefabs
         go.AddComponent<Animator>().runtimeAnimatorController = controller;
         var fuseSound = go.AddComponent<AudioSource>();
         fuseSound.clip = res.LoadClip("Sound/bomb_fuse");
-        fuseSound.playOnAwake = Data.GameSetting.isSound;
         var bomb = go.AddComponent<World.Bomb>();
+        bomb.fuseSound = fuseSound;
         bomb.explosion = res.LoadPrefab(Explosion);
         bomb.sound_bomb = res.LoadClip("Sound/explosion");
         // The bomb itself goes once the blast is out.

@@ -18,7 +18,10 @@ public static class IOUntility
     /// file beside it first, is flushed to disk and then moved over the target, so a crash mid-save
     /// leaves either the old file or the new one, never a truncated one.
     /// </summary>
-    public static void CreateFile(string filePath, string content)
+    public static void CreateFile(string filePath, string content) => CreateFile(filePath, Utf8NoBom.GetBytes(content));
+
+    /// <summary>The same for bytes already encoded.</summary>
+    public static void CreateFile(string filePath, byte[] content)
     {
         int cut = Math.Max(filePath.LastIndexOf('/'), filePath.LastIndexOf(Path.DirectorySeparatorChar));
         if (cut > 0) CreateFolder(filePath.Substring(0, cut));
@@ -28,7 +31,7 @@ public static class IOUntility
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                stream.Write(Utf8NoBom.GetBytes(content));
+                stream.Write(content);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, filePath, overwrite: true);

@@ -5,9 +5,9 @@ using RoninRoad.Platform;
 namespace RoninRoad.Data;
 
 /// <summary>
-/// Reads numbers from a saved record. A missing or broken attribute (a hand-edited save) is logged once, naming the
-/// document, record and attribute, and the shipped document's value stands in, so the battle still opens and the
-/// next save writes a sound value back.
+/// Reads numbers from a saved record. A missing, broken or out-of-range attribute (a hand-edited save) is logged,
+/// naming the document, record and attribute, and the shipped document's value stands in, so the battle still opens
+/// and the next save writes a sound value back. Ranges come from <see cref="DocumentShape"/>.
 /// </summary>
 public readonly struct RecordReader
 {
@@ -26,21 +26,34 @@ public readonly struct RecordReader
     public int Int(string attribute)
     {
         var text = _record.GetAttribute(attribute);
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) return v;
-        var fallback = Shipped(attribute);
-        int.TryParse(fallback, NumberStyles.Integer, CultureInfo.InvariantCulture, out v);
-        Report(attribute, text, v.ToString(CultureInfo.InvariantCulture));
-        return v;
+        var range = DocumentShape.RangeOf(_document, attribute);
+        bool parsed = int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v);
+        if (parsed && (range == null || range.Value.Holds(v))) return v;
+        int.TryParse(Shipped(attribute), NumberStyles.Integer, CultureInfo.InvariantCulture, out var fallback);
+        Report(attribute, text, parsed ? range : null, fallback.ToString(CultureInfo.InvariantCulture));
+        return fallback;
     }
 
     public float Float(string attribute)
     {
         var text = _record.GetAttribute(attribute);
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)) return v;
-        var fallback = Shipped(attribute);
-        float.TryParse(fallback, NumberStyles.Float, CultureInfo.InvariantCulture, out v);
-        Report(attribute, text, XmlNumber.Format(v));
-        return v;
+        var range = DocumentShape.RangeOf(_document, attribute);
+        bool parsed = float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v);
+        if (parsed && (range == null || range.Value.Holds(v))) return v;
+        float.TryParse(Shipped(attribute), NumberStyles.Float, CultureInfo.InvariantCulture, out var fallback);
+        Report(attribute, text, parsed ? range : null, XmlNumber.Format(fallback));
+        return fallback;
+    }
+
+    /// <summary>A "1"/"0" flag; any other text is reported and the shipped flag stands in.</summary>
+    public bool Flag(string attribute)
+    {
+        var text = _record.GetAttribute(attribute);
+        if (text == "1") return true;
+        if (text == "0") return false;
+        bool fallback = Shipped(attribute) == "1";
+        Report(attribute, text, null, XmlNumber.Format(fallback), what: "not 0 or 1");
+        return fallback;
     }
 
     private string Shipped(string attribute)
@@ -56,7 +69,11 @@ public readonly struct RecordReader
         }
     }
 
-    private void Report(string attribute, string text, string used) =>
-        Log.Error($"{_document}.xml: {_shippedPath} attribute '{attribute}' is " +
-                  (_record.HasAttribute(attribute) ? $"'{text}', not a number" : "missing") + $"; using {used}");
+    private void Report(string attribute, string text, DocumentShape.Range? outOf, string used, string what = "not a number")
+    {
+        string problem = !_record.HasAttribute(attribute) ? "missing"
+            : outOf is { } r ? $"'{text}', outside {DocumentShape.Format(r.Min)} to {DocumentShape.Format(r.Max)}"
+            : $"'{text}', {what}";
+        Log.Error($"{_document}.xml: {_shippedPath} attribute '{attribute}' is {problem}; using {used}");
+    }
 }

@@ -30,13 +30,14 @@ public sealed class BossChallenge : Component
     public float gravityScale = 6f;
 
     private const float EntryMargin = 1.5f;
+    private bool _peaked;
     private static readonly WaitForSeconds OneSecond = new(1f);
     private static readonly WaitForSeconds ChatCheck = new(0.2f);
 
     public override void Awake()
     {
         mTransform = Transform;
-        myshadow = GameObject.Find("shadow")?.GetComponent<MyShadow>();
+        myshadow = Wiring.Need(GameObject.Find("shadow")?.GetComponent<MyShadow>(), this, "a 'shadow' child");
     }
 
     public override void Start()
@@ -55,7 +56,8 @@ public sealed class BossChallenge : Component
     public override void Update()
     {
         // 1. Nothing fights while the figure is on stage.
-        GameSetting.isGame = false;
+        var gate = Wiring.Gate(this);
+        gate?.Hold();
         var pos = mTransform!.Position;
         var cam = MainCamera.share;
 
@@ -64,8 +66,9 @@ public sealed class BossChallenge : Component
         {
             if (cam == null || pos.X >= cam.currentPosRightPointX() + 1f)
             {
-                GameSetting.isGame = true;
-                GameManager2D.share?.BUG_StartGame();
+                gate?.Run();
+                var gm = GameManager2D.share ?? Wiring.Missing<GameManager2D>(this, "the battle controller");
+                gm?.BUG_StartGame();
                 Destroy(GameObject, 2f);
                 // Done: the figure's last two seconds must not hold the battle again.
                 Enabled = false;
@@ -105,22 +108,9 @@ public sealed class BossChallenge : Component
     public override void FixedUpdate()
     {
         if (!isJump || mTransform == null) return;
-        var pos = mTransform.Position;
-        myshadow?.SetPos(new Vector2(pos.X, orgPosOnJump.Y));
-        // Rises freely, falls with gravity.
-        if (pos.Y > orgPosOnJump.Y + maxJumpHeight && rigidbody != null) rigidbody.gravityScale = gravityScale;
-        if (pos.Y < orgPosOnJump.Y)
-        {
-            if (rigidbody != null)
-            {
-                rigidbody.gravityScale = 0f;
-                rigidbody.velocity = Vector2.Zero;
-            }
-            mTransform.Position = new Vector3(pos.X, orgPosOnJump.Y, 0f);
-            myshadow?.ResetPos();
-            orgPosOnJump = Vector2.Zero;
-            isJump = false;
-        }
+        if (JumpArc.Step(mTransform, rigidbody, myshadow, orgPosOnJump.Y, maxJumpHeight, gravityScale, ref _peaked) != JumpArc.Phase.Landed) return;
+        orgPosOnJump = Vector2.Zero;
+        isJump = false;
     }
 
     // The body moves after the physics callbacks, carrying the shadow with it: put it back on the ground line.

@@ -55,15 +55,15 @@ public class Enemy : Component
 
     public override void Awake() => FindParts();
 
-    // Hits can reach a placed enemy that is still hidden (the hero's swings walk every registered enemy),
-    // so the parts are found as soon as it exists, not only at its first active frame.
+    // A placed enemy is registered while still hidden and may be asked about before its first active frame,
+    // so the parts are found as soon as it exists.
     private void FindParts()
     {
         _animator ??= GetComponent<Animator>();
         _rigidbody ??= GetComponent<Rigidbody2D>();
         mTransform ??= Transform;
         _spriteRenderer ??= GetComponent<SpriteRenderer>();
-        myshadow ??= Transform.Find("shadow")?.GameObject.GetComponent<MyShadow>();
+        myshadow ??= Wiring.Need(Transform.Find("shadow")?.GameObject.GetComponent<MyShadow>(), this, "a 'shadow' child");
         enemyDamage ??= GetComponent<EnemyDamage>();
         myBar ??= GetComponent<BarFollow>();
         _audioSource ??= GetComponent<AudioSource>();
@@ -106,7 +106,7 @@ public class Enemy : Component
         thinkTime = data.thinkTime;
         addMoney = data.addMoney;
         mStartHP = hp;
-        if (enemyId > 2000) mBossBar.share?.InitInfo(enemyId);
+        if (EnemyIds.IsBoss(enemyId)) mBossBar.share?.InitInfo(enemyId);
     }
 
     public void SetCanControl() => canControl = true;
@@ -232,6 +232,16 @@ public class Enemy : Component
         isJump = true;
     }
 
+    /// <summary>Ends the climb of a jump at a ceiling: the fall starts here with the jump's gravity.</summary>
+    public void StopRise()
+    {
+        isMaxHeighted = true;
+        if (_rigidbody == null) return;
+        var v = _rigidbody.velocity;
+        if (v.Y > 0f) _rigidbody.velocity = new Vector2(v.X, 0f);
+        _rigidbody.gravityScale = gravityScale;
+    }
+
     /// <summary>The knock-back of a light hit: a push away from the hero, stopped 0.2 s later.</summary>
     public void Move(float distance)
     {
@@ -255,31 +265,9 @@ public class Enemy : Component
     public override void FixedUpdate()
     {
         if (!isJump) return;
-        var p = Transform.Position;
-        // 1. The shadow stays on the ground line.
-        myshadow?.SetPos(new Vector2(p.X, orgPosOnJump.Y));
-        if (!isMaxHeighted)
-        {
-            // 2. Rising without gravity until the rise height, then falling with the jump's gravity.
-            if (p.Y >= orgPosOnJump.Y + maxJumpHeight)
-            {
-                isMaxHeighted = true;
-                if (_rigidbody != null) _rigidbody.gravityScale = gravityScale;
-            }
-            return;
-        }
-        if (p.Y > orgPosOnJump.Y) return;
-        // 3. Landing.
-        if (_rigidbody != null)
-        {
-            _rigidbody.gravityScale = 0f;
-            _rigidbody.velocity = Vector2.Zero;
-        }
-        Transform.Position = new Vector3(p.X, orgPosOnJump.Y, 0f);
-        myshadow?.ResetPos();
+        if (JumpArc.Step(Transform, _rigidbody, myshadow, orgPosOnJump.Y, maxJumpHeight, gravityScale, ref isMaxHeighted) != JumpArc.Phase.Landed) return;
         orgPosOnJump = Vector2.Zero;
         isJump = false;
-        isMaxHeighted = false;
         if (isBigDamage || isDead)
         {
             if (fallCount == 0)
@@ -292,7 +280,7 @@ public class Enemy : Component
                 fallCount = 2;
                 islineGround = true;
                 if (isDead) OnDead();
-                else Invoke(nameof(GetUp), enemyId > 2000 ? 0.2f : 0.5f);
+                else Invoke(nameof(GetUp), EnemyIds.IsBoss(enemyId) ? 0.2f : 0.5f);
             }
         }
         _animator?.SetInteger("fallCount", fallCount);
@@ -323,7 +311,7 @@ public class Enemy : Component
     public void OnDead()
     {
         var p = Transform.Position;
-        if (enemyId > 2000) MainCamera.share?.SlowMotion(0.2f, 0.2f);
+        if (EnemyIds.IsBoss(enemyId)) MainCamera.share?.SlowMotion(0.2f, 0.2f);
         var spawn = SpawnManager.share;
         if (spawn?.enemy_fog != null) spawn.SpawnOne(spawn.enemy_fog, p, 0f);
         ItemManager.share?.SpawnCoin(p + new Vector3(RandomSource.Shared.Range(-1, 1), 0f, 0f), addMoney);

@@ -104,13 +104,12 @@ public sealed class EnemyBoss : Enemy
         if (sound_idle != null && RandomSource.Shared.Range(0, 5) == 1) PlaySound(sound_idle, false);
     }
 
-    /// <summary>Animation event: places up to count more enemies of the level, never its last pending one.</summary>
+    /// <summary>Animation event: up to count helpers come, copies of the level's street enemies placed near the boss, awake.</summary>
     public void CallEnemy(int count)
     {
         if (callEnemyWavesCount <= 0) return;
-        var gm = GameManager2D.share;
-        for (int i = 0; i < count; i++)
-            if (gm != null && gm.GetSpawnDataList().Count >= 2) gm.EnemySpawn();
+        var gm = GameManager2D.share ?? Wiring.Missing<GameManager2D>(this, "the battle controller");
+        if (gm != null && count > 0) gm.CallHelpers(Transform.Position, count);
         callEnemyWavesCount--;
     }
 

@@ -54,7 +54,7 @@ public sealed class EnemyDamage : Component
         _animator?.SetTrigger("bigDamage");
         SpawnSpark(e);
         e.StopMove();
-        bool boss = e.enemyId > 2000;
+        bool boss = EnemyIds.IsBoss(e.enemyId);
         float h = boss ? (e.isJump ? 1f : 3f) : (e.isJump ? 0.8f : 1f);
         float g = boss ? (e.isJump ? 1.8f : 2f) : 1.5f;
         e.Jump(h, 5f, g, 0.5f);

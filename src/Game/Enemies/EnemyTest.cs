@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoninRoad.Platform;
+using RoninRoad.World;
 
 namespace RoninRoad.Enemies;
 
@@ -67,14 +68,7 @@ public sealed class EnemyTest : Component
         }
         else
         {
-            _timer += Time.deltaTime;
-            float step = 1f / fps;
-            if (_timer > step)
-            {
-                _timer -= step;
-                _index++;
-            }
-            if (_index >= frames.Count) _index = 0;
+            FrameClock.Tick(ref _timer, ref _index, Time.deltaTime, fps, frames.Count);
         }
         if (sr != null && frames.Count > 0) sr.sprite = frames[_index];
     }

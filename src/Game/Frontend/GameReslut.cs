@@ -36,19 +36,13 @@ public sealed class GameReslut : Component
         // A battle that won nothing still pays something.
         if (coinCount <= 0) coinCount = 100;
         allCount = coinCount;
-        var shown = text_coin?.text ?? "";
-        if (!int.TryParse(shown, NumberStyles.Integer, CultureInfo.InvariantCulture, out startCount))
-        {
-            Log.Error($"coin counter text '{shown}' is not a whole number; no bonus is counted");
-            return;
-        }
+        var gm = GameManager2D.share ?? Wiring.Missing<GameManager2D>(this, "the battle controller");
+        if (gm == null) return;
+        // The count starts at the coins won, which the panel shows; the purse pays and saves the bonus at once.
+        startCount = gm.getMoney;
+        gm.purse.PayBonus(coinCount);
         _counting = true;
         StartCoroutine(AddCoinStepByStep(coinCount));
-        var gm = GameManager2D.share;
-        if (gm == null) return;
-        gm.myMoney += coinCount;
-        gm.getMoney += coinCount;
-        gm.UpdateMoney();
     }
 
     /// <summary>Waits 1/count whole seconds (a frame for any count above 1), then adds a coin, until count is reached.</summary>

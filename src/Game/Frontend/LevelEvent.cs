@@ -22,8 +22,8 @@ public sealed class LevelEvent : Component
             Log.Error($"level button '{GameObject.Path}' has the id '{level.ID}', which is not a whole number");
             return;
         }
-        Engine.Scenes.LoadScene(2);
-        GameSetting.NextSceneId = 3;
+        Engine.Scenes.LoadScene(SceneIds.Loading);
+        GameSetting.NextSceneId = SceneIds.Battle;
         GameSetting.curLevelId = id;
         MessageToJava.LevelStartToJava();
     }

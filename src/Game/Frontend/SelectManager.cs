@@ -39,7 +39,7 @@ public sealed class SelectManager : Component
 
     public override void Start()
     {
-        Time.timeScale = 1f;
+        Battle.FightGate.ResetTime(Time);
         int pass = GameSetting.passLevelId;
         pageIndex = pass >= 0 && pass <= 8 ? pass / 3 : LastPage;
         SetOffset(-PageWidth * pageIndex);
@@ -51,6 +51,7 @@ public sealed class SelectManager : Component
         }
         InitLevelInfo();
         Check();
+        FocusNewestLevel();
     }
 
     public void InitLevelInfo()
@@ -63,7 +64,8 @@ public sealed class SelectManager : Component
         foreach (XmlNode node in myXmlList)
         {
             if (node is not XmlElement e) continue;
-            levelList.Add(new Level { ID = e.GetAttribute("id"), Name = e.GetAttribute("name"), UnLock = e.GetAttribute("lock") != "0" });
+            var r = new RecordReader(e, "levelLock", $"/Infos/Info[@id='{e.GetAttribute("id")}']");
+            levelList.Add(new Level { ID = e.GetAttribute("id"), Name = e.GetAttribute("name"), UnLock = r.Flag("lock") });
         }
         foreach (XmlNode node in myXmlList_map)
         {
@@ -165,12 +167,24 @@ public sealed class SelectManager : Component
     public void OnMoreClick() => MessageToJava.MoreGame2ToJava();
 
     /// <summary>Back to the start screen (the back key, and the back button of this scene).</summary>
-    public void OnReturnClick() => Engine.Scenes.LoadScene(0);
+    public void OnReturnClick() => Engine.Scenes.LoadScene(SceneIds.Start);
 
-    public override void Update()
+    public override void Update() => Check();
+
+    /// <summary>Keys and pad start on the newest level open to play, on the page shown.</summary>
+    private void FocusNewestLevel()
     {
-        if (Input.GetKeyDown(Key.Escape)) OnReturnClick();
-        Check();
+        int first = pageIndex * 3;
+        for (int k = Math.Min(Math.Min(levelList.Count, btns_level.Count), first + 3) - 1; k >= first; k--)
+        {
+            if (!levelList[k].UnLock) continue;
+            var button = btns_level[k].GetComponent<Button>();
+            var scope = Scene.Find("Canvas")?.GetComponent<FocusScope>();
+            if (button == null || scope == null) return;
+            scope.firstSelected = button;
+            FocusNavigation.Of(Scene).Focus(button);
+            return;
+        }
     }
 
     private void Move(float by, int page)
@@ -211,12 +225,7 @@ public sealed class SelectManager : Component
     private static void Pulse(Transform button) =>
         button.TweenScale(1.1f, 0.3f).SetEasing(Easing.InOutQuad).SetRepeat(-1, LoopMode.Yoyo);
 
-    private static int ReadTime(XmlElement e, string name)
-    {
-        var text = e.GetAttribute(name);
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) return value;
-        // A hand-edited record: grade it as slow as can be rather than lose the whole page.
-        Log.Error($"MapInfo record {e.GetAttribute("levelId")} has {name}='{text}', not a whole number");
-        return name == "time" ? 0 : int.MaxValue;
-    }
+    // A hand-edited time is reported and the shipped one stands in, so one bad record neither grades S nor hides the page.
+    private static int ReadTime(XmlElement e, string name) =>
+        new RecordReader(e, "MapInfo", $"/Infos/Info[@levelId='{e.GetAttribute("levelId")}']").Int(name);
 }

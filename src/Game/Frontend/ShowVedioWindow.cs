@@ -59,7 +59,7 @@ public sealed class ShowVedioWindow : Component
         MessageToJava.VedioToJava();
     }
 
-    public void OnNoClick() => Engine.Scenes.LoadScene(0);
+    public void OnNoClick() => Engine.Scenes.LoadScene(SceneIds.Start);
 
     public void OnCount()
     {

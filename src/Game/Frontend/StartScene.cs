@@ -15,8 +15,9 @@ public sealed class StartScene : Component
     {
         bgMusic = GetComponent<AudioSource>();
         bgMusic?.Stop();
-        MessageToJava.StartToJava();
+        // Test mode is on from process start and drops every notification: clear it first, or "start" is lost.
         GameSetting.isTest = false;
+        MessageToJava.StartToJava();
     }
 
     public override void Start()
@@ -25,13 +26,13 @@ public sealed class StartScene : Component
         if (title != null) title.Enabled = true;
         else Log.Error("start screen has no 'title' picture");
         ShowMusic();
-        Time.timeScale = 1f;
+        Battle.FightGate.ResetTime(Time);
         GameSetting.isTest = false;
     }
 
     public void OnStartClick()
     {
-        Engine.Scenes.LoadScene(1);
+        Engine.Scenes.LoadScene(SceneIds.LevelSelect);
         MessageToJava.StartButtonToJava();
     }
 
@@ -53,7 +54,7 @@ public sealed class StartScene : Component
     public System.Collections.IEnumerator LoadScene()
     {
         yield return new WaitForSeconds(0.5f);
-        Engine.Scenes.LoadScene(1);
+        Engine.Scenes.LoadScene(SceneIds.LevelSelect);
     }
 
     private void ShowMusic()

@@ -9,7 +9,7 @@ namespace RoninRoad.Frontend;
 public sealed class TipsLife : Component
 {
     private readonly Tween?[] _tweens = new Tween?[2];
-    private float _due = float.PositiveInfinity;
+    private double _due = double.PositiveInfinity;
 
     public string TemplatePath { get; internal set; } = "";
     public Color BaseColor { get; internal set; } = Color.white;
@@ -18,7 +18,7 @@ public sealed class TipsLife : Component
     internal void Begin(float lifeTime)
     {
         IsWaiting = false;
-        _due = Time.time + lifeTime;
+        _due = Time.timeAsDouble + lifeTime;
     }
 
     internal void Track(Tween tween)
@@ -31,12 +31,12 @@ public sealed class TipsLife : Component
 
     public override void Update()
     {
-        if (Time.time >= _due) Retire();
+        if (Time.timeAsDouble >= _due) Retire();
     }
 
     private void Retire()
     {
-        _due = float.PositiveInfinity;
+        _due = double.PositiveInfinity;
         for (int i = 0; i < _tweens.Length; i++)
         {
             _tweens[i]?.Kill();

@@ -1,11 +1,13 @@
 using RoninRoad.Data;
 using RoninRoad.Platform;
+using RoninRoad.Screens;
 
 namespace RoninRoad.Hero;
 
 /// <summary>
-/// Pause and back for players without a touch screen: the pad's Start pauses and resumes, its Back acts as the back
-/// key, and the battle pauses itself when the window loses focus. All of it presses the same buttons a finger would.
+/// The battle's own keys and pad buttons: pause, the knapsack and the three potions of the item row; the battle
+/// pauses itself when the window loses focus. Each presses the same button a finger would. Inside an open window
+/// the focus navigation answers back and confirm first.
 /// </summary>
 public sealed class BattleKeys : Component
 {
@@ -13,6 +15,7 @@ public sealed class BattleKeys : Component
     public const string PauseWindow = "Canvas/PauseWindow";
     public const string ContinueButton = "Canvas/PauseWindow/Panel/btn_Continue";
     public const string Knapsack = "Canvas/Knapsack";
+    public const string KnapsackButton = "Canvas/UI/btn_Shop";
     public const string KnapsackClose = "Canvas/Knapsack/Panel/btn_Close";
 
     private Action<bool>? _onFocus;
@@ -31,9 +34,10 @@ public sealed class BattleKeys : Component
     public override void Update()
     {
         var input = Input;
-        if (input.GetPadDown(PadButton.Back)) input.TapKey(Key.Escape);
-        if (input.GetPadDown(PadButton.Start)) TogglePause();
-        else if (input.GetKeyDown(Key.Escape)) Back();
+        if (input.GetActionDown(GameActions.Pause)) TogglePause();
+        if (input.GetActionDown(GameActions.Knapsack)) ToggleKnapsack();
+        for (int i = 0; i < GameActions.Items.Length; i++)
+            if (input.GetActionDown(GameActions.Items[i])) Drink(i);
     }
 
     private void OnFocusChanged(bool focused)
@@ -47,10 +51,22 @@ public sealed class BattleKeys : Component
         else if (GameSetting.isGame && !IsOpen(Knapsack)) Press(PauseButton);
     }
 
-    private void Back()
+    private void ToggleKnapsack()
     {
         if (IsOpen(Knapsack)) Press(KnapsackClose);
-        else TogglePause();
+        else if (GameSetting.isGame && !IsOpen(PauseWindow)) Press(KnapsackButton);
+    }
+
+    // A potion in the item row is drunk by a tap on it; the key taps it.
+    private void Drink(int slot)
+    {
+        if (!GameSetting.isGame || IsOpen(PauseWindow) || IsOpen(Knapsack)) return;
+        var row = ShortCutController.share;
+        if (row == null || slot >= row.packGrids.Count) return;
+        var grid = row.packGrids[slot];
+        if (grid == null || grid.isNull) return;
+        var item = grid.Transform.Find(PackItem.CopyName);
+        if (item != null) FocusNavigation.Of(Scene).Tap(item.GameObject);
     }
 
     private bool IsOpen(string path) => Scene.Find(path)?.ActiveSelf ?? false;

@@ -32,7 +32,7 @@ public sealed class HeroAttack : Component
         heroDate = GetComponent<HeroDate>();
         spriteRenderer = GetComponent<SpriteRenderer>();
         mTransform = Transform;
-        hitPos ??= GameObject.Find("hitPos")?.Transform;
+        hitPos ??= Wiring.Need(GameObject.Find("hitPos")?.Transform, this, "a 'hitPos' child");
         GameManager2D.currentHeroAttack = this;
         btn_attack = FindButton("Canvas/HeroControl/btn_attack");
         btn_skill1 = FindButton("Canvas/HeroControl/ShortCut1");
@@ -51,10 +51,10 @@ public sealed class HeroAttack : Component
     public override void Update()
     {
         var input = Input;
-        if (input.GetKeyDown(Key.J) || input.GetPadDown(PadButton.A)) BtnPressAttack();
-        if (input.GetKeyDown(Key.U) || input.GetPadDown(PadButton.X)) BtnPressSkill1();
-        if (input.GetKeyDown(Key.I) || input.GetPadDown(PadButton.Y)) BtnPressSkill2();
-        if (input.GetKeyDown(Key.O) || input.GetPadDown(PadButton.B)) BtnPressSkill3();
+        if (input.GetActionDown(GameActions.Attack)) BtnPressAttack();
+        if (input.GetActionDown(GameActions.Skill1)) BtnPressSkill1();
+        if (input.GetActionDown(GameActions.Skill2)) BtnPressSkill2();
+        if (input.GetActionDown(GameActions.Skill3)) BtnPressSkill3();
     }
 
     private static bool Gate() => GameSetting.isGame || (GameManager2D.share != null && GameManager2D.share.isCourse);
@@ -76,20 +76,20 @@ public sealed class HeroAttack : Component
     public void BtnPressSkill1()
     {
         if (!Gate()) return;
-        if (Cast(2001)) animator?.SetTrigger("skill1");
+        if (Cast(SkillIds.First)) animator?.SetTrigger("skill1");
         Tutorial.CourseManager.share?.Compele_Skill();
     }
 
     public void BtnPressSkill2()
     {
         if (!Gate()) return;
-        if (Cast(2002)) animator?.SetTrigger("skill2");
+        if (Cast(SkillIds.Second)) animator?.SetTrigger("skill2");
     }
 
     public void BtnPressSkill3()
     {
         if (!Gate()) return;
-        if (Cast(2003)) animator?.SetBool("skill3", true);
+        if (Cast(SkillIds.Third)) animator?.SetBool("skill3", true);
     }
 
     // Asks the skill bar for permission (which starts its cooldown) and takes the mana.
@@ -97,7 +97,7 @@ public sealed class HeroAttack : Component
     {
         var bar = HeroControl2D.share;
         if (bar == null || heroDate == null || !bar.UseSkill(id)) return false;
-        int cost = id == 2001 ? heroDate.skill1CostMp : id == 2002 ? heroDate.skill2CostMp : heroDate.skill3CostMp;
+        int cost = id == SkillIds.First ? heroDate.skill1CostMp : id == SkillIds.Second ? heroDate.skill2CostMp : heroDate.skill3CostMp;
         heroDate._mp = MathF.Max(heroDate._mp - cost, 0f);
         heroDate.UpdateBarShow();
         bar.RefreshSkillButton();
@@ -165,7 +165,7 @@ public sealed class HeroAttack : Component
             for (int i = 0; i < enemies.Count; i++)
             {
                 var enemy = enemies[i];
-                if (enemy == null || enemy.IsDestroyed) continue;
+                if (!HeroTargets.CanBeStruck(enemy)) continue;
                 float ex = enemy.Transform.Position.X;
                 // Close enough to feel the blade even behind; otherwise only what is in front.
                 if (MathF.Abs(ex - hero.X) < 1f || (right ? ex >= hero.X : ex <= hero.X))
@@ -201,7 +201,7 @@ public sealed class HeroAttack : Component
         if (HeroTargets.IsKnocked(enemy))
         {
             // A knocked-down boss is caught on one swing in three.
-            if (HeroTargets.EnemyId(enemy) >= 2000 && RandomSource.Shared.Range(0, 3) != 1) return;
+            if (Enemies.EnemyIds.IsBoss(HeroTargets.EnemyId(enemy)) && RandomSource.Shared.Range(0, 3) != 1) return;
             HeroTargets.Hit(enemy, atkPoint, true);
             return;
         }
@@ -292,7 +292,7 @@ public sealed class HeroAttack : Component
                 for (int i = 0; i < enemies.Count; i++)
                 {
                     var enemy = enemies[i];
-                    if (enemy == null || enemy.IsDestroyed || !cam.isCameraShot(enemy.Transform)) continue;
+                    if (!HeroTargets.CanBeStruck(enemy) || !cam.isCameraShot(enemy!.Transform)) continue;
                     HeroTargets.Hit(enemy, point, k == 2);
                 }
             }

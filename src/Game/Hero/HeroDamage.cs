@@ -24,6 +24,7 @@ public sealed class HeroDamage : Component
     public void TakeDamage(int value)
     {
         if (!CanBigDamage() || _heroDate == null) return;
+        value = _heroDate.AfterDefence(value);
         _heroDate.PlaySound(_heroDate.sound_damage, true);
         if ((int)_heroDate._hp >= 1) _heroDate.CostHP(value);
         if ((int)_heroDate._hp >= 1)
@@ -38,6 +39,7 @@ public sealed class HeroDamage : Component
     public void TakeBigDamage(int value)
     {
         if (!CanBigDamage() || _heroDate == null || _heroMove == null) return;
+        value = _heroDate.AfterDefence(value);
         _heroDate.PlaySound(_heroDate.sound_bigDamage, true);
         _heroMove.isBigDamage = true;
         _heroDate.CostHP(value);

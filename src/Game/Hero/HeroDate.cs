@@ -108,9 +108,9 @@ public sealed class HeroDate : Component
         var skills = SkillManager2D.share;
         if (skills != null)
         {
-            skill1CostMp = skills.GetSkillInfoById(2001).CMV;
-            skill2CostMp = skills.GetSkillInfoById(2002).CMV;
-            skill3CostMp = skills.GetSkillInfoById(2003).CMV;
+            skill1CostMp = skills.GetSkillInfoById(SkillIds.First).CMV;
+            skill2CostMp = skills.GetSkillInfoById(SkillIds.Second).CMV;
+            skill3CostMp = skills.GetSkillInfoById(SkillIds.Third).CMV;
         }
         // 4. Full health and mana as stored; 5. the normal reach.
         SetStartInfo(heroInfo, true);
@@ -148,6 +148,17 @@ public sealed class HeroDate : Component
     private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 
     public int GetHP() => (int)_hp;
+
+    /// <summary>Defence points that count (each takes half a percent off a blow), and so at most a quarter off.</summary>
+    public const int MaxDefencePoints = 50;
+
+    /// <summary>A blow's damage after defence. The part taken off is rounded down, so a weak blow still lands in full.</summary>
+    public int AfterDefence(int value)
+    {
+        if (value <= 0) return value;
+        int points = (int)Math.Clamp(heroInfo.defend, 0f, MaxDefencePoints);
+        return value - value * points / 200;
+    }
 
     public void CostHP(int value)
     {

@@ -46,7 +46,7 @@ public sealed class HeroMove : Component
     public override void Awake()
     {
         mTransform = Transform;
-        myshadow = GameObject.Find("shadow")?.GetComponent<MyShadow>();
+        myshadow = Wiring.Need(GameObject.Find("shadow")?.GetComponent<MyShadow>(), this, "a 'shadow' child");
         joystick = GameManager2D.share?.myJoystick;
         rigidbody ??= GetComponent<Rigidbody2D>();
         animator ??= GetComponent<Animator>();
@@ -66,8 +66,8 @@ public sealed class HeroMove : Component
     public override void Update()
     {
         // Development keys: hurt the hero without an enemy.
-        if (Input.GetKeyDown(Key.E)) _heroDamage?.TakeDamage(1);
-        if (Input.GetKeyDown(Key.R)) _heroDamage?.TakeBigDamage(1);
+        if (DevKeys.Enabled && Input.GetKeyDown(Key.E)) _heroDamage?.TakeDamage(1);
+        if (DevKeys.Enabled && Input.GetKeyDown(Key.R)) _heroDamage?.TakeBigDamage(1);
 
         if (canControll && (GameSetting.isGame || (GameManager2D.share != null && GameManager2D.share.isCourse)))
             ControllerStep();
@@ -93,30 +93,14 @@ public sealed class HeroMove : Component
         {
             MoveStep();
             animator?.SetBool("run", true);
-            if (cam != null)
-            {
-                cam.timer_far += Time.deltaTime;
-                if (cam.timer_far > 0.5f)
-                {
-                    cam.isFar = true;
-                    cam.sizeSpeed = 2f;
-                    cam.timer_near = 0f;
-                }
-            }
+            // Moving for half a second zooms out.
+            cam?.SetFarSize(0.5f);
         }
         else
         {
             animator?.SetBool("run", false);
-            if (cam != null)
-            {
-                cam.timer_near += Time.deltaTime;
-                if (cam.timer_near > 1.0f)
-                {
-                    cam.isFar = false;
-                    cam.timer_far = 0f;
-                    cam.sizeSpeed = 2f;
-                }
-            }
+            // Standing for a second zooms in.
+            cam?.SetNearSize(1.0f);
             if (IsState("idle")) StopMove();
         }
     }
@@ -169,30 +153,14 @@ public sealed class HeroMove : Component
     public override void FixedUpdate()
     {
         if (!isJump || rigidbody == null) return;
-        var pos = Transform.Position;
-        // 1. The shadow stays on the ground line under the hero.
-        myshadow?.SetPos(new Vector2(pos.X, orgPosOnJump.Y));
-        if (!isMaxHeight)
+        var phase = JumpArc.Step(Transform, rigidbody, myshadow, orgPosOnJump.Y, maxJumpHeight, gravityScale, ref isMaxHeight);
+        if (phase == JumpArc.Phase.Rising)
         {
-            // 2. Rising: a straight glide with no gravity until the rise height is passed.
-            if (pos.Y > orgPosOnJump.Y + maxJumpHeight)
-            {
-                isMaxHeight = true;
-                rigidbody.gravityScale = gravityScale;
-            }
-            else if (isBigDamage && (rigidbody.velocity - Vector2.Zero).LengthSquared() < 1e-10f)
-            {
-                // A knocked hero never hangs in the air.
-                Jump(-4f, 8f, 3f, 0.5f);
-            }
+            // A knocked hero never hangs in the air.
+            if (isBigDamage && rigidbody.velocity.LengthSquared() < 1e-10f) Jump(-4f, 8f, 3f, 0.5f);
             return;
         }
-        // 3. Falling: land on the start line, snapping back whatever the step overshot.
-        if (pos.Y > orgPosOnJump.Y) return;
-        StopMove();
-        rigidbody.gravityScale = 0f;
-        Transform.Position = new Vector3(pos.X, orgPosOnJump.Y, 0f);
-        myshadow?.ResetPos();
+        if (phase != JumpArc.Phase.Landed) return;
         orgPosOnJump = Vector2.Zero;
         isJump = false;
         isMaxHeight = false;
@@ -229,6 +197,16 @@ public sealed class HeroMove : Component
         rigidbody?.AddForce(new Vector2(right ? h : -h, v), ForceMode2D.Impulse);
     }
 
+    /// <summary>Ends the climb of a jump at a ceiling: the fall starts here with the jump's gravity.</summary>
+    public void StopRise()
+    {
+        isMaxHeight = true;
+        if (rigidbody == null) return;
+        var v = rigidbody.velocity;
+        if (v.Y > 0f) rigidbody.velocity = new Vector2(v.X, 0f);
+        rigidbody.gravityScale = gravityScale;
+    }
+
     /// <summary>A forward push with no vertical part (the second swing's lunge).</summary>
     public void Move(float distance) => rigidbody?.AddForce(new Vector2(isRight ? distance : -distance, 0f), ForceMode2D.Impulse);
 
@@ -242,7 +220,7 @@ public sealed class HeroMove : Component
     /// <summary>Back on his feet at the left edge of the view with full health and mana.</summary>
     public void OnRelive()
     {
-        float x = MainCamera.share != null ? MainCamera.share.currentPosLeftPointX() : Transform.Position.X;
+        float x = MainCamera.share != null ? MainCamera.share.InsideLeftX() : Transform.Position.X;
         Transform.Position = new Vector3(x, -1.45f, 0f);
         isDead = false;
         canControll = true;

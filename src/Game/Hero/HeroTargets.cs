@@ -9,6 +9,9 @@ internal static class HeroTargets
     /// <summary>True while the enemy is knocked into the air or lying.</summary>
     public static bool IsKnocked(GameObject enemy) => enemy.GetComponent<Enemy>()?.isBigDamage ?? false;
 
+    /// <summary>Placed enemies wait hidden until the hero comes near; a blow must not find them before they show.</summary>
+    public static bool CanBeStruck(GameObject? enemy) => enemy != null && !enemy.IsDestroyed && enemy.ActiveInHierarchy;
+
     public static int EnemyId(GameObject enemy) => enemy.GetComponent<Enemy>()?.enemyId ?? 0;
 
     /// <summary>A light or heavy hit on the enemy's damage receiver; anything else tagged as an enemy hears it by name.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoninRoad.Data;
 using RoninRoad.Platform;
 
 namespace RoninRoad.Hero;
@@ -51,8 +52,8 @@ public sealed class JoystackCc : Component, IPointerDownHandler, IDragHandler, I
     public override void Update()
     {
         var input = Input;
-        if (input.GetKeyDown(Key.D1)) SetDynamic(true);
-        if (input.GetKeyDown(Key.D2))
+        if (DevKeys.Enabled && input.GetKeyDown(Key.D1)) SetDynamic(true);
+        if (DevKeys.Enabled && input.GetKeyDown(Key.D2))
         {
             isDynamic = false;
             SetEnable(true);

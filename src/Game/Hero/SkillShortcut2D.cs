@@ -25,8 +25,8 @@ public sealed class SkillShortcut2D : Component
     public override void Awake()
     {
         skillIcon ??= GetComponent<Image>();
-        mask ??= GameObject.Find("mask")?.GetComponent<Image>();
-        ctText ??= GameObject.Find("ct")?.GetComponent<Text>();
+        mask ??= Wiring.Need(GameObject.Find("mask")?.GetComponent<Image>(), this, "a 'mask' picture");
+        ctText ??= Wiring.Need(GameObject.Find("ct")?.GetComponent<Text>(), this, "a 'ct' text");
         if (mask != null) mask.fillAmount = 0f;
     }
 
@@ -53,9 +53,10 @@ public sealed class SkillShortcut2D : Component
         return true;
     }
 
+    /// <summary>Shows whether the mana allows a cast; while cooling, the mask belongs to the cooldown alone.</summary>
     public void Refresh()
     {
-        if (_heroDate == null || mask == null) return;
+        if (isOn || _heroDate == null || mask == null) return;
         mask.fillAmount = _heroDate.canSkill((int)costMp) ? 0f : 1f;
     }
 

@@ -17,6 +17,8 @@ public sealed class AttrWindow2D : Component
     public const string DefMax = "DEF Points Max";
     public const float MaxDefend = 50f;
     public const int RepeatFrames = 20;
+    /// <summary>The tab's line on what a point of each attribute does.</summary>
+    public const string Explained = "HP: +1 health   MP: +1 mana   ATK: +1 attack   DEF: 0.5% less damage taken (at most 25%)";
 
     public static AttrWindow2D? share;
 
@@ -66,13 +68,12 @@ public sealed class AttrWindow2D : Component
     /// <summary>Pays for one point from the battle's coins (not stored until OK); false with a message when short.</summary>
     public bool CostMoney(int _costMoney)
     {
-        var gm = GameManager2D.share;
-        if (gm == null || gm.myMoney < _costMoney)
+        var gm = GameManager2D.share ?? Wiring.Missing<GameManager2D>(this, "the battle controller");
+        if (gm == null || !gm.purse.TrySpend(_costMoney))
         {
             Dialogue.share?.Show(Color.red, Shortage);
             return false;
         }
-        gm.CostMoney(_costMoney);
         costedMoney += _costMoney;
         return true;
     }
@@ -150,6 +151,7 @@ public sealed class AttrWindow2D : Component
 
     public void OkClick()
     {
+        using var savePoint = XmlManager.BeginSavePoint();
         CourseManager.share?.Compele_Attr_OK();
         var gm = GameManager2D.share;
         gm?.SaveMyMoneyToXml();
@@ -167,10 +169,18 @@ public sealed class AttrWindow2D : Component
         costedMoney = 0;
     }
 
+    /// <summary>Gives back points paid for but not confirmed (the knapsack closed, the battle ended or was left).</summary>
+    public void CancelStaged()
+    {
+        if (costedMoney > 0) CancelClick();
+    }
+
     public void CancelClick()
     {
         ClearStaged();
-        GameManager2D.share?.AddMoney(costedMoney);
+        // Coins given back, not coins won: a refund must not grow the result bonus.
+        var gm = GameManager2D.share ?? Wiring.Missing<GameManager2D>(this, "the battle controller");
+        gm?.purse.Refund(costedMoney);
         costedMoney = 0;
     }
 

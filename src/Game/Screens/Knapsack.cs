@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoninRoad.Battle;
 using RoninRoad.Platform;
 using RoninRoad.Tutorial;
 
@@ -62,6 +63,8 @@ public sealed class Knapsack : Component
     /// <summary>Shrinks the panel away (on real time) and switches it off once it is gone; the battle runs again.</summary>
     public void CloseKnapsack()
     {
+        // Points staged and not confirmed are not bought: the coins go back.
+        AttrWindow2D.share?.CancelStaged();
         tweenKanpsack ??= GetComponent<TweenAnimation>();
         if (GameObject.ActiveSelf && tweenKanpsack != null && tweenKanpsack.Current != null)
         {
@@ -70,7 +73,7 @@ public sealed class Knapsack : Component
         }
         else Hide();
         isShow = false;
-        Time.timeScale = 1f;
+        Wiring.Gate(this)?.Thaw(TimeHold.Knapsack);
     }
 
     public void OnTurnSkillWindow()

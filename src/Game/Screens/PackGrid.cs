@@ -1,4 +1,5 @@
 using RoninRoad.Data;
+using RoninRoad.Battle;
 using RoninRoad.Platform;
 
 namespace RoninRoad.Screens;
@@ -21,7 +22,7 @@ public sealed class PackGrid : Component
 
     private static readonly string[] Counts = MakeCounts();
 
-    public override void Awake() => text_number ??= Transform.Find("num")?.GameObject.GetComponent<Text>();
+    public override void Awake() => text_number ??= Wiring.Need(Transform.Find("num")?.GameObject.GetComponent<Text>(), this, "a 'num' text");
 
     public override void Start()
     {

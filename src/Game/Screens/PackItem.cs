@@ -55,7 +55,24 @@ public sealed class PackItem : Component, IPointerDownHandler, IPointerUpHandler
 
     private PackGrid? Slot => Transform.Parent?.GameObject.GetComponent<PackGrid>();
 
-    private void SetTimeScale(float scale) => Time.timeScale = scale;
+    private bool _holdingTime;
+
+    // A pressed or dragged item freezes the battle; letting go thaws only its own hold, so an open pack stays paused.
+    private void HoldTime(bool hold)
+    {
+        if (hold == _holdingTime && !hold) return;
+        var gate = Wiring.Gate(this);
+        if (gate == null) return;
+        _holdingTime = hold;
+        if (hold) gate.Freeze(TimeHold.PackItem);
+        else gate.Thaw(TimeHold.PackItem);
+    }
+
+    public override void OnDestroy()
+    {
+        // An item taken away while pressed must not leave the battle frozen.
+        if (_holdingTime) FightGate.share?.Thaw(TimeHold.PackItem);
+    }
 
     // The grow tween starts from the scale the item has when a hold begins, so it always shrinks back to it.
     private void Grow()
@@ -88,7 +105,7 @@ public sealed class PackItem : Component, IPointerDownHandler, IPointerUpHandler
         {
             canDrag = true;
             Grow();
-            SetTimeScale(0f);
+            HoldTime(true);
             isCountPress = false;
         }
         else canDrag = false;
@@ -96,7 +113,7 @@ public sealed class PackItem : Component, IPointerDownHandler, IPointerUpHandler
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        SetTimeScale(0f);
+        HoldTime(true);
         isCountPress = true;
         timerCount = 0;
         isDraged = false;
@@ -113,7 +130,7 @@ public sealed class PackItem : Component, IPointerDownHandler, IPointerUpHandler
     {
         isCountPress = false;
         timerCount = 0;
-        SetTimeScale(1f);
+        HoldTime(false);
         if (isDraged) return;
         CourseManager.share?.Compele_UseDrug();
         var slot = Slot;
@@ -126,8 +143,8 @@ public sealed class PackItem : Component, IPointerDownHandler, IPointerUpHandler
             else if (type == "mp") hero.AddMP(value);
         }
         if (type == "hp" || type == "mp") PackWindow.share?.PlayDrinkEffect();
-        // In the open pack the battle stays paused; from the item row the fight goes on.
-        SetTimeScale(slot.id < PackGrid.FirstShortCutId ? 0f : 1f);
+        // In the open pack the knapsack's own hold keeps the battle paused; from the item row the fight goes on.
+        HoldTime(false);
         SettleScale(slot);
     }
 
@@ -144,7 +161,7 @@ public sealed class PackItem : Component, IPointerDownHandler, IPointerUpHandler
         slot?.Remove();
         Knapsack.share?.CloseKnapsack();
         isRaycastLocationValid = false;
-        SetTimeScale(0f);
+        HoldTime(true);
         isDraged = true;
         CourseManager.share?.Compele_Draing();
     }
@@ -153,7 +170,7 @@ public sealed class PackItem : Component, IPointerDownHandler, IPointerUpHandler
     {
         if (!canDrag) return;
         GetComponent<RectTransform>()?.SetScreenPosition(eventData.position);
-        SetTimeScale(0f);
+        HoldTime(true);
     }
 
     public void OnEndDrag(PointerEventData eventData)
@@ -163,7 +180,7 @@ public sealed class PackItem : Component, IPointerDownHandler, IPointerUpHandler
         isCountPress = false;
         tweenScale?.PlayBackward();
         isRaycastLocationValid = true;
-        SetTimeScale(1f);
+        HoldTime(false);
         var under = eventData.pointerCurrentRaycast.gameObject;
         DropOn(under);
         // The knapsack closed when the drag began, so the fight's controls come back whatever the drop did.

@@ -46,19 +46,25 @@ public sealed class PackWindow : Component
     {
         // The course's potions are a loan: they are never stored. (The controller may already be gone from its
         // static when the scene is torn down, so ask the one this battle started with.)
+        StorePack();
+        if (share == this) share = null;
+    }
+
+    /// <summary>Stores the slots, except during the course, whose potions are a loan.</summary>
+    public void StorePack()
+    {
         bool course = (_battle ?? GameManager2D.share)?.isCourse ?? false;
         if (!course) SetAllItemToXml();
-        if (share == this) share = null;
     }
 
     public override void Update()
     {
         // Development keys: Y fills the pack with a random potion, B stores the slots.
-        if (Input.GetKeyDown(Key.Y)) PickItem(RandomSource.Shared.Range(3001, 3007), 10);
-        if (Input.GetKeyDown(Key.B)) SetAllItemToXml();
+        if (DevKeys.Enabled && Input.GetKeyDown(Key.Y)) PickItem(RandomSource.Shared.Range(3001, 3007), 10);
+        if (DevKeys.Enabled && Input.GetKeyDown(Key.B)) SetAllItemToXml();
     }
 
-    // A broken element is reported and skipped, so one bad line neither hides the rest of the pack nor lets the
+    // A broken or out-of-range element is reported and skipped, so one bad line neither hides the rest of the pack nor lets the
     // end-of-battle save wipe the slots stored after it.
     private void LoadDrugs() => LoadRecords("DrugInfo", "/Infos/drug", "potion", "skipped", _dict, e => new DrugInfo
     {
@@ -67,15 +73,15 @@ public sealed class PackWindow : Component
         LoadState = e.GetAttribute("LS"),
         spriteName = e.GetAttribute("spriteName"),
         type = e.GetAttribute("type"),
-        value = XmlNumber.ParseInt(e.GetAttribute("value")),
-        buyMoney = XmlNumber.ParseInt(e.GetAttribute("BM")),
+        value = DocumentShape.CheckedInt("DrugInfo", e, "value"),
+        buyMoney = DocumentShape.CheckedInt("DrugInfo", e, "BM"),
     }, d => d.id);
 
     private void LoadGrids() => LoadRecords("KnapsackInfo", "/Infos/grid", "slot", "that slot starts empty", _dict2, e => new GridInfo
     {
         id = XmlNumber.ParseInt(e.GetAttribute("id")),
-        childId = XmlNumber.ParseInt(e.GetAttribute("childId")),
-        count = XmlNumber.ParseInt(e.GetAttribute("count")),
+        childId = DocumentShape.CheckedInt("KnapsackInfo", e, "childId"),
+        count = DocumentShape.CheckedInt("KnapsackInfo", e, "count"),
     }, g => g.id);
 
     /// <summary>Reads every element of a document into a table by id; a bad or repeated one is logged and left out.</summary>
@@ -183,6 +189,8 @@ public sealed class PackWindow : Component
     /// <summary>Stores every slot's potion and count; an empty slot is stored as "0" and "0".</summary>
     public void SetAllItemToXml()
     {
+        // Every slot in one write.
+        using var savePoint = XmlManager.BeginSavePoint();
         try
         {
             for (int i = 0; i < packGrids.Count; i++)

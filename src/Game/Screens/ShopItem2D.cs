@@ -35,7 +35,7 @@ public sealed class ShopItem2D : Component
         }
         else isBuy = false;
         if (_coolTime != null) _coolTime.text = info.CT.ToString(CultureInfo.InvariantCulture);
-        int factor = id >= 2001 && id <= 2004 ? id - 1998 : 0;
+        int factor = Hero.SkillIds.AttackFactor(id);
         if (_point != null) _point.text = "ATK*" + factor.ToString(CultureInfo.InvariantCulture);
         if (_costMoney != null) _costMoney.text = info.BM.ToString(CultureInfo.InvariantCulture);
         ShowMarker(info.BS != 0);
@@ -48,10 +48,11 @@ public sealed class ShopItem2D : Component
             Dialogue.share?.Show(Color.red, Bought);
             return;
         }
-        var gm = GameManager2D.share;
-        if (gm != null && gm.myMoney >= costMoney)
+        var gm = GameManager2D.share ?? Wiring.Missing<GameManager2D>(this, "the battle controller");
+        if (gm != null && gm.purse.TrySpend(costMoney))
         {
-            gm.CostMoney(costMoney);
+            // The coins paid and the skill bought are saved together.
+            using var savePoint = Data.XmlManager.BeginSavePoint();
             gm.SaveMyMoneyToXml();
             SkillWindow2D.share?.AddSkillToWindow(skillId);
             Dialogue.share?.Show(Color.white, Success);

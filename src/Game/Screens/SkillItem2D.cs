@@ -18,7 +18,7 @@ public sealed class SkillItem2D : Component
         _skillInfo = skillInfo;
         if (_icon != null) _icon.sprite = Resources.TryLoadSprite("button/" + skillInfo.id.ToString(CultureInfo.InvariantCulture));
         if (_name != null) _name.text = skillInfo.name ?? "";
-        int factor = skillInfo.id >= 2001 && skillInfo.id <= 2004 ? skillInfo.id - 1998 : 0;
+        int factor = Hero.SkillIds.AttackFactor(skillInfo.id);
         if (_point != null) _point.text = "ATK*" + factor.ToString(CultureInfo.InvariantCulture);
         if (_coolTime != null) _coolTime.text = skillInfo.CT.ToString(CultureInfo.InvariantCulture);
         if (skillInfo.LS == 1) Loaded(true);

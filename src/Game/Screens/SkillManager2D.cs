@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Xml;
 using RoninRoad.Data;
 using RoninRoad.Platform;
@@ -23,24 +24,34 @@ public sealed class SkillManager2D : Component
         if (share == this) share = null;
     }
 
-    /// <summary>(Re)reads the catalogue; a bad number or a repeated id stops the read, keeping what came before.</summary>
+    /// <summary>
+    /// (Re)reads the catalogue. A broken or out-of-range number is reported and the shipped value stands in; a skill
+    /// whose id is unreadable or repeated is reported and left out, so the others keep their costs and cooldowns.
+    /// </summary>
     public void InitSKillDict()
     {
         dict.Clear();
         skillInfoList = XmlManager.GetXml("SkillInfo", "/Infos/skill");
-        foreach (XmlElement e in skillInfoList)
+        foreach (XmlNode node in skillInfoList)
         {
+            if (node is not XmlElement e) continue;
+            if (!int.TryParse(e.GetAttribute("id"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
+            {
+                Log.Error("SkillInfo.xml: a skill has id '" + e.GetAttribute("id") + "', not a number; it is left out");
+                continue;
+            }
+            var r = new RecordReader(e, "SkillInfo", "/Infos/skill[@id='" + XmlNumber.Format(id) + "']");
             var info = new SkillInfo2D
             {
-                id = XmlNumber.ParseInt(e.GetAttribute("id")),
-                BS = XmlNumber.ParseInt(e.GetAttribute("BS")),
-                LS = XmlNumber.ParseInt(e.GetAttribute("LS")),
+                id = id,
+                BS = r.Flag("BS") ? 1 : 0,
+                LS = r.Flag("LS") ? 1 : 0,
                 name = e.GetAttribute("name"),
-                CMV = XmlNumber.ParseInt(e.GetAttribute("CMV")),
-                CT = XmlNumber.ParseInt(e.GetAttribute("CT")),
-                BM = XmlNumber.ParseInt(e.GetAttribute("BM")),
+                CMV = r.Int("CMV"),
+                CT = r.Int("CT"),
+                BM = r.Int("BM"),
             };
-            dict.Add(info.id, info);
+            if (!dict.TryAdd(info.id, info)) Log.Error("SkillInfo.xml: skill " + id + " is there twice; the first stands");
         }
     }
 

@@ -1,4 +1,4 @@
-using RoninRoad.Data;
+using RoninRoad.Battle;
 using RoninRoad.Platform;
 
 namespace RoninRoad.Tutorial;
@@ -21,8 +21,8 @@ public sealed class ChatSystem : Component
     {
         share = this;
         tween ??= GetComponent<TweenAnimation>();
-        contents ??= GameObject.Find("content")?.GetComponent<Text>();
-        icons ??= GameObject.Find("icon")?.GetComponent<Image>();
+        contents ??= Wiring.Need(GameObject.Find("content")?.GetComponent<Text>(), this, "a 'content' text");
+        icons ??= Wiring.Need(GameObject.Find("icon")?.GetComponent<Image>(), this, "an 'icon' picture");
     }
 
     public override void OnDestroy()
@@ -60,7 +60,8 @@ public sealed class ChatSystem : Component
     public void Hide()
     {
         tween?.PlayBackward();
-        GameSetting.isGame = true;
+        // The fight comes back only to a battle still open and a hero on his feet.
+        Wiring.Gate(this)?.Run();
         isChat = false;
         index = 0;
     }

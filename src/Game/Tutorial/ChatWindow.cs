@@ -34,7 +34,8 @@ public sealed class ChatWindow : Component
 
     public override void Update()
     {
-        if (!isChat || !Input.GetMouseButtonDown(0)) return;
+        // A tap, or confirm on keys and pad, turns the line.
+        if (!isChat || !(Input.GetMouseButtonDown(0) || Input.GetActionDown(CommonActions.Submit))) return;
         content_index++;
         if (content_index < all_content_index)
         {

@@ -68,7 +68,7 @@ public sealed class Course2D : Component
     public void OnCompele(int courseIndex, float druation)
     {
         // The fight's clock runs again even if a knapsack action had stopped it.
-        Time.timeScale = 1f;
+        Wiring.Gate(this)?.ThawAll();
         if (courseIndex < 0 || courseIndex >= _tipBoxs.Count)
         {
             Log.Error($"course: no tip box for step {courseIndex} (the course has {_tipBoxs.Count})");

@@ -23,12 +23,8 @@ public sealed class AnimaController : Component
             timer = 0f;
         }
         if (sprites.Count > 0 && sr != null) sr.sprite = sprites[index % sprites.Count];
-        timer += Time.deltaTime;
-        if (timer > 1f / fps)
-        {
-            timer -= 1f / fps;
-            index++;
-        }
+        // The index keeps counting past the last frame (the picture wraps by itself), as EqualFrame expects.
+        FrameClock.Tick(ref timer, ref index, Time.deltaTime, fps, 0);
     }
 
     public void Stop() => isStop = true;

@@ -8,6 +8,9 @@ namespace RoninRoad.World;
 public sealed class BarFollow : Component
 {
     public const string BarPath = "Prefabs/Enemy/enemyBar";
+    /// <summary>Half the bar's height in world units, for keeping it in view.</summary>
+    public const float HalfHeight = 0.12f;
+    private const float BarCanvasHalfHeight = 9f;
 
     public float xOffset;
     public float yOffset = 170f;
@@ -37,10 +40,12 @@ public sealed class BarFollow : Component
         if (cam == null || cam.mCamera == null) return;
         var world = target.Position;
         var ui = cam.WorldToUIPoint2(world);
-        mTransform.LocalPosition = new Vector3(ui.X, ui.Y, 0f);
+        // Never behind the interface at the top: a bar over a head that is out of the picture stays readable.
+        float highest = Canvas.ReferenceHeight * 0.5f - cam.TopCoverDepth(ui.X) - BarCanvasHalfHeight;
+        mTransform.LocalPosition = new Vector3(ui.X, MathF.Min(ui.Y, highest), 0f);
         var s = cam.mCamera.WorldToScreenPoint(world);
         var screen = Engine.Screen;
-        bool show = s.X >= 0f && s.X <= screen.width && s.Y >= 0f && s.Y <= screen.height;
+        bool show = s.X >= 0f && s.X <= screen.width && s.Y >= 0f;
         if (mTransform.GameObject.ActiveSelf != show) mTransform.GameObject.SetActive(show);
     }
 

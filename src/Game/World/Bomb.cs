@@ -8,6 +8,8 @@ public sealed class Bomb : Component
 {
     public Prefab? explosion;
     public AudioClip? sound_bomb;
+    /// <summary>The fuse's hiss, started each time the bomb comes out (not when the pool builds it).</summary>
+    public AudioSource? fuseSound;
     public Transform? mTransform;
     public SpriteRenderer? spriteRenderer;
     public bool isBreak;
@@ -16,6 +18,12 @@ public sealed class Bomb : Component
     {
         mTransform = Transform;
         spriteRenderer = GetComponent<SpriteRenderer>();
+    }
+
+    // A pooled bomb is built before the battle and reused: the sound setting is read when the fuse starts.
+    public override void OnEnable()
+    {
+        if (fuseSound != null && Data.GameSetting.isSound) fuseSound.Play();
     }
 
     public override void Start()

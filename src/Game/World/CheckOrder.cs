@@ -65,10 +65,11 @@ public sealed class CheckOrder : Component
         if (p.Y >= GameSetting.UpMaxPos) p = new Vector3(p.X, GameSetting.UpMaxPos, 0f);
         if (isPlayer)
         {
-            bool idle = _animator != null && _animator.GetCurrentAnimatorStateInfo(0).IsName("idle");
-            if (!idle && cam != null)
+            // Held whole inside the view in every state, idle too: a knock-back or a revive at the edge
+            // would otherwise leave half of him outside the picture.
+            if (cam != null)
             {
-                float left = cam.currentPosLeftPointX(), right = cam.currentPosRightPointX();
+                float left = cam.currentPosLeftPointX() + ReachBehind(true), right = cam.currentPosRightPointX() - ReachBehind(false);
                 if (p.X <= left) p.X = left;
                 else if (p.X >= right) p.X = right;
             }
@@ -84,6 +85,51 @@ public sealed class CheckOrder : Component
             if (p.Y >= GameSetting.UpPosY) p = new Vector3(p.X, GameSetting.UpPosY, 0f);
             else if (p.Y <= GameSetting.BottomPosY) p = new Vector3(p.X, GameSetting.BottomPosY, 0f);
         }
+        else if (cam != null) p = KeepUnderTopBar(cam, p);
         if (p != Transform.Position) Transform.Position = p;
+    }
+
+    // An airborne actor stops climbing where his top (his floating bar, or his head) would go behind the
+    // interface at the top of the picture; he still rises at least the jump's first glide.
+    private Vector3 KeepUnderTopBar(MainCamera cam, Vector3 p)
+    {
+        float ground, glide;
+        if (isPlayer)
+        {
+            if (_heroMove == null) return p;
+            ground = _heroMove.orgPosOnJump.Y;
+            glide = _heroMove.maxJumpHeight;
+        }
+        else
+        {
+            if (_enemy == null) return p;
+            ground = _enemy.orgPosOnJump.Y;
+            glide = _enemy.maxJumpHeight;
+        }
+        float ceiling = MathF.Max(cam.ViewCeilingY(p.X) - TopAboveFeet(), ground + glide);
+        if (p.Y <= ceiling) return p;
+        if (isPlayer) _heroMove!.StopRise();
+        else _enemy!.StopRise();
+        return new Vector3(p.X, ceiling, 0f);
+    }
+
+    // How far the picture reaches behind the hero when that side meets the edge (at least the edge margin);
+    // the side he faces keeps the plain margin, so his blade may pass the edge but he can still walk up to it.
+    private float ReachBehind(bool towardLeft)
+    {
+        var sprite = body?.sprite;
+        bool facingRight = Transform.LocalScale.X >= 0f;
+        if (sprite == null || towardLeft != facingRight) return MainCamera.EdgeMargin;
+        float behind = facingRight ? sprite.Pivot.X : 1f - sprite.Pivot.X;
+        return MathF.Max(MainCamera.EdgeMargin, behind * sprite.WorldSize.X);
+    }
+
+    // Height of what must stay in view above the actor's feet: the floating bar when it has one, else the picture.
+    private float TopAboveFeet()
+    {
+        var bar = _enemy?.myBar?.target;
+        if (bar != null) return bar.LocalPosition.Y + BarFollow.HalfHeight;
+        var sprite = body?.sprite;
+        return sprite == null ? 0f : sprite.WorldSize.Y * (1f - sprite.Pivot.Y);
     }
 }

@@ -39,14 +39,7 @@ public sealed class TarnuAnimation : Component
         if (isStop) return;
         _current = frames;
         if (frames.Count == 0) return;
-        timer += Time.deltaTime;
-        float step = 1f / fps;
-        if (timer > step)
-        {
-            timer -= step;
-            index++;
-        }
-        if (index >= frames.Count) index = 0;
+        FrameClock.Tick(ref timer, ref index, Time.deltaTime, fps, frames.Count);
         if (sr != null) sr.sprite = frames[index];
     }
 

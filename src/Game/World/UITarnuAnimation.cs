@@ -34,14 +34,7 @@ public sealed class UITarnuAnimation : Component
     public void Play(IReadOnlyList<Sprite> frames, float fps)
     {
         if (isStop || frames.Count == 0) return;
-        timer += isUpdate ? 0.02f : Time.deltaTime;
-        float step = 1f / fps;
-        if (timer > step)
-        {
-            timer -= step;
-            index++;
-        }
-        if (index >= frames.Count) index = 0;
+        FrameClock.Tick(ref timer, ref index, isUpdate ? 0.02f : Time.deltaTime, fps, frames.Count);
         if (UIAniamtionImage == null) return;
         UIAniamtionImage.sprite = frames[index];
         if (setNativeSize) UIAniamtionImage.SetNativeSize();

@@ -17,7 +17,7 @@ public sealed class AudioSource : Component
         set
         {
             _volume = Math.Clamp(value, 0f, 1f);
-            if (_main != null) _main.Volume = _volume;
+            ApplyMix();
         }
     }
 
@@ -46,13 +46,26 @@ public sealed class AudioSource : Component
     public void Play()
     {
         _main?.Stop();
-        _main = clip == null ? null : Engine.Audio.Play(clip, loop, _volume);
+        _main = clip == null ? null : Engine.Audio.Play(clip, loop, _volume * Engine.Mix.Gain(clip));
+        if (_main != null) Engine.Mix.Track(this);
+    }
+
+    /// <summary>Sets the playing main clip's volume again after a change of this source's volume or the player's levels.</summary>
+    internal void ApplyMix()
+    {
+        if (_main == null || clip == null) return;
+        if (!_main.IsPlaying)
+        {
+            Engine.Mix.Untrack(this);
+            return;
+        }
+        _main.Volume = _volume * Engine.Mix.Gain(clip);
     }
 
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot == null) return;
-        _oneShots.Add(Engine.Audio.Play(oneShot, false, _volume * volumeScale));
+        _oneShots.Add(Engine.Audio.Play(oneShot, false, _volume * volumeScale * Engine.Mix.Gain(oneShot)));
     }
 
     /// <summary>Stops the main clip and every one-shot.</summary>
@@ -60,6 +73,7 @@ public sealed class AudioSource : Component
     {
         _main?.Stop();
         _main = null;
+        Engine.Mix.Untrack(this);
         foreach (var v in _oneShots) v.Stop();
         _oneShots.Clear();
     }

@@ -22,7 +22,7 @@ public sealed class SilentAudioBackend : IAudioBackend
     private sealed class Voice : IAudioVoice
     {
         private readonly Engine _engine;
-        private readonly float _end;
+        private readonly double _end;
         private readonly bool _loop;
         private bool _stopped;
 
@@ -30,10 +30,10 @@ public sealed class SilentAudioBackend : IAudioBackend
         {
             _engine = engine;
             _loop = loop;
-            _end = engine.Time.unscaledTime + clip.Length;
+            _end = engine.Time.unscaledTimeAsDouble + clip.Length;
         }
 
-        public bool IsPlaying => !_stopped && (_loop || _engine.Time.unscaledTime < _end);
+        public bool IsPlaying => !_stopped && (_loop || _engine.Time.unscaledTimeAsDouble < _end);
         public float Volume { set { } }
         public void Stop() => _stopped = true;
     }

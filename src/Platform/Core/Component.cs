@@ -41,11 +41,15 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            _gameObject?.NoteInterfaceChange();
             if (_gameObject == null || !IsAwake || IsDestroyed || !GameObject.ActiveInHierarchy) return;
             if (value) Scene.EnableComponent(this);
             else Scene.DisableComponent(this);
         }
     }
+
+    /// <summary>For interface parts whose settings change what the pointer is over.</summary>
+    protected void NoteInterfaceChange() => _gameObject?.NoteInterfaceChange();
 
     public virtual void Awake() { }
     public virtual void OnEnable() { }

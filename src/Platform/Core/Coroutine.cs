@@ -13,7 +13,7 @@ public sealed class Coroutine
 
     internal Component Owner { get; }
     internal readonly Stack<IEnumerator> Stack = new();
-    internal float WaitUntil;
+    internal double WaitUntil;
     internal int WaitFrame;
     internal bool WaitUnscaled;
     internal Coroutine? WaitingFor;

@@ -7,6 +7,8 @@ public sealed class GameObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private int _componentsVersion;
+    private UiParts? _uiParts;
 
     internal GameObject(Scene scene, string name)
     {
@@ -47,6 +49,7 @@ public sealed class GameObject
         if (_activeSelf == value) return;
         var was = ActiveInHierarchy;
         _activeSelf = value;
+        NoteInterfaceChange();
         RefreshHierarchyActive(was);
     }
 
@@ -64,6 +67,9 @@ public sealed class GameObject
         if (component.IsAttached) throw new InvalidOperationException("A component belongs to one object only.");
         component.Attach(this);
         _components.Add(component);
+        _componentsVersion++;
+        if (component is RectTransform or Canvas) IsInterface = true;
+        NoteInterfaceChange();
         Scene.OnComponentAdded(component);
         return component;
     }
@@ -131,7 +137,32 @@ public sealed class GameObject
 
     public void SendMessage(string methodName, object? argument, bool requireReceiver) => Messages.Send(this, methodName, argument, requireReceiver);
 
-    internal void RemoveComponentInternal(Component c) => _components.Remove(c);
+    internal void RemoveComponentInternal(Component c)
+    {
+        if (!_components.Remove(c)) return;
+        _componentsVersion++;
+        NoteInterfaceChange();
+    }
+
+    /// <summary>True once the object has a rectangle or a canvas: its changes can move what the pointer is over.</summary>
+    internal bool IsInterface { get; private set; }
+
+    /// <summary>Tells the pointer that what lies under it may have changed (only interface objects and their direct children count).</summary>
+    internal void NoteInterfaceChange()
+    {
+        if (IsInterface || (Transform.Parent != null && Transform.Parent.GameObject.IsInterface)) Scene.InterfaceVersion++;
+    }
+
+    /// <summary>The interface components of this object, cached until the component list changes.</summary>
+    internal UiParts UiParts
+    {
+        get
+        {
+            var parts = _uiParts ??= new UiParts();
+            if (!parts.IsFresh(_componentsVersion)) parts.Refresh(this, _componentsVersion);
+            return parts;
+        }
+    }
 
     public override string ToString() => Path;
 

@@ -10,7 +10,7 @@ public sealed class Scheduler
         public Component Owner = null!;
         public string Name = "";
         public Action? Action;
-        public float Due;
+        public double Due;
         public float Repeat;
         public bool Cancelled;
     }
@@ -32,7 +32,7 @@ public sealed class Scheduler
     {
         var action = Messages.Bind(owner, name);
         if (action == null) return;
-        _calls.Add(new TimedCall { Owner = owner, Name = name, Action = action, Due = Time.time + Math.Max(0f, delay), Repeat = repeat });
+        _calls.Add(new TimedCall { Owner = owner, Name = name, Action = action, Due = Time.timeAsDouble + Math.Max(0f, delay), Repeat = repeat });
     }
 
     internal void CancelInvoke(Component owner, string? name)
@@ -87,7 +87,7 @@ public sealed class Scheduler
         // 1. Timed calls: walk a snapshot so a call may schedule or cancel others.
         _callsSnapshot.Clear();
         _callsSnapshot.AddRange(_calls);
-        float now = Time.time;
+        double now = Time.timeAsDouble;
         foreach (var call in _callsSnapshot)
         {
             if (call.Cancelled || call.Due > now) continue;
@@ -113,7 +113,7 @@ public sealed class Scheduler
                 co.WaitingFor = null;
             }
             if (Time.frameCount <= co.WaitFrame) continue;
-            float clock = co.WaitUnscaled ? Time.unscaledTime : Time.time;
+            double clock = co.WaitUnscaled ? Time.unscaledTimeAsDouble : Time.timeAsDouble;
             if (clock < co.WaitUntil) continue;
             if (!Advance(co)) co.IsDone = true;
         }
@@ -144,10 +144,10 @@ public sealed class Scheduler
                     co.WaitUntil = 0f; co.WaitUnscaled = false;
                     return true;
                 case WaitForSeconds w:
-                    co.WaitUnscaled = false; co.WaitUntil = Time.time + w.Seconds;
+                    co.WaitUnscaled = false; co.WaitUntil = Time.timeAsDouble + w.Seconds;
                     return true;
                 case WaitForSecondsRealtime w:
-                    co.WaitUnscaled = true; co.WaitUntil = Time.unscaledTime + w.Seconds;
+                    co.WaitUnscaled = true; co.WaitUntil = Time.unscaledTimeAsDouble + w.Seconds;
                     return true;
                 case Coroutine other:
                     co.WaitingFor = other; co.WaitUntil = 0f;

@@ -8,7 +8,11 @@ public sealed class Transform
     private readonly List<Transform> _children = new();
     private Transform? _parent;
 
-    internal Transform(GameObject owner) => GameObject = owner;
+    internal Transform(GameObject owner)
+    {
+        GameObject = owner;
+        owner.Scene.AddPose(this);
+    }
 
     public GameObject GameObject { get; }
     public string Name => GameObject.Name;
@@ -17,6 +21,13 @@ public sealed class Transform
     /// <summary>Euler angles in degrees; only z turns a 2D picture.</summary>
     public Vector3 LocalEulerAngles;
     public Vector3 LocalScale = Vector3.One;
+
+    // Drawing between two steps: the pose this step started from, the drawn pose's stand-in for the real one, the
+    // step in which the object appeared, changed parent or was switched on (drawn as it stands then), and its slot.
+    internal Vector3 StartPosition, StartEuler, StartScale = Vector3.One;
+    internal Vector3 HeldPosition, HeldEuler, HeldScale;
+    internal int SnapStep;
+    internal int PoseSlot = -1;
 
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
@@ -98,11 +109,14 @@ public sealed class Transform
             if (p == this) throw new InvalidOperationException($"'{GameObject.Path}' cannot become a child of its own descendant.");
         var world = Position;
         var wasActive = GameObject.ActiveInHierarchy;
+        GameObject.NoteInterfaceChange();
         _parent?._children.Remove(this);
         GameObject.Scene.OnParentChanging(this, _parent, parent);
         _parent = parent;
         parent?._children.Add(this);
+        GameObject.NoteInterfaceChange();
         if (worldPositionStays) Position = world;
+        GameObject.Scene.SnapPose(this);
         GameObject.RefreshHierarchyActive(wasActive);
     }
 
@@ -117,6 +131,7 @@ public sealed class Transform
         var list = _parent?._children ?? GameObject.Scene.RootList;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        GameObject.NoteInterfaceChange();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

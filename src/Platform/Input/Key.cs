@@ -1,6 +1,9 @@
 namespace RoninRoad.Platform;
 
-/// <summary>Keyboard keys the game and its development tools read.</summary>
+/// <summary>
+/// Keyboard keys the game and its development tools read, by physical position: each is named after the letter it
+/// carries on a US layout, so Key.W is the key above S on any layout (the host reads scancodes).
+/// </summary>
 public enum Key
 {
     None = 0,
@@ -15,6 +18,7 @@ public enum Key
 /// <summary>Gamepad buttons, named by their position on a common pad.</summary>
 public enum PadButton
 {
-    A, B, X, Y, Start, Back, LeftShoulder, RightShoulder, DPadLeft, DPadRight, DPadUp, DPadDown,
-    Count
+    A, B, X, Y, Start, Back, LeftShoulder, RightShoulder, DPadLeft, DPadRight, DPadUp, DPadDown, LeftTrigger, RightTrigger,
+    Count,
+    None = -1,
 }

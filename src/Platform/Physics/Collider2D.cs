@@ -34,6 +34,8 @@ public abstract class Collider2D : Component
     internal ReadOnlySpan<Vector2> WorldPoints => new(_worldPoints, 0, PointCount);
     /// <summary>Shapes of one group (one body, or one object without a body) never trigger each other.</summary>
     internal object? Group { get; set; }
+    /// <summary>Place in the physics' shape list at the current step.</summary>
+    internal int ListIndex { get; set; }
 
     /// <summary>Lower-left corner of the world bounding box.</summary>
     public Vector2 BoundsMin { get { RefreshShape(); return Min; } }

@@ -15,7 +15,9 @@ namespace RoninRoad.Platform;
 /// - A shape disabled, deactivated or destroyed leaves its pairs at the next step: the side still alive gets exit;
 ///   a destroyed side, or one on an inactive object, is never called.
 /// - An exception in one callback is logged with the object's path; the others still run.
-/// Broad phase is a bounding-box check over all pairs, meant for tens of shapes.
+/// - Layers can be told never to meet (<see cref="IgnoreLayerCollision"/>); such pairs are never tested.
+/// Broad phase: the shapes are kept sorted by the left edge of their bounding boxes (sweep and prune), so only shapes
+/// whose boxes overlap along x are tested. Enter and exit keep the order of the shape list whatever the sweep finds.
 /// </remarks>
 public sealed class Physics2D : ISceneSystem
 {
@@ -24,7 +26,17 @@ public sealed class Physics2D : ISceneSystem
     private struct Pair
     {
         public Collider2D A, B;
+        public PairKey Key;
+        /// <summary>Place of the pair in the shape list (lower index, then higher): the order events are raised in.</summary>
+        public long Order;
     }
+
+    private sealed class PairOrder : IComparer<Pair>
+    {
+        public static readonly PairOrder Instance = new();
+        public int Compare(Pair x, Pair y) => x.Order.CompareTo(y.Order);
+    }
+
 
     private struct TriggerEvent
     {
@@ -35,8 +47,12 @@ public sealed class Physics2D : ISceneSystem
     private readonly Scene _scene;
     private readonly List<Rigidbody2D> _bodies = new();
     private readonly List<Collider2D> _colliders = new();
-    private Dictionary<long, Pair> _pairs = new();
-    private Dictionary<long, Pair> _lastPairs = new();
+    private List<Pair> _pairs = new();
+    private List<Pair> _lastPairs = new();
+    private HashSet<PairKey> _pairSet = new();
+    private HashSet<PairKey> _lastPairSet = new();
+    private readonly List<Collider2D> _sweep = new();
+    private readonly int[] _ignoredLayers = new int[32];
     private readonly List<TriggerEvent> _events = new();
     private readonly Vector2[] _box = new Vector2[4];
 
@@ -61,10 +77,29 @@ public sealed class Physics2D : ISceneSystem
     public bool queriesStartInColliders { get; set; } = true;
 #pragma warning restore IDE1006
 
+    /// <summary>Makes shapes on two layers never meet (or meet again); both orders of the two layers are the same pair.</summary>
+    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
+    {
+        if ((uint)layer1 >= 32 || (uint)layer2 >= 32) throw new ArgumentOutOfRangeException(nameof(layer1), "layers are 0 to 31");
+        if (ignore)
+        {
+            _ignoredLayers[layer1] |= 1 << layer2;
+            _ignoredLayers[layer2] |= 1 << layer1;
+        }
+        else
+        {
+            _ignoredLayers[layer1] &= ~(1 << layer2);
+            _ignoredLayers[layer2] &= ~(1 << layer1);
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layer1, int layer2) =>
+        (uint)layer1 < 32 && (uint)layer2 < 32 && (_ignoredLayers[layer1] & (1 << layer2)) != 0;
+
     public int BodyCount => _bodies.Count;
     public int ColliderCount => _colliders.Count;
     /// <summary>Pairs found overlapping at the last step.</summary>
-    public int PairCount => _lastPairs.Count;
+    public int PairCount => _pairs.Count;
 
     internal void AddBody(Rigidbody2D body)
     {
@@ -75,10 +110,15 @@ public sealed class Physics2D : ISceneSystem
 
     internal void AddCollider(Collider2D collider)
     {
-        if (!_colliders.Contains(collider)) _colliders.Add(collider);
+        if (_colliders.Contains(collider)) return;
+        _colliders.Add(collider);
+        _sweep.Add(collider);
     }
 
-    internal void RemoveCollider(Collider2D collider) => _colliders.Remove(collider);
+    internal void RemoveCollider(Collider2D collider)
+    {
+        if (_colliders.Remove(collider)) _sweep.Remove(collider);
+    }
 
     public void Tick(Scene scene) => Step(scene.Engine.Time.fixedDeltaTime);
 
@@ -94,28 +134,28 @@ public sealed class Physics2D : ISceneSystem
             var c = _colliders[i];
             c.RefreshShape();
             c.Group = (object?)c.attachedRigidbody ?? c.GameObject;
+            c.ListIndex = i;
         }
 
         // 3. Overlapping pairs.
         (_lastPairs, _pairs) = (_pairs, _lastPairs);
+        (_lastPairSet, _pairSet) = (_pairSet, _lastPairSet);
         _pairs.Clear();
-        for (int i = 0; i < _colliders.Count; i++)
-        {
-            var a = _colliders[i];
-            for (int j = i + 1; j < _colliders.Count; j++)
-            {
-                var b = _colliders[j];
-                if (a.Group == b.Group || !a.Overlaps(b)) continue;
-                _pairs[Key(a, b)] = a.Id < b.Id ? new Pair { A = a, B = b } : new Pair { A = b, B = a };
-            }
-        }
+        _pairSet.Clear();
+        FindPairs();
 
         // 4. The difference between last step and this one.
         _events.Clear();
-        foreach (var kv in _lastPairs)
-            if (!_pairs.ContainsKey(kv.Key)) _events.Add(new TriggerEvent { A = kv.Value.A, B = kv.Value.B, Enter = false });
-        foreach (var kv in _pairs)
-            if (!_lastPairs.ContainsKey(kv.Key)) _events.Add(new TriggerEvent { A = kv.Value.A, B = kv.Value.B, Enter = true });
+        for (int i = 0; i < _lastPairs.Count; i++)
+        {
+            var p = _lastPairs[i];
+            if (!_pairSet.Contains(p.Key)) _events.Add(new TriggerEvent { A = p.A, B = p.B, Enter = false });
+        }
+        for (int i = 0; i < _pairs.Count; i++)
+        {
+            var p = _pairs[i];
+            if (!_lastPairSet.Contains(p.Key)) _events.Add(new TriggerEvent { A = p.A, B = p.B, Enter = true });
+        }
         // Callbacks may enable, disable or destroy shapes; the event list is ours alone, so walking it stays safe.
         for (int i = 0; i < _events.Count; i++)
         {
@@ -126,8 +166,53 @@ public sealed class Physics2D : ISceneSystem
         _events.Clear();
     }
 
-    private static long Key(Collider2D a, Collider2D b) =>
-        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+    /// <summary>Sweep and prune along x: 1. sort by left edge, 2. test each shape against those starting before its right edge, 3. put the pairs in list order.</summary>
+    private void FindPairs()
+    {
+        // 1. The sweep list holds the same shapes as the shape list, in last step's order; shapes barely move
+        // between steps, so that order is nearly right and the sort is quick.
+        InsertionSort(_sweep);
+
+        // 2. Boxes that overlap along x, then the layer table, the groups and the shapes themselves.
+        for (int i = 0; i < _sweep.Count; i++)
+        {
+            var a = _sweep[i];
+            float right = a.Max.X;
+            int ignored = _ignoredLayers[a.GameObject.Layer & 31];
+            for (int j = i + 1; j < _sweep.Count; j++)
+            {
+                var b = _sweep[j];
+                if (b.Min.X > right) break;
+                if ((ignored & (1 << (b.GameObject.Layer & 31))) != 0) continue;
+                if (a.Group == b.Group || !a.Overlaps(b)) continue;
+                var (first, second) = a.Id < b.Id ? (a, b) : (b, a);
+                int lo = Math.Min(a.ListIndex, b.ListIndex), hi = Math.Max(a.ListIndex, b.ListIndex);
+                var key = new PairKey(first.Id, second.Id);
+                _pairs.Add(new Pair { A = first, B = second, Key = key, Order = ((long)lo << 32) | (uint)hi });
+                _pairSet.Add(key);
+            }
+        }
+
+        // 3. Callbacks then run in the order a test of every pair in list order would give.
+        _pairs.Sort(PairOrder.Instance);
+    }
+
+    // Stable, and linear on a list that is already almost sorted.
+    private static void InsertionSort(List<Collider2D> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            float x = c.Min.X;
+            int j = i - 1;
+            while (j >= 0 && list[j].Min.X > x)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = c;
+        }
+    }
 
     private static void Deliver(Collider2D self, Collider2D other, bool enter)
     {

@@ -17,7 +17,7 @@ public sealed class ObjectPool : Component
     private readonly Dictionary<Prefab, TemplatePool> _pools = new();
     private readonly List<TemplatePool> _poolList = new();
     private readonly Dictionary<GameObject, PooledInstance> _instances = new();
-    private readonly List<(GameObject go, int serial, float due)> _delayed = new();
+    private readonly List<(GameObject go, int serial, double due)> _delayed = new();
     private readonly List<List<IPoolable>> _poolableLists = new();
     private int _poolableDepth;
     private GameObject? _storage;
@@ -92,8 +92,8 @@ public sealed class ObjectPool : Component
         go.Transform.SetParent(Storage, worldPositionStays: false);
         pool.Despawned.Add(go);
         var s = pool.Settings;
-        if (s.CullDespawned && float.IsNaN(pool.CullAt) && pool.Despawned.Count > s.CullAbove)
-            pool.CullAt = Time.time + s.CullDelay;
+        if (s.CullDespawned && double.IsNaN(pool.CullAt) && pool.Despawned.Count > s.CullAbove)
+            pool.CullAt = Time.timeAsDouble + s.CullDelay;
     }
 
     /// <summary>Takes an instance back after a delay in scaled seconds, unless it was returned or destroyed meanwhile.</summary>
@@ -109,12 +109,12 @@ public sealed class ObjectPool : Component
             Log.Error($"'{go.Path}' was not handed out by the pool on '{GameObject.Path}' and cannot be returned to it");
             return;
         }
-        _delayed.Add((go, inst.Serial, Time.time + delay));
+        _delayed.Add((go, inst.Serial, Time.timeAsDouble + delay));
     }
 
     public override void Update()
     {
-        float now = Time.time;
+        double now = Time.timeAsDouble;
         // Delayed returns; a return may queue another, so walk backwards over what was there.
         for (int i = _delayed.Count - 1; i >= 0; i--)
         {
@@ -127,9 +127,9 @@ public sealed class ObjectPool : Component
         for (int i = 0; i < _poolList.Count; i++) Cull(_poolList[i], now);
     }
 
-    private void Cull(TemplatePool pool, float now)
+    private void Cull(TemplatePool pool, double now)
     {
-        if (float.IsNaN(pool.CullAt) || now < pool.CullAt) return;
+        if (double.IsNaN(pool.CullAt) || now < pool.CullAt) return;
         pool.Prune();
         var s = pool.Settings;
         for (int n = 0; n < s.CullMaxPerPass && pool.Despawned.Count > s.CullAbove; n++)
@@ -139,7 +139,7 @@ public sealed class ObjectPool : Component
             _instances.Remove(oldest);
             Scene.Destroy(oldest);
         }
-        pool.CullAt = s.CullDespawned && pool.Despawned.Count > s.CullAbove ? now + s.CullDelay : float.NaN;
+        pool.CullAt = s.CullDespawned && pool.Despawned.Count > s.CullAbove ? now + s.CullDelay : double.NaN;
     }
 
     private GameObject SpawnCore(Prefab prefab, Vector3? position, float rotationZ, Transform? parent)

@@ -29,7 +29,7 @@ public sealed class TemplatePool
     internal bool HasRootValues;
     internal Vector3 RootPosition, RootAngles, RootScale = Vector3.One;
     /// <summary>Scaled time of the next culling pass, or NaN when none is due.</summary>
-    internal float CullAt = float.NaN;
+    internal double CullAt = double.NaN;
 
     internal bool IsOverCap(int extra) => Settings.HasCap && Spawned.Count + Despawned.Count + extra > Settings.Cap;
 

@@ -12,7 +12,14 @@ public sealed class Camera : Component
     public float HalfWidth => orthographicSize * aspect;
 #pragma warning restore IDE1006
 
-    public override void OnEnable() => Scene.CameraList.Add(this);
+    // The zoom this step started from, and the real one while a drawn pose stands in for it.
+    internal float StartSize, HeldSize;
+
+    public override void OnEnable()
+    {
+        StartSize = orthographicSize;
+        Scene.CameraList.Add(this);
+    }
     public override void OnDisable() => Scene.CameraList.Remove(this);
 
     /// <summary>World point to screen pixels (origin bottom-left, y up); z is kept.</summary>

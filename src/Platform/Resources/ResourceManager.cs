@@ -40,7 +40,13 @@ public sealed class ResourceManager
     public Sprite? TryLoadSprite(string path) => Sprites.Get(path);
 
     /// <summary>The frames of a sprite folder in index order (empty when there are none).</summary>
-    public IReadOnlyList<Sprite> LoadSprites(string folder) => Sprites.GetFolder(folder);
+    public IReadOnlyList<Sprite> LoadSprites(string folder)
+    {
+        var list = Sprites.GetFolder(folder);
+        // An empty folder is a missing atlas (an invisible actor), never something the game asks for on purpose.
+        if (list.Count == 0) Log.Error($"no sprites in '{folder}' (is its atlas missing from {Sprites.Folder}?)");
+        return list;
+    }
 
     /// <summary>A clip by path without extension ("Sound/hero/dead"), or null (logged).</summary>
     public AudioClip? LoadClip(string path)

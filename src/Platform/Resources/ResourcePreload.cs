@@ -5,13 +5,14 @@ public sealed class ResourcePreload
 {
     private readonly int _total;
     private int _done;
+    private readonly Task? _task;
 
     public ResourcePreload(IReadOnlyList<Action> work)
     {
         _total = work.Count;
         if (_total == 0) return;
         var copy = work.ToArray();
-        Task.Run(() =>
+        _task = Task.Run(() =>
         {
             foreach (var item in copy)
             {
@@ -24,4 +25,6 @@ public sealed class ResourcePreload
 
     public float Progress => _total == 0 ? 1f : (float)Volatile.Read(ref _done) / _total;
     public bool IsDone => Volatile.Read(ref _done) >= _total;
+
+    public void Wait() => _task?.Wait();
 }

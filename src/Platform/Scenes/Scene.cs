@@ -5,6 +5,9 @@ namespace RoninRoad.Platform;
 /// <summary>One loaded scene: its object tree, its components' callbacks, timed calls, systems and drawables.</summary>
 public sealed partial class Scene
 {
+    /// <summary>Counts changes to interface objects (shown, hidden, re-parented, parts added or removed) so the pointer knows when to look again.</summary>
+    internal int InterfaceVersion;
+
     private readonly List<Transform> _roots = new();
     private readonly Dictionary<Type, object> _services = new();
 

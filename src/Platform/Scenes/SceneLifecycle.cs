@@ -14,7 +14,7 @@ public sealed partial class Scene
     private List<Component> _startWalk = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
-    private readonly List<(GameObject target, float due)> _delayedDestroys = new();
+    private readonly List<(GameObject target, double due)> _delayedDestroys = new();
     private readonly List<ISceneSystem>[] _systems =
         { new List<ISceneSystem>(), new List<ISceneSystem>(), new List<ISceneSystem>(), new List<ISceneSystem>() };
 
@@ -102,6 +102,7 @@ public sealed partial class Scene
             else if (c.IsAwake && c.Enabled) DisableComponent(c);
         }
         if (!nowActive) Scheduler.StopRoutinesOf(go);
+        else SnapPose(go.Transform);
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
@@ -114,7 +115,7 @@ public sealed partial class Scene
     public void Destroy(GameObject? target, float delay = 0f)
     {
         if (target == null || target.IsDestroyed) return;
-        if (delay > 0f) { _delayedDestroys.Add((target, Engine.Time.time + delay)); return; }
+        if (delay > 0f) { _delayedDestroys.Add((target, Engine.Time.timeAsDouble + delay)); return; }
         if (target.IsDestroyPending) return;
         target.IsDestroyPending = true;
         _destroyQueue.Add(target);
@@ -142,6 +143,7 @@ public sealed partial class Scene
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++) DestroyComponentNow(comps[i], alreadyDisabled: true);
         go.IsDestroyed = true;
+        RemovePose(go.Transform);
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++) DestroyTree(children[i].GameObject);
     }
@@ -227,7 +229,7 @@ public sealed partial class Scene
     private void RunDelayedDestroys()
     {
         if (_delayedDestroys.Count == 0) return;
-        float now = Engine.Time.time;
+        double now = Engine.Time.timeAsDouble;
         for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
             var (target, due) = _delayedDestroys[i];

@@ -1,6 +1,10 @@
 namespace RoninRoad.Platform;
 
-/// <summary>A background scene load: progress runs to 0.9 while resources decode, and the switch waits for allowSceneActivation.</summary>
+/// <summary>
+/// A background scene load: resources decode off the main thread and the switch waits for allowSceneActivation.
+/// The game sees the decoding as done at once (progress 0.9), so a load lasts the same number of steps on every
+/// machine; a switch let in before the decoding has finished holds the steps until it has.
+/// </summary>
 public sealed class SceneLoadOperation
 {
     private readonly ResourcePreload _preload;
@@ -21,7 +25,9 @@ public sealed class SceneLoadOperation
 
     internal bool IsReadyToActivate => _preload.IsDone;
 
-    internal void Tick() => progress = 0.9f * _preload.Progress;
+    internal void Tick() => progress = 0.9f;
+
+    internal void WaitForWork() => _preload.Wait();
 
     internal void MarkDone()
     {

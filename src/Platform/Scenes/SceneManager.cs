@@ -56,11 +56,16 @@ public sealed class SceneManager
         return scene;
     }
 
+    /// <summary>True while a background load is let in but its decoding has not finished: the steps wait for it.</summary>
+    public bool IsWaitingForLoad => _pendingAsync is { allowSceneActivation: true, IsReadyToActivate: false };
+
     internal void ApplyPending()
     {
         if (_pendingAsync != null)
         {
             _pendingAsync.Tick();
+            // Called straight (tests), a step that finds the load let in waits for the decoding here.
+            if (IsWaitingForLoad) _pendingAsync.WaitForWork();
             if (_pendingAsync.IsReadyToActivate && _pendingAsync.allowSceneActivation)
             {
                 var op = _pendingAsync;

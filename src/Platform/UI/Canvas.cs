@@ -18,7 +18,12 @@ public sealed class Canvas : Component
     public int sortingOrder
     {
         get => _sortingOrder;
-        set => _sortingOrder = value;
+        set
+        {
+            if (_sortingOrder == value) return;
+            _sortingOrder = value;
+            NoteInterfaceChange();
+        }
     }
 #pragma warning restore IDE1006
 

@@ -28,6 +28,16 @@ public sealed class EventSystem : ISceneSystem
     private readonly PointerEventData _data = new();
     private Vector2 _lastPosition;
     private bool _hasLast;
+    // The last hit and what it was taken under: the pointer is looked at again only when one of these changes.
+    private UiRaycastHit _hit;
+    private bool _hasHit;
+    private Vector2 _hitPosition;
+    private int _hitVersion;
+    private int _hitWidth, _hitHeight;
+    private int _framesSinceHit;
+
+    /// <summary>Frames a still pointer goes without a fresh hit test; picks up elements moved by code under it (tweens).</summary>
+    public const int StillPointerRecheckFrames = 10;
 
     private EventSystem(Scene scene) => _scene = scene;
 
@@ -99,13 +109,31 @@ public sealed class EventSystem : ISceneSystem
         _hasLast = true;
         _data.position = pos;
 
-        Raycast(pos, out var hit);
+        var hit = PointerHit(scene, pos, input.GetMouseButtonDown(0) || input.GetMouseButtonUp(0));
         _data.pointerCurrentRaycast = hit;
 
         if (input.GetMouseButtonDown(0)) Press(hit, pos);
         Hover(hit.gameObject);
         if (input.GetMouseButton(0)) Drag(pos);
         if (input.GetMouseButtonUp(0)) Release(hit);
+    }
+
+    // A still pointer over an unchanged interface hits what it hit last frame; a raycast costs a walk of every node.
+    private UiRaycastHit PointerHit(Scene scene, Vector2 pos, bool buttonChanged)
+    {
+        var screen = scene.Engine.Screen;
+        bool stale = !_hasHit || buttonChanged || pos != _hitPosition || scene.InterfaceVersion != _hitVersion
+            || screen.width != _hitWidth || screen.height != _hitHeight || ++_framesSinceHit >= StillPointerRecheckFrames
+            || (_hit.gameObject != null && !PointerDispatch.IsAlive(_hit.gameObject));
+        if (!stale) return _hit;
+        Raycast(pos, out _hit);
+        _hasHit = true;
+        _hitPosition = pos;
+        _hitVersion = scene.InterfaceVersion;
+        _hitWidth = screen.width;
+        _hitHeight = screen.height;
+        _framesSinceHit = 0;
+        return _hit;
     }
 
     private void Press(in UiRaycastHit hit, Vector2 pos)

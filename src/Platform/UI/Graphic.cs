@@ -8,10 +8,24 @@ namespace RoninRoad.Platform;
 /// </summary>
 public abstract class Graphic : Component
 {
+    private bool _raycastTarget;
+
+    /// <summary>Images are hit by default, texts are not.</summary>
+    protected Graphic(bool raycastTarget) => _raycastTarget = raycastTarget;
+
 #pragma warning disable IDE1006
     public Color color { get; set; } = Color.white;
     /// <summary>Whether pointer hit tests can land on this graphic.</summary>
-    public virtual bool raycastTarget { get; set; } = true;
+    public bool raycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget == value) return;
+            _raycastTarget = value;
+            NoteInterfaceChange();
+        }
+    }
 #pragma warning restore IDE1006
 
     /// <summary>Extra tint set by widgets (pressed, disabled) on top of color, so game code keeps owning color.</summary>

@@ -5,6 +5,8 @@ namespace RoninRoad.Platform;
 /// <summary>A sprite (or a plain colour rectangle when it has none) stretched, 9-sliced or partly filled in its rectangle.</summary>
 public sealed class Image : Graphic
 {
+    public Image() : base(raycastTarget: true) { }
+
     private float _fillAmount = 1f;
 
 #pragma warning disable IDE1006

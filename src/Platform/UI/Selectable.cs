@@ -25,6 +25,11 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     }
 #pragma warning restore IDE1006
 
+    /// <summary>Explicit neighbours for keys and pad; null means the nearest control that way.</summary>
+    public Selectable? selectOnUp, selectOnDown, selectOnLeft, selectOnRight;
+    /// <summary>When false, keys and pad never focus it (a control that only the pointer uses).</summary>
+    public bool navigable = true;
+
     public Color NormalTint { get; set; } = Color.white;
     public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
     public Color DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
@@ -44,6 +49,23 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
         return true;
     }
+
+    /// <summary>Keys and pad may focus it: navigable, interactable, shown (not shrunk to nothing) and not under a hidden or pointer-deaf group.</summary>
+    public bool CanFocus()
+    {
+        if (!navigable || !IsActiveAndEnabled || !IsInteractable()) return false;
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var s = t.LocalScale;
+            if (MathF.Abs(s.X) < 0.001f || MathF.Abs(s.Y) < 0.001f) return false;
+            var g = t.GameObject.GetComponent<CanvasGroup>();
+            if (g != null && g.IsActiveAndEnabled && (g.alpha <= 0.01f || !g.blocksRaycasts)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>A direction while focused; true when the control used it itself (the focus then stays).</summary>
+    public virtual bool OnMove(MoveDirection direction) => false;
 
     public override void OnEnable() => RefreshTint();
 

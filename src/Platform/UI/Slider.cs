@@ -68,6 +68,19 @@ public sealed class Slider : Selectable, IDragHandler
 
     public void SetValueWithoutNotify(float v) => Set(v, notify: false);
 
+    /// <summary>Fraction of the range one left or right key step moves the value.</summary>
+    public float KeyStep { get; set; } = 0.05f;
+
+    /// <summary>Left and right move the value while focused; up and down move the focus.</summary>
+    public override bool OnMove(MoveDirection direction)
+    {
+        if (direction != MoveDirection.Left && direction != MoveDirection.Right || !IsInteractable()) return false;
+        float step = (_max - _min) * KeyStep;
+        if (_whole) step = MathF.Max(1f, MathF.Round(step));
+        value = _value + (direction == MoveDirection.Right ? step : -step);
+        return true;
+    }
+
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);

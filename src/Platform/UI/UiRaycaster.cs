@@ -29,19 +29,21 @@ internal static class UiRaycaster
     {
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed) return false;
-        var group = go.GetComponent<CanvasGroup>();
+        var parts = go.UiParts;
+        var group = parts.Group;
         if (group != null && group.IsActiveAndEnabled && !group.blocksRaycasts) return false;
 
         var children = t.Children;
         for (int i = children.Count - 1; i >= 0; i--)
         {
             var child = children[i];
-            if (UiRenderer.IsNestedCanvas(child)) continue;
-            UiLayout.Child(f, child, child.GameObject.GetComponent<RectTransform>(), out var cf);
+            var childParts = child.GameObject.UiParts;
+            if (childParts.Canvas != null && childParts.Canvas.Enabled) continue;
+            UiLayout.Child(f, child, childParts.Rect, out var cf);
             if (Walk(child, cf, canvasPoint, screenPoint, false, ref hit)) return true;
         }
 
-        var graphic = go.GetComponent<Graphic>();
+        var graphic = parts.Graphic;
         if (graphic == null || !graphic.raycastTarget || !graphic.IsActiveAndEnabled) return false;
         if (!Matrix3x2.Invert(f.ToCanvas, out var inverse)) return false;
         var local = Vector2.Transform(canvasPoint, inverse);
@@ -58,6 +60,12 @@ internal static class UiRaycaster
     {
         for (var p = t; p != null; p = p.Parent)
         {
+            var parts = p.GameObject.UiParts;
+            if (!parts.HasFilter)
+            {
+                if (parts.Canvas != null) break;
+                continue;
+            }
             var comps = p.GameObject.Components;
             bool isCanvas = false;
             for (int i = 0; i < comps.Count; i++)

@@ -22,11 +22,12 @@ public static class UiRenderer
             var frame = UiLayout.CanvasFrame();
             Walk(canvas.Transform, frame, 1f, output);
         }
+        scene.TryGetService<FocusNavigation>()?.CollectHighlight(output);
     }
 
     internal static bool IsNestedCanvas(Transform t)
     {
-        var c = t.GameObject.GetComponent<Canvas>();
+        var c = t.GameObject.UiParts.Canvas;
         return c != null && c.Enabled;
     }
 
@@ -34,10 +35,11 @@ public static class UiRenderer
     {
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed) return;
-        var group = go.GetComponent<CanvasGroup>();
+        var parts = go.UiParts;
+        var group = parts.Group;
         if (group != null && group.IsActiveAndEnabled) alpha *= group.alpha;
 
-        var graphic = go.GetComponent<Graphic>();
+        var graphic = parts.Graphic;
         if (graphic != null && graphic.IsActiveAndEnabled) Emit(graphic, f, alpha, output);
 
         var children = t.Children;
@@ -45,7 +47,7 @@ public static class UiRenderer
         {
             var child = children[i];
             if (IsNestedCanvas(child)) continue;
-            UiLayout.Child(f, child, child.GameObject.GetComponent<RectTransform>(), out var cf);
+            UiLayout.Child(f, child, child.GameObject.UiParts.Rect, out var cf);
             Walk(child, cf, alpha, output);
         }
     }

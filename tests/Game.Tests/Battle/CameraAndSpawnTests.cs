@@ -45,6 +45,38 @@ public class CameraAndSpawnTests
         Assert.Equal(-10f, MainCamera.share.Transform.Position.Z);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the course holds the zoom where it is
+    public void Standing_a_second_zooms_in_and_walking_half_a_second_zooms_out_but_not_during_the_course(bool course)
+    {
+        using var b = course ? new BattleFixture(0, d => BattleFixture.NoEnemies(d, 0)) : EmptyLevel();
+        b.Run(2);
+        b.Manager.isBug = true; // the empty street is not won meanwhile
+        var cam = MainCamera.share!;
+        float far = cam.mCamera!.orthographicSize;
+        PutCamera(5f);
+        PutHero(b, 5.5f, -1.2f);
+        b.RunSeconds(0.9f);
+        Assert.True(cam.isFar);
+        b.RunSeconds(1.6f);
+        Assert.False(cam.isFar);
+        float near = cam.mCamera.orthographicSize;
+        if (course) Assert.Equal(far, near);
+        else Assert.InRange(near, MainCamera.NearSize, MainCamera.NearSize + 0.1f);
+
+        b.Engine.Input.SetKey(Key.D, true);
+        b.RunSeconds(0.4f);
+        Assert.False(cam.isFar);
+        // Half a second of walking (the axis takes a few frames to rise past the dead zone).
+        b.RunSeconds(0.5f);
+        Assert.True(cam.isFar);
+        b.RunSeconds(1.5f);
+        b.Engine.Input.SetKey(Key.D, false);
+        if (course) Assert.Equal(far, cam.mCamera.orthographicSize);
+        else Assert.True(cam.mCamera.orthographicSize > near + 0.3f);
+    }
+
     [Fact]
     public void Two_hits_close_together_give_one_pulse_and_the_size_comes_back()
     {
@@ -63,21 +95,32 @@ public class CameraAndSpawnTests
         Assert.Equal(size, cam.mCamera.orthographicSize, 4);
     }
 
-    [Fact]
-    public void Slow_motion_lasts_a_real_second_and_a_pause_holds_its_end()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Slow_motion_lasts_a_real_second_and_a_pause_holds_its_end(bool pauseMidway)
     {
         using var b = EmptyLevel();
         b.Run(2);
+        var time = b.Engine.Time;
         MainCamera.share!.SlowMotion(0.2f, 0.2f);
         b.RunSeconds(0.5f);
-        Assert.Equal(0.2f, b.Engine.Time.timeScale);
-        GameManager2D.share!.OnPauseClick();
-        b.RunSeconds(2f);
-        GameManager2D.share.OnPauseCloseClick();
-        // The pause set the scale back to 1 itself; the wait resumes and ends without changing it again.
-        Assert.Equal(1f, b.Engine.Time.timeScale);
+        Assert.Equal(0.2f, time.timeScale);
+        if (pauseMidway)
+        {
+            GameManager2D.share!.OnPauseClick();
+            b.RunSeconds(2f);
+            Assert.Equal(0f, time.timeScale);
+            GameManager2D.share.OnPauseCloseClick();
+            // The wait was frozen with the game: what is left of the slow moment still runs.
+            Assert.Equal(0.2f, time.timeScale);
+        }
+        b.RunSeconds(0.4f);
+        Assert.Equal(0.2f, time.timeScale);
+        b.RunSeconds(0.2f);
+        Assert.Equal(1f, time.timeScale);
         b.RunSeconds(1f);
-        Assert.Equal(1f, b.Engine.Time.timeScale);
+        Assert.Equal(1f, time.timeScale);
     }
 
     [Fact]
@@ -162,5 +205,23 @@ public class CameraAndSpawnTests
         Assert.Equal(shown, follow.mTransform!.GameObject.ActiveSelf);
         follow.SetBarValue(30, 120);
         Assert.Equal(0.25f, follow.mBar!.fillAmount, 4);
+    }
+}
+
+public class DropReachTests
+{
+    [Fact]
+    public void A_drop_past_the_street_end_lands_where_the_walking_hero_picks_it_up()
+    {
+        using var b = new BattleFixture(1, d => BattleFixture.NoEnemies(d, 1));
+        b.Run(2);
+        int money = b.Manager.myMoney;
+        // An enemy pushed to its own limit (x -4) drops its coin up to a unit further out.
+        var coin = ItemManager.share!.SpawnCoin(new System.Numerics.Vector3(-5f, -1.25f, 0f), 25)!;
+
+        RoninRoad.Game.Tests.Hero.HeroKit.Hold(b, Platform.Key.A, 360);
+
+        Assert.True(coin.IsDestroyed, "coin left at x = " + coin.Transform.Position.X + ", hero at " + GameManager2D.currentHeroMove!.Transform.Position.X);
+        Assert.True(b.Manager.myMoney >= money + 25);
     }
 }

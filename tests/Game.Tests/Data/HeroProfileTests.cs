@@ -1,4 +1,5 @@
 using System.Xml;
+using RoninRoad.Battle;
 using RoninRoad.Data;
 using RoninRoad.Game.Tests.Support;
 using Xunit;

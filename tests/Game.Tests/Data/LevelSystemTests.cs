@@ -30,11 +30,12 @@ public class LevelSystemTests
         using var data = new FreshData();
         File.WriteAllText(data.CopyOf("level_01"),
             "<levels><level id=\"0\" name=\"a\" unlock=\"1\"/><level id=\"1\" name=\"b\" unlock=\"2\"/>"
-            + "<level id=\"2\" name=\"c\" unlock=\"\"/><level id=\"3\" name=\"d\"/><level id=\"4\" name=\"e\" unlock=\"0\"/></levels>");
+            + "<level id=\"2\" name=\"c\" unlock=\"\"/><level id=\"3\" name=\"d\"/><level id=\"4\" name=\"e\" unlock=\"0\"/>"
+            + string.Concat(Enumerable.Range(5, 7).Select(i => $"<level id=\"{i}\" name=\"x\" unlock=\"0\"/>")) + "</levels>");
 
         var levels = LevelSystem.LoadLevels();
 
-        Assert.Equal(new[] { true, false, false, false, false }, levels.Select(l => l.UnLock).ToArray());
+        Assert.Equal(new[] { true, false, false, false, false }, levels.Take(5).Select(l => l.UnLock).ToArray());
     }
 
     [Fact]
@@ -58,18 +59,25 @@ public class LevelSystemTests
     [InlineData(11, 12)]   // the last level: nothing to open, the document is still saved
     public void WinningOpensTheNextLevelInLevelLock(int won, int next)
     {
-        using var data = new FreshData();
-        var before = LockStates();
-        // Start from the shipped text as laid out by hand, so a rewrite of the copy shows.
-        string handText = File.ReadAllText(Path.Combine(RoninRoad.Platform.ResourceFiles.Root, "xml", "levelLock.xml"));
-        File.WriteAllText(data.CopyOf("levelLock"), handText);
-
-        for (int i = 0; i < 2; i++) XmlManager.SetXml("levelLock", "/Infos/Info", won + 1, "lock", "1");
+        string handText = "";
+        string[] before = Array.Empty<string>();
+        // The real battle of that level, its street cleared, won by its own win check.
+        using var b = new BattleFixture(won, d =>
+        {
+            BattleFixture.NoEnemies(d, won);
+            // Start from the shipped text as laid out by hand, so a rewrite of the copy shows.
+            handText = File.ReadAllText(Path.Combine(RoninRoad.Platform.ResourceFiles.Root, "xml", "levelLock.xml"));
+            File.WriteAllText(d.CopyOf("levelLock"), handText);
+            before = LockStates();
+        });
+        for (int i = 0; i < 60 * 5 && b.Manager.gameState == RoninRoad.Battle.GameState.Gaming; i++) b.Run(1);
+        Assert.Equal(RoninRoad.Battle.GameState.Wined, b.Manager.gameState);
 
         var after = LockStates();
+        Assert.Equal(before.Length, after.Length);
         for (int i = 0; i < after.Length; i++)
             Assert.Equal(i == next ? "1" : before[i], after[i]);
-        Assert.NotEqual(handText, File.ReadAllText(data.CopyOf("levelLock")));
+        Assert.NotEqual(handText, File.ReadAllText(b.Data.CopyOf("levelLock")));
     }
 
     private static string[] LockStates()

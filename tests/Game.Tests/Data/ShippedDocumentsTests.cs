@@ -59,17 +59,20 @@ public class ShippedDocumentsTests
     {
         var maps = Records("MapInfo", "/Infos/Info");
         int lastTime = 0;
+        var backdrops = new HashSet<int>();
         foreach (var m in maps)
         {
             int id = Int(m, "levelId");
             Assert.True(Int(m, "time") > lastTime, "reference time grows with the level");
             lastTime = Int(m, "time");
-            Assert.Equal(id % 3, Int(m, "mapId"));
+            Assert.InRange(Int(m, "mapId"), 0, RoninRoad.Content.WorldPrefabs.BackdropCount - 1);
+            backdrops.Add(Int(m, "mapId"));
             Assert.InRange(Int(m, "music"), 0, 3);
             Assert.Equal(id == 0 ? "1" : "0", m.GetAttribute("course"));
             Assert.Equal(0, Int(m, "combo"));
             Assert.Equal(999, Int(m, "passTime"));
         }
+        Assert.True(backdrops.Count >= 6, "the levels use at least six different places");
     }
 
     [Fact]
@@ -151,5 +154,29 @@ public class ShippedDocumentsTests
             Assert.True(Int(skills[i], "CT") > 0);
         }
         Assert.All(skills, s => Assert.NotEqual("", s.GetAttribute("name")));
+    }
+
+    [Theory]
+    [InlineData("HeroInfo")]
+    [InlineData("levelLock")]
+    [InlineData("level_01")]
+    [InlineData("MapInfo")]
+    [InlineData("EnemyList")]
+    [InlineData("DrugInfo")]
+    [InlineData("KnapsackInfo")]
+    [InlineData("SkillInfo")]
+    public void Every_shipped_number_is_inside_the_range_a_copy_is_held_to(string name)
+    {
+        var doc = XmlManager.GetXmlDoc(name);
+        Assert.Null(DocumentShape.Problem(name, doc));
+        foreach (XmlNode n in doc.SelectNodes("//*[@*]")!)
+        {
+            foreach (XmlAttribute a in n.Attributes!)
+            {
+                if (DocumentShape.RangeOf(name, a.Name) is not { } r) continue;
+                Assert.True(double.TryParse(a.Value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v)
+                            && r.Holds(v) && (!r.IsFlag || a.Value is "0" or "1"), name + " " + n.OuterXml + " " + a.Name);
+            }
+        }
     }
 }

@@ -86,12 +86,14 @@ public class XmlManagerTests
     }
 
     [Fact]
-    public void UpdateWithoutACopyFailsAndWritesNothing()
+    public void UpdateWithoutACopyIsAFailedSaveAndWritesNothing()
     {
         using var data = new FreshData();
 
-        Assert.Throws<FileNotFoundException>(() => XmlManager.SetXml("HeroInfo", "/Infos/Info", "money", "5"));
+        XmlManager.SetXml("HeroInfo", "/Infos/Info", "money", "5");
 
+        Assert.True(SaveStatus.Failed);
+        Assert.Contains("HeroInfo.xml has no copy to update", Log.LastError);
         Assert.Empty(Directory.GetFileSystemEntries(data.Folder));
     }
 

@@ -103,24 +103,47 @@ public class BossTests
         Assert.InRange(animator.GetInteger("skill"), 1, boss.skillCount);
     }
 
+    private static List<Enemy> Helpers() => Placed().FindAll(e => e.GameObject.Name.StartsWith("helper"));
+
     [Fact]
-    public void A_call_for_help_never_takes_the_last_pending_record_and_only_two_calls_work()
+    public void A_call_for_help_brings_awake_copies_of_the_street_enemies_near_the_boss_within_the_cap()
+    {
+        // Everything the level lists is placed in its first frames, so calls bring copies, not waiting records.
+        var (b, boss) = OneBoss(more: new[] { Info(1001, 14f, -1.5f, hp: 70), Info(1002, 16f, -1.0f, hp: 90) });
+        using var _ = b;
+        Assert.Empty(b.Manager.GetSpawnDataList());
+        boss.callEnemyWavesCount = 2;
+        var at = boss.Transform.Position;
+
+        boss.CallEnemy(2);
+        var first = Helpers();
+        Assert.Equal(new[] { (1001, 70), (1002, 90) }, first.ConvertAll(e => (e.enemyId, e.hp)));
+        foreach (var h in first)
+        {
+            Assert.True(h.GameObject.ActiveSelf);
+            Assert.InRange(MathF.Abs(h.Transform.Position.X - at.X), 1f, 3f);
+            Assert.Same(b.Manager.mEnemyParent!.Transform, h.Transform.Parent);
+        }
+
+        // Three more asked, but no more than four helpers stand at once.
+        boss.CallEnemy(3);
+        Assert.Equal(GameManager2D.MaxHelpersAlive, Helpers().Count);
+        Assert.Equal(0, boss.callEnemyWavesCount);
+        boss.callEnemyWavesCount = 1;
+        boss.CallEnemy(3);
+        Assert.Equal(GameManager2D.MaxHelpersAlive, Helpers().Count);
+        Assert.Equal(0, boss.callEnemyWavesCount);
+    }
+
+    [Fact]
+    public void A_boss_alone_on_its_level_calls_and_nobody_comes_but_the_call_is_used()
     {
         var (b, boss) = OneBoss();
         using var _ = b;
-        var gm = b.Manager;
         boss.callEnemyWavesCount = 2;
-        int before = gm.mEnemyParent!.Transform.ChildCount;
-        for (int i = 0; i < 3; i++) gm.GetSpawnDataList().Add(new EnemySpawnData { enemyId = 1001, hp = 10, atk = 1, thinkTime = 3, addMoney = 1, posX = 9 + i, posY = -1.2f });
-        boss.CallEnemy(3);
-        Assert.Equal(before + 2, gm.mEnemyParent.Transform.ChildCount);
-        Assert.Single(gm.GetSpawnDataList());
-        gm.GetSpawnDataList().Add(new EnemySpawnData { enemyId = 1002, hp = 10, atk = 1, thinkTime = 3, addMoney = 1, posX = 14, posY = -1.2f });
-        boss.CallEnemy(1);
-        Assert.Equal(before + 3, gm.mEnemyParent.Transform.ChildCount);
-        boss.CallEnemy(1);
-        Assert.Equal(before + 3, gm.mEnemyParent.Transform.ChildCount);
-        Assert.Equal(0, boss.callEnemyWavesCount);
+        boss.CallEnemy(2);
+        Assert.Empty(Helpers());
+        Assert.Equal(1, boss.callEnemyWavesCount);
     }
 
     [Fact]
@@ -159,19 +182,52 @@ public class BossTests
         Assert.Equal("ui/boss_portrait_2003", mBossBar.share!._icon!.sprite!.Name);
     }
 
-    [Fact]
-    public void The_old_hermits_swarm_hurts_on_every_touch_and_his_blast_only_once()
+    [Theory]
+    [InlineData(false, 2)] // the swarm out of his gourd: every touch hurts
+    [InlineData(true, 1)]  // the thrown blast: one touch only
+    public void The_old_hermits_swarm_hurts_on_every_touch_and_his_blast_only_once(bool blast, int hits)
     {
         var (b, boss) = OneBoss(2001);
         using var _ = b;
-        boss.isChallenge = true;
+        boss.isChallenge = true; // stands still: only the effect touches the hero
         var attack = boss.GetComponent<BossAttack_LaoTou>()!;
+        attack.Enabled = false;  // keeps the swarm out outside a skill
         b.RunSeconds(1.1f);
-        Assert.Equal(boss.atkPoint * 3, attack._effect!.atkPoint);
-        Assert.False(attack._effect.isAttackOne);
-        var blast = b.Scene.Engine.Resources.LoadPrefab(Content.EnemyPrefabs.Boss2001Effect)!;
-        var go = SpawnManager.share!.SpawnOne(blast, new System.Numerics.Vector3(20, -1, 0), 0f);
-        Assert.True(go.GetComponent<BossEffect>()!.isAttackOne);
+        // Whatever his opening skill threw is taken off the street: only the effect under test may touch the hero.
+        var thrown = new Stack<Transform>(b.Scene.Roots);
+        while (thrown.Count > 0)
+        {
+            var t = thrown.Pop();
+            foreach (var c in t.Children) thrown.Push(c);
+            if (t.GameObject.Name.StartsWith("boss_2001_Effects") && t.GameObject.ActiveInHierarchy) t.GameObject.SetActive(false);
+        }
+        GameObject fx;
+        if (blast)
+        {
+            var spawn = SpawnManager.share!;
+            fx = spawn.SpawnOne(spawn.boss_2001_Effects[0], new System.Numerics.Vector3(1f, -1.2f, 0f), 0f);
+            var effect = fx.GetComponent<BossEffect>()!;
+            effect.isMove = false;
+            effect.atkPoint = 7;
+        }
+        else
+        {
+            fx = attack.bug!;
+            fx.SetActive(true);
+        }
+        int atk = (int)fx.GetComponent<BossEffect>()!.atkPoint;
+        Assert.True(atk > 0);
+        var date = GameManager2D.currentHeroDate!;
+        date._hp = 1000f;
+        for (int touch = 0; touch < 2; touch++)
+        {
+            var at = fx.Transform.Position;
+            PutHero(at.X, at.Y - 0.25f);
+            b.Run(3);
+            PutHero(at.X - 6f, at.Y);
+            b.Run(3);
+        }
+        Assert.Equal(hits * atk, (int)(1000f - date._hp));
     }
 
     private static int SeedWhoseFirstDrawIs(bool one)

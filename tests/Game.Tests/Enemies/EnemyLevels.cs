@@ -19,8 +19,7 @@ public static class EnemyLevels
     /// <summary>The battle of level 1 with exactly these enemies, run until all of them are placed.</summary>
     public static BattleFixture Open(params string[] infos)
     {
-        var b = new BattleFixture(Level, data =>
-            File.WriteAllText(data.CopyOf("EnemyList"), "<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<Infos><level1>" + string.Concat(infos) + "</level1></Infos>"));
+        var b = new BattleFixture(Level, data => BattleFixture.LevelEnemies(data, Level, string.Concat(infos)));
         b.Run(infos.Length + 1);
         return b;
     }

@@ -1,3 +1,4 @@
+using RoninRoad.Data;
 using System.Numerics;
 using RoninRoad.Battle;
 using RoninRoad.Hero;
@@ -41,6 +42,28 @@ public class HeroDamageTests
         Assert.Equal(hurt ? 80f : 100f, Date._hp);
         Assert.Equal(hurt, b.Audio.Played.Count > sounds);
         Assert.Equal(hurt, Move.isBigDamage);
+    }
+
+    [Theory]
+    // defence points, blow, health lost
+    [InlineData(0f, 20, 20)]
+    [InlineData(20f, 20, 18)]  // 10% off
+    [InlineData(50f, 20, 15)]  // the most the tab sells: a quarter off
+    [InlineData(400f, 20, 15)] // a hand-edited profile gets no more than a quarter
+    [InlineData(50f, 3, 3)]    // what is taken off is rounded down: a weak blow lands in full
+    public void Defence_takes_a_small_capped_share_off_every_blow(float defend, int blow, int lost)
+    {
+        using var b = Quiet();
+        Date.heroInfo.defend = defend;
+        float before = Date._hp;
+        Damage.TakeDamage(blow);
+        Assert.Equal(lost, (int)(before - Date._hp));
+        before = Date._hp;
+        b.RunSeconds(1f);
+        HeroAnimator.Play("idle");
+        Move.isBigDamage = false;
+        Damage.TakeBigDamage(blow);
+        Assert.Equal(lost, (int)(before - Date._hp));
     }
 
     [Fact]
@@ -108,11 +131,14 @@ public class HeroDamageTests
     }
 
     [Theory]
-    [InlineData(Key.E, 99f, false)]
-    [InlineData(Key.R, 99f, true)]
-    public void Keys_E_and_R_hurt_the_hero_by_one(Key key, float hp, bool knocked)
+    [InlineData(Key.E, true, 99f, false)]
+    [InlineData(Key.R, true, 99f, true)]
+    [InlineData(Key.E, false, 100f, false)]
+    [InlineData(Key.R, false, 100f, false)]
+    public void Keys_E_and_R_hurt_the_hero_by_one_only_with_the_development_keys_on(Key key, bool dev, float hp, bool knocked)
     {
         using var b = Quiet();
+        DevKeys.Enabled = dev;
         b.Engine.Input.TapKey(key);
         b.Run(1);
         Assert.Equal(hp, Date._hp);

@@ -136,7 +136,7 @@ public class LevelSelectTests
         }));
         f.Run(2);
         var s = Select(f);
-        Assert.Contains("passTime='soon'", f.LogText.ToString());
+        Assert.Contains("'passTime' is 'soon'", f.LogText.ToString());
         Assert.Same(s.sprites_score[(int)ScoreGrade.S], s.scores[0].sprite);
         Assert.Same(s.sprites_score[(int)ScoreGrade.D], s.scores[1].sprite);
         Assert.True(s.btns_level[1].GetComponent<Button>()!.interactable);

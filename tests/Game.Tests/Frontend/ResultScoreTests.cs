@@ -25,6 +25,9 @@ public class ResultScoreTests
 
     private static BattleFixture Battle() => new(1, d => BattleFixture.NoEnemies(d, 1));
 
+    /// <summary>The money of the shipped profile.</summary>
+    private const int StartMoney = 200;
+
     private static string StoredMoney() => ((XmlElement)XmlManager.GetXml("HeroInfo", "/Infos/Info")[0]!).GetAttribute("money");
 
     /// <summary>Wins after the given seconds with the given coins and runs until the panel is down and the bonus paid.</summary>
@@ -50,7 +53,8 @@ public class ResultScoreTests
         Assert.Equal("+50%", score.text_plusCoin!.text);
         Assert.Equal(100, GameReslut.share!.allCount);
         Assert.Equal(300, gm.getMoney);
-        int myMoney = gm.myMoney;
+        // Paid and saved the moment it is granted: closing the game on the result keeps it.
+        Assert.Equal((StartMoney + 300).ToString(), StoredMoney());
 
         var shown = new List<int> { int.Parse(gm.coinCount!.text) };
         for (int i = 0; i < 120; i++)
@@ -65,7 +69,7 @@ public class ResultScoreTests
         Assert.Contains(b.Audio.Played, c => c.Name == "Sound/grade");
 
         gm.OnGaemResultContinueClick();
-        Assert.Equal(myMoney.ToString(), StoredMoney());
+        Assert.Equal((StartMoney + 300).ToString(), StoredMoney());
     }
 
     [Fact]
@@ -139,17 +143,17 @@ public class ResultScoreTests
     }
 
     [Fact]
-    public void A_coin_text_that_is_not_a_number_is_reported_and_pays_nothing()
+    public void The_count_starts_at_the_coins_won_whatever_the_panel_text_says()
     {
         using var b = Battle();
         b.Run(2);
         var gm = b.Manager;
-        int money = gm.myMoney;
+        gm.AddMoney(40);
         gm.coinCount!.text = "lots";
         GameReslut.share!.AddCoin(50);
-        b.Run(5);
-        Assert.Contains("'lots' is not a whole number", b.LogText.ToString());
-        Assert.Equal(money, gm.myMoney);
-        Assert.Equal("lots", gm.coinCount.text);
+        b.Run(3);
+        Assert.Equal("43", gm.coinCount.text);
+        Assert.Equal(StartMoney + 90, gm.myMoney);
+        Assert.Equal((StartMoney + 90).ToString(), StoredMoney());
     }
 }

@@ -1,3 +1,4 @@
+using RoninRoad.Host;
 using RoninRoad.Battle;
 using RoninRoad.Content;
 using RoninRoad.Data;

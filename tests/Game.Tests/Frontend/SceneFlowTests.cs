@@ -4,13 +4,13 @@ using RoninRoad.Data;
 using RoninRoad.Frontend;
 using RoninRoad.Platform;
 using Xunit;
-using StartScreen = RoninRoad.Frontend.StartScene;
+using StartController = RoninRoad.Frontend.StartScene;
 
 namespace RoninRoad.Game.Tests.Frontend;
 
 public class SceneFlowTests
 {
-    private static StartScreen StartOf(FrontFixture f) => f.Get<StartScreen>(Content.StartScene.ControllerName);
+    private static StartController StartOf(FrontFixture f) => f.Get<StartController>(Content.StartScreen.ControllerName);
 
     [Fact]
     public void The_start_screen_keeps_the_title_music_silent_when_music_is_off_and_the_switch_brings_it_back()
@@ -32,6 +32,14 @@ public class SceneFlowTests
     }
 
     [Fact]
+    public void The_start_screen_tells_the_host_it_started_although_test_mode_is_on_at_process_start()
+    {
+        using var f = new FrontFixture(GameApp.StartScene, _ => GameSetting.isTest = true);
+        f.Run(1);
+        Assert.Equal("start", f.Host.Calls.FirstOrDefault());
+    }
+
+    [Fact]
     public void Exit_only_asks_the_host_and_the_app_quits_when_the_host_calls_back()
     {
         using var f = new FrontFixture(GameApp.StartScene);
@@ -42,7 +50,7 @@ public class SceneFlowTests
         Assert.False(f.Engine.QuitRequested);
         Assert.Equal(GameApp.StartScene, f.SceneIndex);
 
-        f.Engine.HostInbox.Post(Content.StartScene.ControllerName, "ExitFromJava", "whatever");
+        f.Engine.HostInbox.Post(Content.StartScreen.ControllerName, "ExitFromJava", "whatever");
         f.Run(1);
         Assert.True(f.Engine.QuitRequested);
     }
@@ -101,7 +109,7 @@ public class SceneFlowTests
         f.Tap("Canvas/btn_Start");
         f.Run(1);
         Assert.Equal(GameApp.LevelSelectScene, f.SceneIndex);
-        Assert.Equal(new[] { "startbutton" }, f.Host.Calls);
+        Assert.Equal(new[] { "start", "startbutton" }, f.Host.Calls);
 
         // Level 4 sits on the second page.
         var select = f.Get<SelectManager>("SelectManager");

@@ -156,6 +156,65 @@ public class HeroReachTests
     }
 
     [Fact]
+    public void A_real_blow_raises_the_hit_streak_and_floats_its_damage_over_the_enemy_for_a_moment()
+    {
+        using var b = OpenBattle();
+        PlaceHero(new Vector2(2f, -1.5f), faceRight: true);
+        var enemy = AddEnemy(b, new Vector2(3f, -1.5f), pinned: true);
+        var gm = GameManager2D.share!;
+        Assert.Equal(0, gm.hitCount);
+        Attack.Event_Atk0();
+        Attack.Event_Atk0();
+        Assert.Equal(20, enemy.Lost);
+        Assert.Equal((2, "2"), (gm.hitCount, gm._countText!.text));
+        b.Run(1);
+        var tips = ShownTips(b);
+        Assert.Equal(new[] { "-10", "-10" }, tips.ConvertAll(t => t.text));
+        // Over the enemy, not the hero: nearer the enemy's place on the canvas.
+        var cam = MainCamera.share!;
+        var overEnemy = cam.WorldToUIPoint2(enemy.Enemy.Transform.Position);
+        var overHero = cam.WorldToUIPoint2(new System.Numerics.Vector3(2f, -1.5f, 0f));
+        Assert.All(tips, t =>
+        {
+            float x = t.GetComponent<RectTransform>()!.CanvasPosition.X;
+            Assert.True(MathF.Abs(x - overEnemy.X) < MathF.Abs(x - overHero.X));
+        });
+        b.RunSeconds(RoninRoad.Frontend.Tips.LifeTime + 0.1f);
+        Assert.Empty(ShownTips(b));
+        // The streak ends a second after the last blow and counts towards the best.
+        b.RunSeconds(0.3f);
+        Assert.Equal(0, gm.hitCount);
+        Assert.True(gm.maxCombo >= 2);
+    }
+
+    private static List<Text> ShownTips(RoninRoad.Game.Tests.Support.BattleFixture b)
+    {
+        var list = new List<Text>();
+        var ui = b.Scene.Find("Canvas/UI")!.Transform;
+        foreach (var child in ui.Children)
+            if (child.GameObject.ActiveInHierarchy && child.GameObject.GetComponent<RoninRoad.Frontend.TipsLife>() != null
+                && child.GameObject.GetComponent<Text>() is { } t) list.Add(t);
+        return list;
+    }
+
+    [Theory]
+    [InlineData(false)] // a swing
+    [InlineData(true)]  // the third skill's strike
+    public void An_enemy_placed_but_still_hidden_is_not_struck(bool strike)
+    {
+        using var b = OpenBattle();
+        PlaceHero(new Vector2(2f, -1.5f), faceRight: true);
+        var hidden = AddEnemy(b, new Vector2(3f, -1.5f), pinned: true);
+        var shown = AddEnemy(b, new Vector2(3.2f, -1.5f), pinned: true);
+        hidden.Enemy.GameObject.SetActive(false);
+        if (strike) Attack.Event_Skill3_2();
+        else Attack.Event_Atk0();
+        b.RunSeconds(1f);
+        Assert.Equal(0, hidden.Lost);
+        Assert.True(shown.Lost > 0);
+    }
+
+    [Fact]
     public void The_full_screen_strike_hits_every_enemy_on_screen_three_times_the_last_heavily()
     {
         using var b = OpenBattle();

@@ -1,3 +1,4 @@
+using RoninRoad.Data;
 using System.Numerics;
 using RoninRoad.Battle;
 using RoninRoad.Platform;
@@ -140,7 +141,7 @@ public class HeroMoveDetailTests
 
         float leftEdge = MainCamera.share!.currentPosLeftPointX();
         Move.OnRelive();
-        Assert.Equal(leftEdge, HeroPos.X, 3);
+        Assert.Equal(leftEdge + MainCamera.EdgeMargin, HeroPos.X, 3);
         Assert.Equal(-1.45f, HeroPos.Y, 3);
         b.Run(1);
         Assert.True(Move.canControll);
@@ -185,6 +186,7 @@ public class HeroHurtAnimationTests
     public void The_test_keys_flinch_him_and_knock_him_down_through_air_lying_and_getting_up()
     {
         using var b = OpenBattle();
+        DevKeys.Enabled = true;
         PlaceHero(new Vector2(3f, -1.25f), faceRight: true);
         Tap(b, Key.E);
         Assert.True(RunUntilState(b, "hurt", 3));
@@ -212,6 +214,7 @@ public class HeroDeathAnimationTests
         using var b = OpenBattle();
         PlaceHero(new Vector2(3f, -1.25f), faceRight: true);
         Date._hp = 1f;
+        DevKeys.Enabled = true;
         Tap(b, Key.R);
         b.RunSeconds(2.5f);
         Assert.Equal("dead", b.State());

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Xml;
+using RoninRoad.Battle;
 using RoninRoad.Data;
 using RoninRoad.Game.Tests.Support;
 using RoninRoad.Hero;
@@ -30,6 +31,26 @@ public class SkillBarTests
         b.RunSeconds(first.CdRate / 2f + 0.1f);
         Assert.False(first.isOn);
         Assert.Equal(1f, first.mask.fillAmount);
+    }
+
+    [Fact]
+    public void A_cooling_button_never_shows_ready_not_at_the_cast_nor_after_a_blow_to_the_hero()
+    {
+        using var b = OpenBattle();
+        var first = Button(0);
+        Date._mp = 100f;
+        Tap(b, Key.U);
+        var fills = new List<float>();
+        for (int frame = 0; first.isOn && frame < 600; frame++)
+        {
+            if (frame == 30) GameManager2D.currentHeroDamage!.TakeDamage(1);
+            fills.Add(first.mask!.fillAmount);
+            b.Run(1);
+        }
+        Assert.False(first.isOn);
+        Assert.True(fills.Count > 60);
+        Assert.All(fills, f => Assert.True(f > 0f));
+        for (int i = 1; i < fills.Count; i++) Assert.True(fills[i] <= fills[i - 1] + 1e-4f, $"frame {i}: {fills[i - 1]} -> {fills[i]}");
     }
 
     [Fact]
@@ -137,15 +158,33 @@ public class SkillCatalogueTests
     }
 
     [Fact]
-    public void A_repeated_id_stops_the_read_keeping_the_skills_before_it()
+    public void A_repeated_id_is_reported_and_the_first_record_stands()
     {
         using var b = OpenBattle(d =>
         {
             File.WriteAllText(d.CopyOf("SkillInfo"),
                 "<Infos><skill id=\"2001\" BS=\"1\" LS=\"1\" name=\"a\" CMV=\"10\" CT=\"3\" BM=\"0\" />" +
-                "<skill id=\"2001\" BS=\"0\" LS=\"0\" name=\"b\" CMV=\"20\" CT=\"6\" BM=\"1\" /></Infos>");
+                "<skill id=\"2001\" BS=\"0\" LS=\"0\" name=\"b\" CMV=\"20\" CT=\"6\" BM=\"1\" />" +
+                "<skill id=\"2002\" BS=\"0\" LS=\"0\" name=\"c\" CMV=\"20\" CT=\"6\" BM=\"600\" />" +
+                "<skill id=\"2003\" BS=\"0\" LS=\"0\" name=\"d\" CMV=\"35\" CT=\"12\" BM=\"1500\" /></Infos>");
         });
-        Assert.Single(SkillManager2D.share!.dict);
-        Assert.Contains("2001", b.LogText.ToString());
+        Assert.Equal(3, SkillManager2D.share!.dict.Count);
+        Assert.Equal("a", SkillManager2D.share.GetSkillInfoById(2001).name);
+        Assert.Contains("skill 2001 is there twice", b.LogText.ToString());
+    }
+
+    [Theory]
+    [InlineData("2001", "CMV", "lots", 10)]
+    [InlineData("2002", "CT", "-6", 6)]
+    [InlineData("2003", "BM", "", 1500)]
+    public void A_bad_number_takes_the_shipped_value_and_every_skill_keeps_its_cost_and_cooldown(string id, string attribute, string text, int shipped)
+    {
+        using var b = OpenBattle(d => d.Edit("SkillInfo", $"/Infos/skill[@id='{id}']", (attribute, text)));
+        var dict = SkillManager2D.share!.dict;
+        Assert.Equal(new[] { 2001, 2002, 2003 }, dict.Keys.OrderBy(k => k).ToArray());
+        var s = dict[int.Parse(id)];
+        Assert.Equal(shipped, attribute switch { "CMV" => s.CMV, "CT" => s.CT, _ => s.BM });
+        Assert.All(dict.Values, v => Assert.True(v.CMV > 0 && v.CT > 0));
+        Assert.Contains($"'{attribute}' is", b.LogText.ToString());
     }
 }

@@ -62,12 +62,15 @@ public class PackTests
                 "<grid id=\"2\" childId=\"3004\" count=\"4\" />" +    // after the broken one: still loads
                 "<grid id=\"2\" childId=\"3005\" count=\"9\" />" +    // repeated id: the first stands
                 "<grid id=\"3\" childId=\"4242\" count=\"2\" />" +    // unknown potion: held, drinks as nothing
+                "<grid id=\"4\" childId=\"3002\" count=\"-5\" />" +   // negative count: empty, reported
+                string.Concat(Enumerable.Range(5, 6).Select(i => $"<grid id=\"{i}\" childId=\"0\" count=\"0\" />")) +
                 "</Infos>");
         });
         b.Run(2);
         Assert.Equal("empty empty 3004x4 4242x2 empty empty empty empty", Contents(Pack.grids));
         Assert.Contains("count=\"lots\"", b.LogText.ToString());
         Assert.Contains("slot 2 twice", b.LogText.ToString());
+        Assert.Contains("count=\"-5\"", b.LogText.ToString());
         var unknown = Pack.GetDrugInfoById(4242);
         Assert.Equal((0, 0, null), (unknown.id, unknown.value, unknown.type));
     }
@@ -78,15 +81,12 @@ public class PackTests
         using var b = new BattleFixture(1, d =>
         {
             BattleFixture.NoEnemies(d, 1);
-            File.WriteAllText(d.CopyOf("DrugInfo"), "<Infos>" +
-                "<drug id=\"3001\" name=\"a\" LS=\"0\" spriteName=\"3001\" type=\"hp\" value=\"x\" BM=\"1\" />" +
-                "<drug id=\"3002\" name=\"b\" LS=\"0\" spriteName=\"3002\" type=\"mp\" value=\"45\" BM=\"1\" />" +
-                "</Infos>");
+            d.Edit("DrugInfo", "/Infos/drug[@id='3001']", ("value", "x"));
         });
         b.Run(2);
         Assert.Equal(0, Pack.GetDrugInfoById(3001).id);
         var good = Pack.GetDrugInfoById(3002);
-        Assert.Equal(("mp", 45, "b"), (good.type, good.value, good.name));
+        Assert.Equal(("hp", 60, "Healing Draught"), (good.type, good.value, good.name));
         Assert.Contains("DrugInfo element", b.LogText.ToString());
     }
 
@@ -263,6 +263,7 @@ public class PackTests
     public void Development_keys_fill_the_pack_and_store_it()
     {
         using var b = Open("");
+        DevKeys.Enabled = true;
         b.Engine.Input.TapKey(Key.Y);
         b.Run(1);
         var slot = Pack.grids[0];

@@ -34,7 +34,7 @@ public class ShopTests
     {
         using var b = Open();
         var gm = b.Manager;
-        gm.myMoney = 600;
+        gm.purse.Open(600);
         var entry = Entry(2002);
         Assert.False(entry.isBuy);
 
@@ -45,7 +45,7 @@ public class ShopTests
         Assert.Equal("1", Stored(b.Data, "SkillInfo", "/Infos/skill[@id='2002']", "BS"));
         Assert.Equal(new[] { 2001, 2002 }, SkillsListed());
 
-        gm.myMoney = 5000;
+        gm.purse.Open(5000);
         entry.OnBuyClick();
         Assert.Equal(("This item have been puchased", Color.red), (Message, MessageColor));
         Assert.Equal(5000, gm.myMoney);
@@ -56,7 +56,7 @@ public class ShopTests
     public void Too_few_coins_leave_everything_as_it_was()
     {
         using var b = Open();
-        b.Manager.myMoney = 1499;
+        b.Manager.purse.Open(1499);
         Entry(2003).OnBuyClick();
         Assert.Equal(("Coins Shortage!", Color.red), (Message, MessageColor));
         Assert.Equal(1499, b.Manager.myMoney);
@@ -141,6 +141,53 @@ public class AttrTests
     }
 
     [Fact]
+    public void Staging_and_cancelling_again_and_again_wins_no_coins_and_grows_no_bonus()
+    {
+        using var b = Open(prepare: Profile(money: "200", price: "100"));
+        for (int round = 0; round < 5; round++)
+        {
+            Attr.AddHPClick();
+            Attr.ExitBtn();
+            Attr.CancelClick();
+        }
+        Assert.Equal((200, 0), (b.Manager.myMoney, b.Manager.getMoney));
+        b.Manager.OnGameWin();
+        Assert.Equal("0", b.Manager.coinCount!.text);
+    }
+
+    public static readonly TheoryData<string> WaysOutWithStagedPoints = new() { "close knapsack", "menu", "restart", "loss" };
+
+    [Theory]
+    [MemberData(nameof(WaysOutWithStagedPoints))]
+    public void Points_staged_but_not_confirmed_are_refunded_when_the_knapsack_closes_or_the_battle_ends(string wayOut)
+    {
+        using var b = Open(prepare: Profile(money: "200", price: "50"));
+        var gm = b.Manager;
+        gm.OnOpenKnapsackClick();
+        Attr.AddHPClick();
+        Attr.AddHPClick();
+        Attr.ExitBtn();
+        Assert.Equal(100, gm.myMoney);
+        switch (wayOut)
+        {
+            case "close knapsack": Knapsack.share!.CloseKnapsack(); gm.OnCloseKnapsackClick(); break;
+            case "menu": gm.OnPauseMenuClick(); break;
+            case "restart": gm.OnPasueRestartClick(); break;
+            default: gm.isVedio = true; gm.OnHeroDie(); break;
+        }
+        Assert.Equal((200, 0, 0), (gm.myMoney, gm.getMoney, Attr.hpPoint));
+        Assert.Equal("200", Stored(b.Data, "HeroInfo", "/Infos/Info", "money"));
+        Assert.Equal(100f, Attr.info!.hp);
+    }
+
+    private static string Stored(FreshData data, string doc, string path, string attr)
+    {
+        var x = new XmlDocument();
+        x.Load(data.CopyOf(doc));
+        return ((XmlElement)x.SelectSingleNode(path)!).GetAttribute(attr);
+    }
+
+    [Fact]
     public void Holding_the_add_button_repeats_every_20_frames_until_the_coins_run_out()
     {
         using var b = Open(prepare: Profile(money: "70"));
@@ -190,11 +237,12 @@ public class AttrTests
     }
 
     [Fact]
-    public void A_value_below_zero_is_shown_as_0_and_becomes_0_in_the_profile()
+    public void A_value_below_zero_in_the_profile_is_reported_and_the_shipped_value_stands_in()
     {
-        using var b = Open(prepare: Profile(def: "-3"));
-        Assert.Equal("0", Attr._def!.text);
-        Assert.Equal(0f, HeroInfoManager2D.share!.GetHeroInfo().defend);
-        Assert.Equal(("-20", "-40"), (Attr.costHPCoin!.text, Attr.costAtkCoin!.text));
+        using var b = Open(prepare: Profile(def: "-3", price: "-20"));
+        Assert.Equal("5", Attr._def!.text);
+        Assert.Equal(5f, HeroInfoManager2D.share!.GetHeroInfo().defend);
+        Assert.Equal(20, HeroInfoManager2D.share.GetHeroInfo().costHPMoney);
+        Assert.Contains("'def' is '-3', outside 0 to 1000000", b.LogText.ToString());
     }
 }

@@ -32,8 +32,16 @@ public sealed class BattleFixture : IDisposable
     public GameManager2D Manager => GameManager2D.share!;
 
     /// <summary>For prepare: the level places no enemies (tests that bring their own, or look at the scene alone).</summary>
-    public static void NoEnemies(FreshData data, int level) =>
-        File.WriteAllText(data.CopyOf("EnemyList"), $"<Infos><level{level} /></Infos>");
+    public static void NoEnemies(FreshData data, int level) => LevelEnemies(data, level, "");
+
+    /// <summary>For prepare: the shipped enemy list with this level's section holding only the given Info elements.</summary>
+    public static void LevelEnemies(FreshData data, int level, string infos)
+    {
+        var doc = XmlManager.GetXmlDoc("EnemyList");
+        var section = (System.Xml.XmlElement)doc.SelectSingleNode("/Infos/level" + level)!;
+        section.InnerXml = infos;
+        File.WriteAllBytes(data.CopyOf("EnemyList"), XmlManager.Serialize(doc));
+    }
 
     public void Run(int frames) => Engine.Run(frames, Frame);
     public void RunSeconds(float seconds) => Engine.RunSeconds(seconds, Frame);

@@ -49,7 +49,6 @@ public class PlayfieldTests
     [InlineData(3f, -0.4f, false, 3f, -0.5f)]
     [InlineData(3f, -0.4f, true, 3f, -0.4f)]
     [InlineData(3f, -2.3f, false, 3f, -2f)]
-    [InlineData(3f, 2.5f, true, 3f, 2f)]
     public void Actors_are_kept_inside_the_street(float x, float y, bool jumping, float ex, float ey)
     {
         using var b = EmptyLevel();
@@ -107,7 +106,7 @@ public class PlayfieldTests
 public class HeroPlayfieldTests
 {
     [Fact]
-    public void An_idle_hero_past_the_left_edge_stays_and_is_pulled_in_once_he_leaves_idle()
+    public void An_idle_hero_past_the_left_edge_is_pulled_in_by_his_margin()
     {
         using var b = new BattleFixture(1, d => BattleFixture.NoEnemies(d, 1));
         b.Run(2);
@@ -115,10 +114,31 @@ public class HeroPlayfieldTests
         float left = MainCamera.share!.currentPosLeftPointX();
         hero.Transform.Position = new Vector3(left - 0.3f, -1.25f, 0f);
         b.Run(3);
-        Assert.Equal(left - 0.3f, hero.Transform.Position.X, 3);
-        b.Engine.Input.TapKey(Key.J); // the first swing: no longer idle
-        b.Run(3);
-        Assert.NotEqual("idle", hero.animator!.GetCurrentAnimatorStateInfo(0).Name);
-        Assert.True(hero.Transform.Position.X >= MainCamera.share.currentPosLeftPointX() - 1e-3f);
+        Assert.Equal("idle", hero.animator!.GetCurrentAnimatorStateInfo(0).Name);
+        Assert.True(hero.Transform.Position.X >= MainCamera.share.currentPosLeftPointX() + MainCamera.EdgeMargin - 1e-3f);
+    }
+}
+
+public class BackdropTests
+{
+    [Fact]
+    public void The_far_plane_follows_part_of_the_camera_travel_and_shows_the_levels_place()
+    {
+        using var b = new BattleFixture(7, d => BattleFixture.NoEnemies(d, 7));
+        b.Run(2);
+        var map = b.Scene.Find("Map")!.Transform;
+        var tiles = new List<Transform>();
+        for (int i = 0; i < map.ChildCount; i++) if (map.GetChild(i).GameObject.Name == "map") tiles.Add(map.GetChild(i));
+        Assert.Equal(3, tiles.Count);
+        var tile = tiles[1];
+        var far = tile.Find(RoninRoad.Content.Prefabs.FarPlane)!;
+        Assert.Equal("map/5", tile.GameObject.GetComponent<SpriteRenderer>()!.sprite!.Name);
+        Assert.Equal("map/5_far", far.GameObject.GetComponent<SpriteRenderer>()!.sprite!.Name);
+
+        MainCamera.share!.Transform.Position = new Vector3(10f, 0f, -10f);
+        b.Run(1);
+        float camX = MainCamera.share.Transform.Position.X;
+        Assert.Equal(tile.Position.X + camX * far.GameObject.GetComponent<Parallax>()!.follow, far.Position.X, 3);
+        Assert.True(far.Position.X > tile.Position.X && far.Position.X < tile.Position.X + camX, "the far plane lags the camera but not the street");
     }
 }

@@ -4,25 +4,34 @@ using static RoninRoad.ArtGen.Core.Ink;
 
 namespace RoninRoad.ArtGen.Art;
 
-/// <summary>The three street backdrops. Each tiles left-to-right: everything near an edge is drawn again one tile over.</summary>
-public static class Backdrops
+/// <summary>The street backdrops, one per kind of place. Each tiles left-to-right: everything near an edge is drawn again one tile over.</summary>
+public static partial class Backdrops
 {
+    /// <summary>How many backdrops there are (map ids 0 .. Count-1).</summary>
+    public const int Count = 8;
+
     public const int W = 853, H = 480;
     /// <summary>Where the walkable street starts (world y -0.5 is at 290 px; the curb sits a little above it).</summary>
     public const int StreetTop = 272;
 
     public static IEnumerable<Frame> All()
     {
-        yield return Make("map/0", Market);
-        yield return Make("map/1", Alley);
-        yield return Make("map/2", Temple);
+        var places = new Action<SKCanvas, SKCanvas>[] { Market, Alley, Temple, RainGate, FishMarket, Dockside, AshStreet, CastleMoat };
+        for (int i = 0; i < places.Length; i++)
+            foreach (var f in Make(i, places[i])) yield return f;
     }
 
-    private static Frame Make(string name, Action<SKCanvas> draw)
+    /// <summary>Each place is two pictures: "map/N" the near plane (street and the buildings along it, clear above
+    /// their roofs) and "map/N_far" the far plane (sky and distance, opaque), which the battle scrolls more slowly.</summary>
+    private static IEnumerable<Frame> Make(int id, Action<SKCanvas, SKCanvas> draw)
     {
-        var b = NewBitmap(W, H);
-        using (var c = new SKCanvas(b)) draw(c);
-        return new Frame(name, b, 0.5f, 0.5f);
+        var far = NewBitmap(W, H);
+        var near = NewBitmap(W, H);
+        using (var fc = new SKCanvas(far))
+        using (var nc = new SKCanvas(near))
+            draw(fc, nc);
+        yield return new Frame($"map/{id}", near, 0.5f, 0.5f);
+        yield return new Frame($"map/{id}_far", far, 0.5f, 0.5f);
     }
 
     private static void Wrap(SKCanvas c, Action<float> draw)
@@ -129,7 +138,7 @@ public static class Backdrops
     }
 
     // ---------------- dusk market street ----------------
-    private static void Market(SKCanvas c)
+    private static void Market(SKCanvas c, SKCanvas near)
     {
         var r = new Rng(101);
         Sky(c, StreetTop, (0f, 0x2b2350), (0.45f, 0x8e4a78), (0.8f, 0xe0795e), (1f, 0xf6b867));
@@ -142,6 +151,7 @@ public static class Backdrops
         // distant pagoda and roofs
         Wrap(c, _ => Pagoda(c, 170, 205, 0.9f, Hex(0x5e3a66)));
         Ridge(c, r, 235, 14, 5, Hex(0x5c3962));
+        c = near;
         // shop row
         var widths = Split(r, 5, 140, 200);
         float x = 0;
@@ -153,10 +163,7 @@ public static class Backdrops
             x += w;
         }
         // street
-        using (var ground = Fill(Hex(0x8a6656))) c.DrawRect(0, StreetTop, W, H - StreetTop, ground);
-        using (var curb = Fill(Hex(0x6c5a5e))) c.DrawRect(0, StreetTop - 4, W, 12, curb);
-        using (var curbLine = Stroke(Outline, 2f)) { c.DrawLine(0, StreetTop - 4, W, StreetTop - 4, curbLine); c.DrawLine(0, StreetTop + 8, W, StreetTop + 8, curbLine); }
-        Stones(c, r, StreetTop + 10, H, Hex(0x9c7a66), 0.12f, 7);
+        StoneStreet(c, r, 0x8a6656, 0x6c5a5e, 0x9c7a66, 0.12f, 7);
         // long warm light from the sun across the street
         using (var warm = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, StreetTop), new SKPoint(0, H), new[] { Hex(0xffb070, 70), Hex(0x2e1f4a, 60) }, null, SKShaderTileMode.Clamp) })
             c.DrawRect(0, StreetTop, W, H - StreetTop, warm);
@@ -215,12 +222,7 @@ public static class Backdrops
         using (var crest = Stroke(Hex(0xf2e6cf), 3f)) c.DrawCircle(ox + ow / 2, oy + 16, 8, crest);
         // goods on a low table
         using (var tb = new SKPath()) { tb.AddRect(new SKRect(ox + 6, bottom - 22, ox + ow - 6, bottom - 14)); Part(c, tb, Hex(0x6b4a3a), 1.5f, 2f); }
-        for (float gx = ox + 14; gx < ox + ow - 12; gx += 16)
-        {
-            var gc = new[] { Hex(0xe0a040), Hex(0x7ca050), Hex(0xc0503c) }[(int)(gx / 16) % 3];
-            using var g = new SKPath(); g.AddCircle(gx, bottom - 27, 6);
-            Part(c, g, gc, 1.2f, 2f);
-        }
+        Goods(c, idx % 5, ox + 10, ox + ow - 10, bottom - 22);
         // vertical shop sign
         using (var sign = new SKPath()) { sign.AddRect(new SKRect(x + 14, gy + 6, x + 30, gy + 64)); Part(c, sign, Hex(0xe8d8b0), 1.5f, 3f); }
         using (var ink = Stroke(Outline, 2.2f))
@@ -228,8 +230,65 @@ public static class Backdrops
         Lantern(c, x + w - 24, gy + 30, 10, Hex(0xd8402e));
     }
 
+    /// <summary>Each shop sells something else, so a row of them never reads as one stall repeated.</summary>
+    private static void Goods(SKCanvas c, int kind, float x0, float x1, float table)
+    {
+        switch (kind)
+        {
+            case 0: // fruit piled in rows
+                for (float gx = x0 + 4; gx < x1 - 2; gx += 16)
+                {
+                    var gc = new[] { Hex(0xe0a040), Hex(0x7ca050), Hex(0xc0503c) }[(int)(gx / 16) % 3];
+                    using var g = new SKPath(); g.AddCircle(gx, table - 5, 6);
+                    Part(c, g, gc, 1.2f, 2f);
+                }
+                break;
+            case 1: // glazed jars of different heights
+                for (float gx = x0 + 6; gx < x1 - 8; gx += 22)
+                {
+                    float h = 14 + (gx * 7) % 10;
+                    using var j = new SKPath(); j.AddRoundRect(new SKRect(gx - 8, table - h, gx + 8, table), 6, 6);
+                    Part(c, j, (int)(gx / 22) % 2 == 0 ? Hex(0x3c6a8a) : Hex(0x9a5a38), 1.4f, 3f);
+                    using var lip = Fill(Outline); c.DrawRect(gx - 5, table - h - 3, 10, 3, lip);
+                }
+                break;
+            case 2: // bolts of cloth standing on end
+                for (float gx = x0 + 4; gx < x1 - 6; gx += 13)
+                {
+                    var col = new[] { Hex(0xc83a48), Hex(0x3a5aa8), Hex(0xe8c050), Hex(0x5a9a6a) }[(int)(gx / 13) % 4];
+                    using var b = new SKPath(); b.AddRect(new SKRect(gx - 5, table - 30, gx + 5, table));
+                    Part(c, b, col, 1.3f, 3f);
+                }
+                break;
+            case 3: // sacks of tea and rice
+                for (float gx = x0 + 10; gx < x1 - 10; gx += 26)
+                {
+                    using var sk = Smooth(new[] { new SKPoint(gx - 11, table), new SKPoint(gx - 10, table - 16), new SKPoint(gx - 4, table - 22), new SKPoint(gx + 4, table - 22), new SKPoint(gx + 10, table - 16), new SKPoint(gx + 11, table) });
+                    Part(c, sk, Hex(0xc8b088), 1.4f, 4f);
+                    using var tie = Stroke(Hex(0x6a4a30), 2f); c.DrawLine(gx - 5, table - 19, gx + 5, table - 19, tie);
+                }
+                break;
+            default: // folded paper umbrellas leaning on the table
+                for (float gx = x0 + 8; gx < x1 - 6; gx += 18)
+                {
+                    using var u = Poly(new SKPoint(gx - 5, table), new SKPoint(gx, table - 40), new SKPoint(gx + 5, table));
+                    Part(c, u, (int)(gx / 18) % 2 == 0 ? Hex(0xd04a30) : Hex(0xe8d090), 1.3f, 2f);
+                }
+                break;
+        }
+    }
+
+    /// <summary>The curb and a paved street from the curb down to the bottom edge.</summary>
+    private static void StoneStreet(SKCanvas c, Rng r, uint ground, uint curb, uint stone, float jitter, int rows)
+    {
+        using (var g = Fill(Hex(ground))) c.DrawRect(0, StreetTop, W, H - StreetTop, g);
+        using (var cb = Fill(Hex(curb))) c.DrawRect(0, StreetTop - 4, W, 12, cb);
+        using (var curbLine = Stroke(Outline, 2f)) { c.DrawLine(0, StreetTop - 4, W, StreetTop - 4, curbLine); c.DrawLine(0, StreetTop + 8, W, StreetTop + 8, curbLine); }
+        Stones(c, r, StreetTop + 10, H, Hex(stone), jitter, rows);
+    }
+
     // ---------------- lantern-lit night alley ----------------
-    private static void Alley(SKCanvas c)
+    private static void Alley(SKCanvas c, SKCanvas near)
     {
         var r = new Rng(202);
         Sky(c, StreetTop, (0f, 0x070a1e), (0.6f, 0x1a2148), (1f, 0x3a3466));
@@ -247,6 +306,7 @@ public static class Backdrops
             Wrap(c, _ => { Roof(c, xx + 4, ww - 8, hh, 16, Hex(0x23274a)); using var f = Fill(Hex(0x1a1d3a)); c.DrawRect(xx + 6, hh + 16, ww - 12, StreetTop - hh, f); });
             fx += fw;
         }
+        c = near;
         // near houses
         var widths = Split(r, 4, 180, 240); float x = 0;
         for (int i = 0; i < widths.Length; i++)
@@ -273,10 +333,7 @@ public static class Backdrops
             }
         });
         // wet stone street
-        using (var ground = Fill(Hex(0x2c2c44))) c.DrawRect(0, StreetTop, W, H - StreetTop, ground);
-        using (var curb = Fill(Hex(0x45405a))) c.DrawRect(0, StreetTop - 4, W, 12, curb);
-        using (var curbLine = Stroke(Outline, 2f)) { c.DrawLine(0, StreetTop - 4, W, StreetTop - 4, curbLine); c.DrawLine(0, StreetTop + 8, W, StreetTop + 8, curbLine); }
-        Stones(c, r, StreetTop + 10, H, Hex(0x3e3d58), 0.15f, 8);
+        StoneStreet(c, r, 0x2c2c44, 0x45405a, 0x3e3d58, 0.15f, 8);
         // reflections of the lanterns on the wet stones
         Wrap(c, _ =>
         {
@@ -325,7 +382,7 @@ public static class Backdrops
     }
 
     // ---------------- bamboo and temple road ----------------
-    private static void Temple(SKCanvas c)
+    private static void Temple(SKCanvas c, SKCanvas near)
     {
         var r = new Rng(303);
         Sky(c, StreetTop, (0f, 0x16283c), (0.5f, 0x3d6468), (0.85f, 0xc89a6a), (1f, 0xf0c080));
@@ -337,6 +394,7 @@ public static class Backdrops
             c.DrawRect(0, 170, W, 70, mist);
         // back bamboo, pale
         for (int i = 0; i < 22; i++) { float bx = r.R(0, W); float bw = r.R(7, 11); Wrap(c, _ => Bamboo(c, bx, bw, Hex(0x5d8a6a), 12, false)); }
+        c = near;
         // temple wall with gate
         using (var wall = new SKPath()) { wall.AddRect(new SKRect(0, 200, W, StreetTop - 2)); Part(c, wall, Hex(0xd8c8a8), 0f, 0f, false); }
         using (var wallShade = Fill(ShadowTone.WithAlpha(70))) c.DrawRect(0, 200, W, 14, wallShade);

@@ -123,6 +123,18 @@ public static partial class Ui
     {
         yield return Pic("ui/logo", 600, 220, c => Logo(c));
         yield return Pic("ui/title_bg", 960, 540, c => TitleBackground(c));
+        yield return Pic("ui/title_hero", TitleHeroW, TitleHeroH, c => TitleHero(c));
+    }
+
+    // The hero stands apart from the backdrop: the start screen shows him, the level select and loading screens do not.
+    private const int TitleHeroW = 360, TitleHeroH = 320, TitleHeroLeft = 130, TitleHeroTop = 170;
+
+    private static void TitleHero(SKCanvas c)
+    {
+        var hero = Hero.Look(); hero.Scale = 1.55f;
+        var pose = Hero.Stance with { Wind = 0.9f, Phase = 1.2f, W = 140 };
+        using var fig = Figure.Render(hero, pose, null);
+        c.DrawBitmap(fig, 300 - TitleHeroLeft - Figure.PivotX, 474 - TitleHeroTop - Figure.PivotY);
     }
 
     private static void BossBar(SKCanvas c)
@@ -223,7 +235,6 @@ public static partial class Ui
             sweep.MoveTo(20, 120); sweep.QuadTo(300, 40, 590, 80); sweep.QuadTo(560, 110, 520, 116); sweep.QuadTo(300, 96, 40, 150); sweep.Close();
             using var f = Fill(Hex(0xa8262c, 230)); c.DrawPath(sweep, f);
         }
-        using (var sun = Circle(470, 70, 46)) Part(c, sun, Hex(0xf0a040), 3f, 8f);
         StrokeFont.Draw(c, "RONIN", 40, 30, 74, Paper, 14, 5);
         StrokeFont.Draw(c, "ROAD", 190, 116, 64, Hex(0xf0c040), 13, 5);
         KatanaIcon(c, 300, 200, 230, -4);
@@ -270,9 +281,5 @@ public static partial class Ui
         using (var tiles = Stroke(Hex(0x3e3858), 3f)) for (float x = 10; x < 960; x += 22) c.DrawLine(x, 470 - 26 * (1 - MathF.Pow((x - 480) / 480, 2)) + 4, x - 6, 540, tiles);
         // falling petals
         using (var petal = Fill(Hex(0xf8c0d0, 220))) for (int i = 0; i < 40; i++) { float x = r.R(0, 960), y = r.R(0, 460); c.DrawOval(x, y, 4, 2.2f, petal); }
-        var hero = Hero.Look(); hero.Scale = 1.55f;
-        var pose = Hero.Stance with { Wind = 0.9f, Phase = 1.2f, W = 140 };
-        using var fig = Figure.Render(hero, pose, null);
-        c.DrawBitmap(fig, 300 - Figure.PivotX, 474 - Figure.PivotY);
     }
 }

@@ -16,7 +16,7 @@ public static class Check
     /// <summary>Single pictures the game names one by one.</summary>
     public static readonly string[] Singles =
     {
-        "map/0", "map/1", "map/2", "props/shadow", "props/potion_3001", "props/potion_3002", "props/potion_3003", "props/potion_3004", "props/potion_3005", "props/potion_3006",
+        "map/0", "map/1", "map/2", "map/3", "map/4", "map/5", "map/6", "map/7", "props/shadow", "props/potion_3001", "props/potion_3002", "props/potion_3003", "props/potion_3004", "props/potion_3005", "props/potion_3006",
         "ui/white", "ui/panel", "ui/panel_dark", "ui/button", "ui/button_pressed", "ui/close", "ui/btn_attack", "ui/btn_skill_bg",
         "button/2001", "button/2002", "button/2003", "button/2004", "button/null", "ui/skill_mask", "ui/btn_pause", "ui/btn_knapsack", "ui/toggle_open", "ui/toggle_close",
         "ui/icon_sound", "ui/icon_music", "ui/joy_base", "ui/joy_knob", "ui/hero_bar_bg", "ui/hero_hp", "ui/hero_mp", "ui/enemy_bar_bg", "ui/enemy_bar_fill",
@@ -24,7 +24,7 @@ public static class Check
         "ui/go_arrow", "ui/hit_badge", "ui/coin_icon", "ui/tab_skill", "ui/tab_shop", "ui/tab_attr", "ui/tab_pack", "ui/tab_skill_on", "ui/tab_shop_on", "ui/tab_attr_on", "ui/tab_pack_on",
         "ui/slot", "ui/shop_entry", "ui/skill_entry", "ui/attr_row", "ui/plus", "ui/minus", "ui/grade_S", "ui/grade_A", "ui/grade_B", "ui/grade_C", "ui/grade_D",
         "ui/title_win", "ui/title_lose", "ui/level_locked", "ui/level_unlocked", "ui/level_boss", "ui/dot_on", "ui/dot_off", "ui/arrow_left", "ui/arrow_right", "ui/logo",
-        "ui/loading_bar_bg", "ui/loading_bar_fill", "ui/chat_frame", "ui/course_hand", "ui/title_bg",
+        "ui/loading_bar_bg", "ui/loading_bar_fill", "ui/chat_frame", "ui/course_hand", "ui/title_bg", "ui/title_hero",
     };
 
     public static List<Region> Read(string dir, List<string> problems)
@@ -93,16 +93,22 @@ public static class Check
         foreach (var s in Singles) if (!byName.ContainsKey(s)) problems.Add($"{s}: missing");
 
         void Size(string name, int w, int h) { if (byName.TryGetValue(name, out var r) && (r.W != w || r.H != h)) problems.Add($"{name}: {r.W}x{r.H}, expected {w}x{h}"); }
-        for (int i = 0; i < 3; i++) Size($"map/{i}", 853, 480);
+        for (int i = 0; i < RoninRoad.ArtGen.Art.Backdrops.Count; i++)
+        {
+            if (!byName.ContainsKey($"map/{i}_far")) problems.Add($"map/{i}_far: missing");
+            Size($"map/{i}", 853, 480);
+            Size($"map/{i}_far", 853, 480);
+        }
         Size("ui/title_bg", 960, 540);
         Size("ui/white", 4, 4);
         if (byName.TryGetValue("ui/toggle_open", out var on) && byName.TryGetValue("ui/toggle_close", out var off) && (on.W != off.W || on.H != off.H))
             problems.Add("ui/toggle_open and ui/toggle_close differ in size");
         foreach (var stretch in new[] { "ui/panel", "ui/panel_dark", "ui/button", "ui/button_pressed" })
             if (byName.TryGetValue(stretch, out var r) && r.Slice == null) problems.Add($"{stretch}: no 9-slice borders");
-        // One animation on one page: the engine pays for every texture switch.
+        // One animation on one page: the engine pays for every texture switch. The backdrops are places, not
+        // frames of one animation: a battle shows only one of them.
         foreach (var g in regions.Where(r => int.TryParse(r.Name.AsSpan(r.Name.LastIndexOf('/') + 1), out _)).GroupBy(r => r.Name[..r.Name.LastIndexOf('/')]))
-            if (g.Count() > 1 && g.Select(r => r.Atlas).Distinct().Count() > 1 && !g.Key.StartsWith("fx/skill3_", StringComparison.Ordinal))
+            if (g.Count() > 1 && g.Select(r => r.Atlas).Distinct().Count() > 1 && !g.Key.StartsWith("fx/skill3_", StringComparison.Ordinal) && g.Key != "map")
                 problems.Add($"{g.Key}: frames spread over several pages");
         return problems;
     }

@@ -1,0 +1,52 @@
+using System.Numerics;
+using RoninRoad.Battle;
+using RoninRoad.Enemies;
+using RoninRoad.Platform;
+
+namespace RoninRoad.Content;
+
+/// <summary>
+/// A test crowd for measuring (the desktop's --stress N and the bench): N awake street enemies of the four kinds
+/// stand around a hero who cannot fall, and none of them can fall either, so the fight never ends by itself.
+/// Never used in normal play.
+/// </summary>
+public static class StressBattle
+{
+    public static readonly string[] Kinds = { "1001", "1002", "1003", "1004" };
+    private const int Unbeatable = 1_000_000_000;
+
+    /// <summary>Places the crowd in the running battle; thinkTime is each enemy's pause between decisions (huge: they only wait).</summary>
+    public static List<Enemy> Place(int count, float thinkTime = 2f)
+    {
+        var spawn = SpawnManager.share ?? throw new InvalidOperationException("stress needs a running battle");
+        var manager = GameManager2D.share ?? throw new InvalidOperationException("stress needs a running battle");
+        var hero = GameManager2D.currentHeroDate ?? throw new InvalidOperationException("stress needs the hero");
+        hero.startHp = hero._hp = Unbeatable;
+        var heroAt = GameManager2D.currentHeroMove!.Transform.Position;
+        var placed = new List<Enemy>(count);
+        // Rows across the walkable band, columns on both sides of the hero.
+        int columns = Math.Max(1, (count + 9) / 10);
+        for (int i = 0; i < count; i++)
+        {
+            string kind = Kinds[i % Kinds.Length];
+            int column = i / 10, row = i % 10;
+            float side = column % 2 == 0 ? 1f : -1f;
+            float x = heroAt.X + side * (1.2f + (column / 2) * 8f / columns);
+            float y = -1.95f + row * 0.15f;
+            var go = spawn.SpawnEnemy(kind) ?? throw new InvalidOperationException("no enemy template " + kind);
+            // Under the enemy holder, as placement puts them, so the street never counts as cleared.
+            go.Transform.SetParent(manager.mEnemyParent!.Transform, worldPositionStays: false);
+            go.Transform.Position = new Vector3(x, y, 0f);
+            var enemy = go.GetComponent<Enemy>()!;
+            enemy.SetEnemyInfo(new EnemySpawnData
+            {
+                enemyId = int.Parse(kind, System.Globalization.CultureInfo.InvariantCulture),
+                hp = Unbeatable, atk = 1, thinkTime = thinkTime, addMoney = 1, posX = x, posY = y,
+            });
+            CharacterManager.share!.AddCharacter(go);
+            go.SetActive(true);
+            placed.Add(enemy);
+        }
+        return placed;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using RoninRoad.Hero;
+using RoninRoad.Platform;
+using Xunit;
+using static RoninRoad.Game.Tests.Hero.HeroKit;
+
+namespace RoninRoad.Game.Tests.Hero;
+
+public class PromptStripTests
+{
+    [Fact]
+    public void Keys_fade_the_touch_overlay_out_for_the_prompts_the_pad_names_its_buttons_and_the_pointer_brings_the_overlay_back()
+    {
+        using var b = OpenBattle();
+        var overlay = b.Scene.Find("Canvas/HeroControl")!.GetComponent<CanvasGroup>()!;
+        var strip = b.Scene.Find("Canvas/PromptStrip")!.GetComponent<PromptStrip>()!;
+        string Label(string action) => b.Scene.Find("Canvas/PromptStrip/prompt_" + action + "/key")!.GetComponent<Text>()!.text;
+        b.Run(2);
+        Assert.Equal(1f, overlay.alpha);
+        Assert.Equal(0f, strip.group!.alpha);
+
+        b.Engine.Input.SetKey(Key.D, true);
+        b.RunSeconds(0.5f);
+        Assert.Equal(0f, overlay.alpha);
+        Assert.False(overlay.blocksRaycasts);
+        Assert.Equal(1f, strip.group.alpha);
+        Assert.Equal(new[] { "U", "I", "O", "J" }, new[] { Label("Skill1"), Label("Skill2"), Label("Skill3"), Label("Attack") });
+        Assert.Equal("1", strip.itemKeys[0].text);
+
+        // A rebound key and a layout's own name show at once.
+        b.Engine.Input.BindKey(GameActions.Attack, 0, Key.K);
+        b.Engine.Input.SetKeyName(Key.U, "Ü");
+        b.Run(1);
+        Assert.Equal(("K", "Ü"), (Label("Attack"), Label("Skill1")));
+
+        b.Engine.Input.SetKey(Key.D, false);
+        b.Engine.Input.SetPad(PadButton.X, true);
+        b.Run(1);
+        Assert.Equal(("X", "A", "LB"), (Label("Skill1"), Label("Attack"), strip.itemKeys[0].text));
+
+        // The skill buttons' cooldown shows on the strip.
+        var skill = strip.entries[0].skill!;
+        Assert.True(skill.isOn && skill.mask!.fillAmount > 0f);
+        Assert.Equal(skill.mask.fillAmount, strip.entries[0].mask!.fillAmount);
+
+        b.Engine.Input.SetPointer(new Vector2(300, 200), false);
+        b.RunSeconds(0.5f);
+        Assert.Equal(1f, overlay.alpha);
+        Assert.True(overlay.blocksRaycasts);
+        Assert.Equal(0f, strip.group.alpha);
+    }
+}

@@ -1,0 +1,74 @@
+using RoninRoad.Host;
+using RoninRoad.Frontend;
+using RoninRoad.Game.Tests.Support;
+using RoninRoad.Platform;
+using Xunit;
+
+namespace RoninRoad.Game.Tests.Host;
+
+// Stands in for the revive window: records the host's callbacks by the names the window answers to.
+public sealed class ShowVedioWindow : Component
+{
+    public readonly List<string> Calls = new();
+    public void LoadVedioSeccessFromJava(string arg) => Calls.Add("load:" + arg);
+    public void ReliveFromJava(string arg) => Calls.Add("relive:" + arg);
+}
+
+public class StandInHostTests
+{
+    [Fact]
+    public void A_video_watched_to_the_end_reports_ready_then_relive_true_even_while_the_game_is_paused()
+    {
+        using var b = new BattleFixture(1);
+        // The host answers the first window it finds, so the battle's own gives way to the recorder.
+        b.Scene.DestroyImmediate(b.Manager.showVedioWindow!);
+        var window = b.Scene.CreateObject("VideoWindow").AddComponent<ShowVedioWindow>();
+        var host = new StandInHost(b.Engine);
+        b.Engine.Host = host;
+        b.Run(2);
+        b.Engine.Time.timeScale = 0f;
+        host.Call("playVedio", 0);
+        b.Run(1);
+        Assert.Equal(new[] { "load:true" }, window.Calls);
+        Assert.NotNull(b.Scene.Find(StandInVideoCard.ObjectName));
+        b.RunSeconds(host.VideoSeconds + 0.2f);
+        Assert.Equal(new[] { "load:true", "relive:true" }, window.Calls);
+        Assert.Null(b.Scene.Find(StandInVideoCard.ObjectName));
+    }
+
+    [Fact]
+    public void Closing_the_video_early_reports_false_and_a_second_request_plays_again()
+    {
+        using var b = new BattleFixture(1);
+        // The host answers the first window it finds, so the battle's own gives way to the recorder.
+        b.Scene.DestroyImmediate(b.Manager.showVedioWindow!);
+        var window = b.Scene.CreateObject("VideoWindow").AddComponent<ShowVedioWindow>();
+        var host = new StandInHost(b.Engine);
+        b.Run(2);
+        host.Call("playVedio", 0);
+        b.Run(30);
+        b.Scene.Find(StandInVideoCard.ObjectName)!.GetComponent<StandInVideoCard>()!.Close();
+        b.Run(2);
+        Assert.Equal(new[] { "load:true", "relive:false" }, window.Calls);
+        host.Call("playVedio", 0);
+        b.RunSeconds(host.VideoSeconds + 0.2f);
+        Assert.Equal(new[] { "load:true", "relive:false", "load:true", "relive:true" }, window.Calls);
+    }
+}
+
+public class StandInHostLogTests
+{
+    [Fact]
+    public void Pause_and_resume_are_logged_by_the_desktop_host_when_the_battle_is_not_in_test_mode()
+    {
+        using var b = new BattleFixture(1, d => BattleFixture.NoEnemies(d, 1));
+        b.Engine.Host = new StandInHost(b.Engine);
+        b.Run(2);
+        b.Scene.Find("Canvas/UI/btn_Pause")!.GetComponent<Button>()!.onClick.Invoke();
+        b.Scene.Find("Canvas/PauseWindow/Panel/btn_Continue")!.GetComponent<Button>()!.onClick.Invoke();
+        var log = b.LogText.ToString();
+        Assert.Contains("host: pause", log);
+        Assert.Contains("host: resume", log);
+        Assert.True(log.IndexOf("host: pause", StringComparison.Ordinal) < log.IndexOf("host: resume", StringComparison.Ordinal));
+    }
+}

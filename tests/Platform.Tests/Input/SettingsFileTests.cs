@@ -1,0 +1,63 @@
+using RoninRoad.Platform;
+using Xunit;
+
+namespace RoninRoad.Platform.Tests.Input;
+
+public class SettingsFileTests
+{
+    private static string NewFolder() => Path.Combine(Path.GetTempPath(), "roninroad-cfg-" + Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public void Options_and_bindings_come_back_as_they_were_written()
+    {
+        var folder = NewFolder();
+        try
+        {
+            var s = new UserSettings { MasterVolume = 35, MusicVolume = 0, EffectsVolume = 70, Fullscreen = true, VSync = false, FrameCap = 144,
+                WindowWidth = 1600, WindowHeight = 900, WindowX = -20, WindowY = 40, CameraMotion = false };
+            var input = new Engine().Input;
+            input.BindKey(CommonActions.Submit, 1, Key.F);
+            input.BindPad(CommonActions.Cancel, PadButton.Y);
+            Assert.True(SettingsFile.Save(folder, s, input));
+            Assert.False(File.Exists(SettingsFile.PathOf(folder) + ".tmp"));
+
+            var back = new UserSettings();
+            var engine = new Engine();
+            SettingsFile.Load(folder, back, engine.Input);
+            Assert.Equal(SettingsFile.Format(s, input), SettingsFile.Format(back, engine.Input));
+            Assert.Equal(Key.F, engine.Input.GetBoundKey(CommonActions.Submit, 1));
+            Assert.Equal(PadButton.Y, engine.Input.GetBoundPad(CommonActions.Cancel));
+            Assert.Equal(35, back.MasterVolume);
+            back.ApplyVolumes(engine.Mix);
+            Assert.Equal(0.35f, engine.Mix.Master, 3);
+        }
+        finally { if (Directory.Exists(folder)) Directory.Delete(folder, true); }
+    }
+
+    [Theory]
+    [InlineData("master_volume = 140")]
+    [InlineData("vsync = maybe")]
+    [InlineData("frame_cap = 75")]
+    [InlineData("bind.Submit = Enter, Nowhere, A")]
+    [InlineData("this line has no equals sign")]
+    public void A_broken_file_is_logged_set_aside_and_replaced_by_defaults(string badLine)
+    {
+        var folder = NewFolder();
+        Directory.CreateDirectory(folder);
+        var path = SettingsFile.PathOf(folder);
+        try
+        {
+            File.WriteAllText(path, "music_volume = 10\n" + badLine + "\n");
+            using var capture = new RoninRoad.Platform.Tests.Physics.LogCapture();
+            var s = new UserSettings();
+            var input = new Engine().Input;
+            SettingsFile.Load(folder, s, input);
+            Assert.Contains("set aside", capture.Text);
+            Assert.Equal(80, s.MusicVolume);
+            Assert.Equal(Key.Enter, input.GetBoundKey(CommonActions.Submit, 0));
+            Assert.Contains(badLine, File.ReadAllText(path + ".broken-1"));
+            Assert.Equal(SettingsFile.Format(new UserSettings(), new Engine().Input), File.ReadAllText(path));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+}
