@@ -17,7 +17,8 @@ public sealed class BattleBench : IDisposable
 
     public Engine Engine { get; }
 
-    public static BattleBench Open(int level, bool withEnemies)
+    /// <summary>The battle of a level, or another scene of the game when one is named.</summary>
+    public static BattleBench Open(int level, bool withEnemies, int scene = GameApp.BattleScene)
     {
         var dir = Path.Combine(Path.GetTempPath(), "roninroad-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -25,7 +26,7 @@ public sealed class BattleBench : IDisposable
         Log.Output = TextWriter.Null;
         if (!withEnemies) File.WriteAllText(Path.Combine(dir, "EnemyList.xml"), $"<Infos><level{level} /></Infos>");
         var engine = GameApp.CreateEngine();
-        GameApp.Open(engine, GameApp.BattleScene, level);
+        GameApp.Open(engine, scene, scene == GameApp.BattleScene ? level : null);
         engine.Run(2);
         return new BattleBench(dir, engine);
     }

@@ -12,6 +12,7 @@ namespace RoninRoad.Desktop;
 public sealed class MonoGameAudioBackend : IAudioBackend
 {
     private readonly List<Voice> _active = new();
+    private readonly Stack<Voice> _freeVoices = new();
     private readonly Dictionary<SoundEffect, Stack<SoundEffectInstance>> _idle = new();
     private readonly HashSet<AudioClip> _broken = new();
     private readonly List<StreamedVoice> _streams = new();
@@ -60,7 +61,8 @@ public sealed class MonoGameAudioBackend : IAudioBackend
             _caps.Release(clip);
             return PlaySilently(clip, loop, volume);
         }
-        var voice = new Voice(clip, effect, instance);
+        var voice = _freeVoices.Count > 0 ? _freeVoices.Pop() : new Voice(this);
+        voice.Start(clip, effect, instance);
         _active.Add(voice);
         return voice;
     }
@@ -107,10 +109,11 @@ public sealed class MonoGameAudioBackend : IAudioBackend
         var instance = v.Instance;
         v.Instance = null;
         if (instance == null) return;
-        _caps.Release(v.Clip);
+        if (v.Clip != null) _caps.Release(v.Clip);
         instance.Stop();
-        if (!_idle.TryGetValue(v.Effect, out var pool)) _idle[v.Effect] = pool = new Stack<SoundEffectInstance>();
+        if (!_idle.TryGetValue(v.Effect!, out var pool)) _idle[v.Effect!] = pool = new Stack<SoundEffectInstance>();
         pool.Push(instance);
+        if (!v.IsHeld) _freeVoices.Push(v);
     }
 
     private SoundEffect? Load(AudioClip clip)
@@ -138,15 +141,22 @@ public sealed class MonoGameAudioBackend : IAudioBackend
 
     private sealed class Voice : IAudioVoice
     {
-        public Voice(AudioClip clip, SoundEffect effect, SoundEffectInstance instance)
+        private readonly MonoGameAudioBackend _owner;
+
+        public Voice(MonoGameAudioBackend owner) => _owner = owner;
+
+        public void Start(AudioClip clip, SoundEffect effect, SoundEffectInstance instance)
         {
             Clip = clip;
             Effect = effect;
             Instance = instance;
+            IsHeld = true;
         }
 
-        public AudioClip Clip { get; }
-        public SoundEffect Effect { get; }
+        public AudioClip? Clip { get; private set; }
+        public SoundEffect? Effect { get; private set; }
+        /// <summary>True until the holder lets go; a voice is reused only once let go and retired.</summary>
+        public bool IsHeld { get; private set; }
         /// <summary>Null once retired: the instance may already be playing for someone else.</summary>
         public SoundEffectInstance? Instance { get; set; }
 
@@ -158,6 +168,14 @@ public sealed class MonoGameAudioBackend : IAudioBackend
         }
 
         public void Stop() => Instance?.Stop();
+
+        public void Release()
+        {
+            if (!IsHeld) return;
+            IsHeld = false;
+            // Still in the active list until its instance is retired; that hands it back.
+            if (Instance == null) _owner._freeVoices.Push(this);
+        }
     }
 
     private sealed class StoppedVoice : IAudioVoice
@@ -166,5 +184,6 @@ public sealed class MonoGameAudioBackend : IAudioBackend
         public bool IsPlaying => false;
         public float Volume { set { } }
         public void Stop() { }
+        public void Release() { }
     }
 }

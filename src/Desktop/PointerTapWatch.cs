@@ -23,10 +23,8 @@ public static unsafe class PointerTapWatch
     public static void Install()
     {
         if (IsInstalled) return;
-        IntPtr lib = IntPtr.Zero;
-        foreach (var name in new[] { "libSDL2-2.0.so.0", "SDL2", "libSDL2-2.0.0.dylib", "SDL2.dll" })
-            if (NativeLibrary.TryLoad(name, typeof(Microsoft.Xna.Framework.Game).Assembly, null, out lib)) break;
-        if (lib == IntPtr.Zero || !NativeLibrary.TryGetExport(lib, "SDL_AddEventWatch", out var addWatch))
+        var addWatch = SdlLibrary.Export("SDL_AddEventWatch");
+        if (addWatch == IntPtr.Zero)
         {
             Log.Info("mouse taps: SDL event watch not available, polling only");
             return;

@@ -37,6 +37,12 @@ public static class Program
             ? "seed " + seed + ": --seed " + seed + " --level N with the same input plays this battle again" : null);
         if (options.DataDir != null) Storage.Override = Path.GetFullPath(options.DataDir);
         if (options.ConfigDir != null) SettingsFile.Override = Path.GetFullPath(options.ConfigDir);
+        Replay? replay = null;
+        if (options.ReplayPath != null)
+        {
+            replay = OpenReplay(options);
+            if (replay == null) return ExitStatus.Unusable;
+        }
         RoninRoad.Data.DevKeys.Enabled = options.Dev;
         var logPath = LogFile.Open(Storage.StatePath);
         try
@@ -48,10 +54,11 @@ public static class Program
                 Log.Error(ResourcesMissingException.Describe(looked));
                 return ExitStatus.Unusable;
             }
+            if (replay != null) Log.Info("replay: " + replay.Steps + " steps of " + options.ReplayPath + ", data folder " + Storage.PersistentDataPath);
             using var folderLock = DataFolderLock.Take(Storage.PersistentDataPath);
             if (folderLock.IsHeld && SaveJournal.Recover(Storage.PersistentDataPath) is string recovered) Log.Info(recovered);
             StallAtSaveMoments();
-            int code = options.Headless ? RunHeadless(options) : RunWindow(options);
+            int code = options.Headless ? RunHeadless(options, replay) : RunWindow(options, replay);
             return ExitStatus.Final(code, options.Strict);
         }
         catch (Exception ex)
@@ -129,53 +136,81 @@ public static class Program
         hook.Invoke(null, new object[] { engine });
     }
 
-    /// <summary>Seeds the run's random draws from --seed, or from a fresh number that the log shows.</summary>
-    public static void SeedRun(ProgramOptions options)
+    /// <summary>Reads --replay's file and prepares the data folder it starts from; null (and a message) when it cannot be played.</summary>
+    private static Replay? OpenReplay(ProgramOptions options)
+    {
+        try
+        {
+            var replay = StepFeed.Load(options.ReplayPath!);
+            options.ApplyReplay(replay);
+            var folder = options.DataDir != null
+                ? Path.GetFullPath(options.DataDir)
+                : Path.Combine(Path.GetTempPath(), "roninroad-replay-" + Guid.NewGuid().ToString("N"));
+            StepFeed.PrepareData(replay, folder);
+            Storage.Override = folder;
+            // The recorded options and bindings, in a folder of their own so the player's are neither read nor changed.
+            var config = Path.Combine(Path.GetTempPath(), "roninroad-replay-config-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(config);
+            if (replay.Setting(StepFeed.SettingsFileKey) is string settings) File.WriteAllText(SettingsFile.PathOf(config), settings);
+            SettingsFile.Override = config;
+            return replay;
+        }
+        catch (Exception ex) when (ex is ReplayException || ex is FormatException || ex is IOException || ex is UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("cannot play the replay " + options.ReplayPath + ": " + ex.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Seeds the run's random draws and starts feeding its steps (recording it, or playing a replay).</summary>
+    public static StepFeed StartRun(Engine engine, ProgramOptions options, Replay? replay)
     {
         int seed = options.Seed ?? BattleSeed.Fresh();
         BattleSeed.Start(seed);
         Log.Info("run seed: " + seed + (options.Seed.HasValue ? "" : " (pass --seed " + seed + " to play it again)"));
+        return new StepFeed(engine, options, replay, seed);
     }
 
-    private static int RunHeadless(ProgramOptions options)
+    private static int RunHeadless(ProgramOptions options, Replay? replay)
     {
         var engine = GameApp.CreateEngine(null);
-        SeedRun(options);
+        var feed = StartRun(engine, options, replay);
         engine.Host = new StandInHost(engine);
         if (!OpenFirstScene(engine, options)) return ExitStatus.Unusable;
-        engine.BeforeStep += step =>
-        {
-            options.ApplyPresses(engine, step);
-            options.ApplyCrashTest(step);
-        };
         var clock = Stopwatch.StartNew();
-        int warmup = FrameBudget.WarmupFrames(options.Frames);
+        int warmup = FrameBudget.WarmupFrames(options.Frames > 0 ? options.Frames : feed.StepsLeft);
         long allocStart = 0;
         int frames = 0;
         // The window's loop with one step's worth of time per turn: the same steps, as fast as the machine goes.
-        while (frames < options.Frames && !engine.QuitRequested)
+        while (feed.StepsLeft > 0 && !engine.QuitRequested)
         {
             if (frames == warmup) allocStart = GC.GetAllocatedBytesForCurrentThread();
             if (engine.Advance(Engine.StepSeconds, 1) == 0) Thread.Sleep(1);
             frames = engine.Time.frameCount;
         }
         clock.Stop();
+        feed.Finish();
         double perFrame = frames > warmup ? (double)(GC.GetAllocatedBytesForCurrentThread() - allocStart) / (frames - warmup) : 0;
         if (options.ReportFps) ReportFps(frames, clock.Elapsed.TotalSeconds, perFrame);
         return 0;
     }
 
-    private static int RunWindow(ProgramOptions options)
+    private static int RunWindow(ProgramOptions options, Replay? replay)
     {
         if (FontCheck.Problem(RoninGame.FontPath) is string fontProblem)
         {
             Log.Error("cannot open the window: " + fontProblem);
             return ExitStatus.Unusable;
         }
-        using var game = new RoninGame(options);
+        using var game = new RoninGame(options, replay);
         game.Run();
+        game.Feed?.Finish();
         if (FirstSceneMissing) return ExitStatus.Unusable;
-        if (options.ReportFps) ReportFps(game.DrawCount, game.ElapsedSeconds, game.AllocatedPerFrame);
+        if (options.ReportFps)
+        {
+            ReportFps(game.DrawCount, game.ElapsedSeconds, game.AllocatedPerFrame);
+            Log.Info(game.WindowReport());
+        }
         return 0;
     }
 

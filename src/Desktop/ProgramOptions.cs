@@ -19,9 +19,15 @@ public sealed class ProgramOptions
     public bool Dev { get; private set; }
     public string? ConfigDir { get; private set; }
     public bool VSync { get; private set; } = true;
+    /// <summary>--vsync was given, so it wins over the settings file.</summary>
+    public bool VSyncGiven { get; private set; }
     public bool ReportFps { get; private set; }
     /// <summary>Seed of the first battle's random draws; a fresh one (logged) when not given.</summary>
     public int? Seed { get; private set; }
+    /// <summary>File that receives this run's replay when it ends.</summary>
+    public string? RecordPath { get; private set; }
+    /// <summary>Replay file (or crash report) to play back instead of reading the keyboard, pad and mouse.</summary>
+    public string? ReplayPath { get; private set; }
     /// <summary>Awake enemies placed around a hero who cannot fall (a measuring option; 0 for a normal battle).</summary>
     public int Stress { get; private set; }
     /// <summary>File that receives every frame's sprite list, for the bare replayer in bench/.</summary>
@@ -41,6 +47,8 @@ public sealed class ProgramOptions
         "  --level N          level to play (opens the battle unless --scene says otherwise)\n" +
         "  --frames N         quit after N simulation steps (60 a second)\n" +
         "  --seed N           seed of the first battle's random draws (default: a fresh one, logged)\n" +
+        "  --record FILE      write this run's replay to FILE when it ends\n" +
+        "  --replay FILE      play a replay (or the one a crash report carries), in the window or with --headless\n" +
         "  --screenshot FILE  save the last frame as a PNG\n" +
         "  --data-dir DIR     folder for saved data\n" +
         "  --headless         no window and no sound, the same 1/60 s steps as fast as possible (needs --frames)\n" +
@@ -79,6 +87,8 @@ public sealed class ProgramOptions
                 case "--level": if (!ReadInt(args, ref i, 0, out var l, ref error)) return null; o.Level = l; break;
                 case "--frames": if (!ReadInt(args, ref i, 1, out var f, ref error)) return null; o.Frames = f; break;
                 case "--seed": if (!ReadInt(args, ref i, 0, out var seed, ref error)) return null; o.Seed = seed; break;
+                case "--record": if (!ReadText(args, ref i, out var rec, ref error)) return null; o.RecordPath = rec; break;
+                case "--replay": if (!ReadText(args, ref i, out var rep, ref error)) return null; o.ReplayPath = rep; break;
                 case "--screenshot": if (!ReadText(args, ref i, out var shot, ref error)) return null; o.ScreenshotPath = shot; break;
                 case "--data-dir":
                     if (!ReadText(args, ref i, out var dir, ref error)) return null;
@@ -112,6 +122,7 @@ public sealed class ProgramOptions
                     break;
                 case "--vsync":
                     if (!ReadText(args, ref i, out var v, ref error)) return null;
+                    o.VSyncGiven = true;
                     if (v == "on") o.VSync = true;
                     else if (v == "off") o.VSync = false;
                     else { error = "--vsync takes on or off, not '" + v + "'"; return null; }
@@ -131,9 +142,43 @@ public sealed class ProgramOptions
         if ((o.Level.HasValue || o.Stress > 0) && !sceneGiven) o.Scene = GameApp.BattleScene;
         if (o.Stress > 0 && o.Scene != GameApp.BattleScene) { error = "--stress needs the battle scene"; return null; }
         if (o.Headless && o.DumpDrawsPath != null) { error = "--dump-draws needs a window (leave out --headless)"; return null; }
-        if (o.Headless && o.Frames == 0) { error = "--headless needs --frames N"; return null; }
+        if (o.Headless && o.Frames == 0 && o.ReplayPath == null) { error = "--headless needs --frames N"; return null; }
+        if (o.ReplayPath != null && (o.RecordPath != null || o.Seed.HasValue || o.Level.HasValue || sceneGiven || o.Autoplay || o.Stress > 0
+            || o.Presses.Count > 0 || o.Clicks.Count > 0 || o.Dev || o.ConfigDir != null))
+        {
+            error = "--replay takes its level, scene, seed, bot, options and input from the file; leave out --record, --seed, --level, --scene, --autoplay, --stress, --dev, --config-dir, --press and --click";
+            return null;
+        }
         if (o.Headless && o.ScreenshotPath != null) { error = "--screenshot needs a window (leave out --headless)"; return null; }
         return o;
+    }
+
+    /// <summary>What a replay must know of these options to play the run again.</summary>
+    public List<KeyValuePair<string, string>> ReplaySettings(int runSeed)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        return new()
+        {
+            new("seed", runSeed.ToString(inv)),
+            new("scene", Scene.ToString(inv)),
+            new("level", Level?.ToString(inv) ?? ""),
+            new("autoplay", Autoplay ? "1" : "0"),
+            new("stress", Stress.ToString(inv)),
+            new("dev", Dev ? "1" : "0"),
+        };
+    }
+
+    /// <summary>Takes the recorded run's settings (the run then lasts the recorded steps, or --frames if fewer).</summary>
+    public void ApplyReplay(RoninRoad.Platform.Replay replay)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        Seed = int.Parse(replay.Setting("seed") ?? "0", inv);
+        Scene = int.Parse(replay.Setting("scene") ?? "0", inv);
+        var level = replay.Setting("level");
+        Level = string.IsNullOrEmpty(level) ? null : int.Parse(level, inv);
+        Autoplay = replay.Setting("autoplay") == "1";
+        Stress = int.Parse(replay.Setting("stress") ?? "0", inv);
+        Dev = replay.Setting("dev") == "1";
     }
 
     private static bool ReadPress(string text, out (RoninRoad.Platform.Key key, int from, int to) press)

@@ -24,6 +24,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     private const int SettleDraws = 4;
 
     private readonly ProgramOptions _options;
+    private readonly Replay? _replay;
     private readonly GraphicsDeviceManager _graphics;
     private readonly List<UiDrawCommand> _uiCommands = new(256);
     private Engine? _engine;
@@ -34,6 +35,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     private UiDrawer? _ui;
     private (int X, int Y, int Width, int Height) _picture;
     private KeyboardState _prevKeys;
+    private MouseState _lastMouse;
+    private double _lastPointerUse;
     private bool _resizing;
     private int _drawCount;
     private int _windowedWidth = BaseWidth, _windowedHeight = BaseHeight;
@@ -41,9 +44,10 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     private long _allocatedAtStart;
     private int _allocFromFrame;
 
-    public RoninGame(ProgramOptions options)
+    public RoninGame(ProgramOptions options, Replay? replay = null)
     {
         _options = options;
+        _replay = replay;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = BaseWidth,
@@ -74,6 +78,9 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         };
     }
 
+    /// <summary>What each step is fed (recording or replaying), once the window has started.</summary>
+    public StepFeed? Feed { get; private set; }
+
     /// <summary>Simulation steps run so far.</summary>
     public int FrameCount => _engine?.Time.frameCount ?? 0;
     /// <summary>Frames drawn so far.</summary>
@@ -96,13 +103,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         var audio = MonoGameAudioBackend.TryCreate();
         _engine = GameApp.CreateEngine(audio);
         if (SdlKeyboard.IsInstalled) SdlKeyboard.ReadNames(_engine.Input);
-        Program.SeedRun(_options);
-        var engine = _engine;
-        engine.BeforeStep += step =>
-        {
-            _options.ApplyPresses(engine, step);
-            _options.ApplyCrashTest(step);
-        };
+        Feed = Program.StartRun(_engine, _options, _replay);
         audio?.SetFallback(new SilentAudioBackend(_engine));
         _engine.Host = new StandInHost(_engine);
         var textures = _textures;
@@ -113,6 +114,85 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         }
         UpdatePicture();
         if (!Program.OpenFirstScene(_engine, _options)) Exit();
+        ApplyStartupWindow(_engine.Settings);
+        _engine.Settings.Changed += OnSettingsChanged;
+    }
+
+    // A player's run (no --frames) opens at the remembered size, else at one that fits the display; scripted runs
+    // keep the base size so their screenshots stay comparable.
+    private void ApplyStartupWindow(UserSettings s)
+    {
+        WindowFit.SetMinimumSize(Window.Handle);
+        bool scripted = _options.Frames > 0;
+        if (s.WindowWidth > 0 && s.WindowHeight > 0) (_windowedWidth, _windowedHeight) = WindowFit.Clamp(s.WindowWidth, s.WindowHeight);
+        else if (!scripted)
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            (_windowedWidth, _windowedHeight) = WindowFit.FirstSize(mode.Width, mode.Height);
+        }
+        _graphics.PreferredBackBufferWidth = _windowedWidth;
+        _graphics.PreferredBackBufferHeight = _windowedHeight;
+        if (!_options.VSyncGiven) _graphics.SynchronizeWithVerticalRetrace = s.VSync;
+        ApplyFrameCap(s.FrameCap);
+        _resizing = true;
+        _graphics.ApplyChanges();
+        _resizing = false;
+        if (s.WindowX != int.MinValue && s.WindowY != int.MinValue) Window.Position = new Point(s.WindowX, s.WindowY);
+        if (s.Fullscreen) ToggleFullScreen();
+        UpdatePicture();
+    }
+
+    private void ApplyFrameCap(int cap)
+    {
+        IsFixedTimeStep = cap > 0;
+        if (cap > 0) TargetElapsedTime = TimeSpan.FromSeconds(1.0 / cap);
+    }
+
+    /// <summary>The options screen changed something: the window follows at once.</summary>
+    private void OnSettingsChanged()
+    {
+        var s = _engine?.Settings;
+        if (s == null) return;
+        if (s.Fullscreen != _graphics.IsFullScreen) ToggleFullScreen();
+        bool apply = false;
+        if (!_options.VSyncGiven && _graphics.SynchronizeWithVerticalRetrace != s.VSync)
+        {
+            _graphics.SynchronizeWithVerticalRetrace = s.VSync;
+            apply = true;
+        }
+        if (IsFixedTimeStep != s.FrameCap > 0 || (s.FrameCap > 0 && TargetElapsedTime != TimeSpan.FromSeconds(1.0 / s.FrameCap))) ApplyFrameCap(s.FrameCap);
+        if (!_graphics.IsFullScreen && s.WindowWidth > 0 && (s.WindowWidth != _windowedWidth || s.WindowHeight != _windowedHeight))
+        {
+            (_windowedWidth, _windowedHeight) = WindowFit.Clamp(s.WindowWidth, s.WindowHeight);
+            _graphics.PreferredBackBufferWidth = _windowedWidth;
+            _graphics.PreferredBackBufferHeight = _windowedHeight;
+            apply = true;
+        }
+        if (!apply) return;
+        _resizing = true;
+        _graphics.ApplyChanges();
+        _resizing = false;
+        UpdatePicture();
+    }
+
+    // The window's size, place and fullscreen are remembered for the next run (a player's run only).
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        var engine = _engine;
+        if (engine != null && _options.Frames == 0)
+        {
+            var s = engine.Settings;
+            s.Fullscreen = _graphics.IsFullScreen;
+            s.WindowWidth = _windowedWidth;
+            s.WindowHeight = _windowedHeight;
+            if (!_graphics.IsFullScreen)
+            {
+                s.WindowX = Window.Position.X;
+                s.WindowY = Window.Position.Y;
+            }
+            SettingsFile.Save(SettingsFile.Folder, s, engine.Input);
+        }
+        base.OnExiting(sender, args);
     }
 
     /// <summary>The interface font.</summary>
@@ -121,6 +201,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         _batch = new DrawBatch(GraphicsDevice);
+        if (_options.DumpDrawsPath != null) _batch.Recorder = new DrawRecorder(_options.DumpDrawsPath, GraphicsDevice);
         var sprites = Path.Combine(ResourceFiles.Root, "sprites");
         _textures = new TextureCache(GraphicsDevice, sprites);
         // Decoding every atlas up front would hold the first frame for seconds; a quiet thread does it meanwhile.
@@ -134,6 +215,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        // Before the fonts and textures go: the recording saves the glyph pages it used.
+        _batch?.Recorder?.Dispose();
         _ui?.Dispose();
         _fonts?.Dispose();
         _textures?.Dispose();
@@ -144,7 +227,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     {
         var engine = _engine;
         // Exit takes effect a tick later; the frame budget is already spent.
-        if (engine == null || (_options.Frames > 0 && FrameCount >= _options.Frames)) return;
+        var feed = Feed;
+        if (engine == null || feed == null || feed.StepsLeft == 0) return;
         if (!_clock.IsRunning)
         {
             _clock.Start();
@@ -157,9 +241,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         }
         UpdatePicture();
         ReadInput(engine);
-        int budget = Engine.MaxCatchUpSteps;
-        if (_options.Frames > 0) budget = Math.Min(budget, _options.Frames - FrameCount);
-        engine.Advance(gameTime.ElapsedGameTime.TotalSeconds, budget);
+        engine.Advance(gameTime.ElapsedGameTime.TotalSeconds, Math.Min(Engine.MaxCatchUpSteps, feed.StepsLeft));
         base.Update(gameTime);
     }
 
@@ -180,15 +262,16 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         device.Viewport = new Viewport(_picture.X, _picture.Y, _picture.Width, _picture.Height);
 
         // The last step of a counted run is drawn as it ended, so its picture does not hang on the machine's timing.
-        bool stepsDone = _options.Frames > 0 && FrameCount >= _options.Frames;
+        bool stepsDone = Feed != null && Feed.StepsLeft == 0;
         scene?.BeginDrawPose(stepsDone ? 1f : engine.InterpolationAlpha);
         try
         {
             batch.BeginFrame();
             batch.Begin();
             // With bars, the camera's background is painted over the picture only, so the bars stay black.
-            if (bars) batch.Sprites.Draw(_textures.White, new Rectangle(0, 0, _picture.Width, _picture.Height), background);
-            if (scene != null && camera != null) _world.Draw(batch.Sprites, scene, camera, _picture.Width, _picture.Height);
+            if (bars) batch.Draw(_textures.White, Microsoft.Xna.Framework.Vector2.Zero, null, background, 0f, Microsoft.Xna.Framework.Vector2.Zero,
+                new Microsoft.Xna.Framework.Vector2(_picture.Width, _picture.Height), SpriteEffects.None, 0f);
+            if (scene != null && camera != null) _world.Draw(batch, scene, camera, _picture.Width, _picture.Height);
             if (scene != null)
             {
                 _uiCommands.Clear();
@@ -196,10 +279,12 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
                 _ui.Draw(batch, _uiCommands, _picture.Width, _picture.Height);
             }
             batch.End();
+            batch.Recorder?.EndFrame();
         }
         finally { scene?.EndDrawPose(); }
 
         _drawCount++;
+        NoteDrawTimes();
         // The first draws can land before the window server has applied the window's size, leaving part of
         // the picture unpainted; the last frame is drawn again until the window has settled.
         bool last = stepsDone && _drawCount >= SettleDraws;
@@ -208,6 +293,30 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         if (last && _options.ScreenshotPath != null) Screenshot.Save(device, _options.ScreenshotPath);
         base.Draw(gameTime);
         if (last || engine.QuitRequested) Exit();
+    }
+
+    private double _firstDrawAt = -1, _halfAt;
+    private int _halfDraw = -1;
+
+    // For the --fps report, in the same words as the bare replayer in bench/ so the two compare line by line.
+    private void NoteDrawTimes()
+    {
+        if (_firstDrawAt < 0) _firstDrawAt = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        if (_options.Frames > 0 && _halfDraw < 0 && FrameCount >= _options.Frames / 2)
+        {
+            _halfDraw = _drawCount;
+            _halfAt = _clock.Elapsed.TotalSeconds;
+        }
+    }
+
+    /// <summary>First frame after process start, the frame rate over the second half of the run, the peak memory.</summary>
+    public string WindowReport()
+    {
+        double rest = _clock.Elapsed.TotalSeconds - _halfAt;
+        double steady = _halfDraw >= 0 && rest > 0 ? (_drawCount - _halfDraw) / rest : 0;
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "window: first frame {0:0.000} s after start; {1:0.0} fps over the second half; peak memory {2:0} MiB",
+            _firstDrawAt, steady, Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0);
     }
 
     /// <summary>The interface's draw commands for this frame, back to front.</summary>
@@ -275,10 +384,17 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
                 if (xna != Keys.None) input.SetKey((Key)i, keys.IsKeyDown(xna));
             }
         bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter))) ToggleFullScreen();
+        if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter)))
+        {
+            ToggleFullScreen();
+            engine.Settings.Fullscreen = _graphics.IsFullScreen;
+        }
         _prevKeys = keys;
 
         var mouse = Mouse.GetState();
+        if (mouse.X != _lastMouse.X || mouse.Y != _lastMouse.Y || mouse.LeftButton != _lastMouse.LeftButton) _lastPointerUse = _clock.Elapsed.TotalSeconds;
+        _lastMouse = mouse;
+        IsMouseVisible = WindowFit.CursorVisible(_clock.Elapsed.TotalSeconds - _lastPointerUse, _graphics.IsFullScreen, input.LastDevice);
         var p = Letterbox.WindowToPicture(mouse.X, mouse.Y, _picture);
         // A press already released by now is still given to the engine, which keeps it down for one frame.
         if (PointerTapWatch.TakePresses() > 0) input.SetPointer(p, true);

@@ -28,14 +28,11 @@ public static unsafe class SdlKeyboard
     public static void Install()
     {
         if (IsInstalled) return;
-        IntPtr lib = IntPtr.Zero;
-        foreach (var name in new[] { "libSDL2-2.0.so.0", "SDL2", "libSDL2-2.0.0.dylib", "SDL2.dll" })
-            if (NativeLibrary.TryLoad(name, typeof(Microsoft.Xna.Framework.Game).Assembly, null, out lib)) break;
-        if (lib == IntPtr.Zero
-            || !NativeLibrary.TryGetExport(lib, "SDL_GetKeyboardState", out var state)
-            || !NativeLibrary.TryGetExport(lib, "SDL_GetKeyFromScancode", out var fromScancode)
-            || !NativeLibrary.TryGetExport(lib, "SDL_GetKeyName", out var keyName)
-            || !NativeLibrary.TryGetExport(lib, "SDL_AddEventWatch", out var addWatch))
+        var state = SdlLibrary.Export("SDL_GetKeyboardState");
+        var fromScancode = SdlLibrary.Export("SDL_GetKeyFromScancode");
+        var keyName = SdlLibrary.Export("SDL_GetKeyName");
+        var addWatch = SdlLibrary.Export("SDL_AddEventWatch");
+        if (state == IntPtr.Zero || fromScancode == IntPtr.Zero || keyName == IntPtr.Zero || addWatch == IntPtr.Zero)
         {
             Log.Info("keyboard: SDL scancodes not available, keys follow the layout's letters");
             return;

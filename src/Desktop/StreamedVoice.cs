@@ -95,6 +95,9 @@ internal sealed class StreamedVoice : IAudioVoice, IDisposable
         _output.Stop();
     }
 
+    /// <summary>Nothing to hand back: a stream is not reused, and the backend disposes it once it has stopped.</summary>
+    public void Release() { }
+
     /// <summary>Hands decoded chunks to the sound device; called every frame on the game's thread.</summary>
     public void Pump()
     {

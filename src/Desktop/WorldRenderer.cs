@@ -19,7 +19,7 @@ public sealed class WorldRenderer
     public int DrawnCount { get; private set; }
 
     /// <summary>Draws into a batch already begun, whose coordinates are the picture's pixels (origin top-left).</summary>
-    public void Draw(SpriteBatch batch, Scene scene, Camera camera, int pictureWidth, int pictureHeight)
+    public void Draw(DrawBatch batch, Scene scene, Camera camera, int pictureWidth, int pictureHeight)
     {
         var renderers = scene.Renderers;
         int count = renderers.Count;
@@ -70,8 +70,15 @@ public sealed class WorldRenderer
             // World angles turn anticlockwise with y up; on screen y is down.
             float rotation = -t.WorldAngle * (MathF.PI / 180f);
 
-            batch.Draw(tex, pos, new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height), Colors.Premultiplied(tint),
-                rotation, origin, scale, effects, 0f);
+            var source = new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height);
+            batch.Draw(tex, pos, source, Colors.Premultiplied(tint), rotation, origin, scale, effects, 0f);
+            if (r.flash > 0f)
+            {
+                // With premultiplied blending a colour of zero alpha adds the picture onto itself: a flash of light
+                // in the sprite's own shape, drawn in its place in the order.
+                float f = MathF.Min(r.flash, 1f) * tint.a;
+                batch.Draw(tex, pos, source, new Microsoft.Xna.Framework.Color(f, f, f, 0f), rotation, origin, scale, effects, 0f);
+            }
             drawn++;
         }
         Array.Clear(_sorted, 0, count);

@@ -25,7 +25,7 @@ public sealed partial class GameManager2D
         if (GameResultTitle != null) GameResultTitle.sprite = winTitleSprite;
         SetLevelState(curLevelId + 1, true);
         FillResultFigures();
-        HeroInfoManager2D.share?.SaveHeroInfoToXml();
+        Wiring.Need(HeroInfoManager2D.share, this, "the hero profile")?.SaveHeroInfoToXml();
         currentHeroMove?.SetCanNotControlWhenGameResult();
         if (timerTime < passTime) passTime = (int)timerTime;
         SaveData();
@@ -37,7 +37,7 @@ public sealed partial class GameManager2D
     private void FillResultFigures()
     {
         if (comboCount != null) comboCount.text = maxCombo.ToString();
-        if (timeCount != null) timeCount.text = ((int)timerTime).ToString();
+        if (timeCount != null) timeCount.text = ((int)timerTime).ToString() + " s";
         if (coinCount != null) coinCount.text = getMoney.ToString();
     }
 
@@ -83,7 +83,7 @@ public sealed partial class GameManager2D
         FillResultFigures();
         SaveMyMoneyToXml();
         currentHeroMove?.SetCanNotControlWhenGameResult();
-        HeroInfoManager2D.share?.SaveHeroInfoToXml();
+        Wiring.Need(HeroInfoManager2D.share, this, "the hero profile")?.SaveHeroInfoToXml();
         MessageToJava.GameOverToJava();
     }
 
@@ -174,10 +174,10 @@ public sealed partial class GameManager2D
     private void SaveOnLeave()
     {
         using var savePoint = XmlManager.BeginSavePoint();
-        PackWindow.share?.StorePack();
+        Wiring.Need(PackWindow.share, this, "the potion pack")?.StorePack();
         AttrWindow2D.share?.CancelStaged();
         SaveMyMoneyToXml();
-        HeroInfoManager2D.share?.SaveHeroInfoToXml();
+        Wiring.Need(HeroInfoManager2D.share, this, "the hero profile")?.SaveHeroInfoToXml();
     }
 
     public void OnToggleSoundClick()

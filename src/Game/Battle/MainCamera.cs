@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using RoninRoad.Data;
+using RoninRoad.Hero;
 using RoninRoad.Platform;
 
 namespace RoninRoad.Battle;
@@ -25,6 +26,8 @@ public sealed partial class MainCamera : Component
     public bool isShakeZoom;
 
     public const float NearSize = 1.9f;
+    private bool _following;
+    private HeroMove? _heroMove;
 
     public override void Awake()
     {
@@ -39,7 +42,7 @@ public sealed partial class MainCamera : Component
 
     public override void Start()
     {
-        hero = CharacterManager.share?.currentHero?.Transform;
+        hero = Wiring.Need(CharacterManager.share, this, "the character registry")?.currentHero?.Transform;
         Transform.Position = new Vector3(0f, 0f, -10f);
         mCamera = GetComponent<Camera>();
         if (mCamera != null) _zoomSize = mCamera.orthographicSize;
@@ -49,18 +52,24 @@ public sealed partial class MainCamera : Component
     /// Follows the hero once per simulation step, at the pace of the physics-step rule (a share of
     /// fixedDeltaTime x followSpeed of the distance per physics step, compounded over this step's share of one):
     /// the same easing per second, but the view moves on every step, so drawing between steps scrolls evenly.
+    /// A follow, once the hero has left the dead zone, goes on while he is steered sideways; the zone holds the
+    /// camera again once he is left alone inside it. (Stopping as soon as a walking hero was back inside made a
+    /// steady walk scroll in bursts at the zone's edge.)
     /// </summary>
     private void Follow()
     {
         if (hero == null || hero.GameObject.IsDestroyed)
         {
-            hero = CharacterManager.share?.currentHero?.Transform;
+            hero = Wiring.Need(CharacterManager.share, this, "the character registry")?.currentHero?.Transform;
             if (hero == null) return;
         }
         float hx = hero.Position.X;
         var pos = Transform.Position;
         float cx = pos.X;
-        if (hx > cx + offsetPosX || (canBack && hx < cx - offsetPosX))
+        if (_heroMove == null || _heroMove.Transform != hero) _heroMove = hero.GameObject.GetComponent<HeroMove>();
+        if (hx > cx + offsetPosX || (canBack && hx < cx - offsetPosX)) _following = true;
+        else if (_heroMove == null || _heroMove.h == 0f) _following = false;
+        if (_following)
         {
             var target = new Vector3(hx + offsetPosX, pos.Y, -10f);
             float perPhysicsStep = Mathf.Clamp01(Time.fixedDeltaTime * followSpeed);
@@ -99,44 +108,64 @@ public sealed partial class MainCamera : Component
 
     private void StartPulse(float size)
     {
-        if (isShakeZoom || mCamera == null) return;
+        // The player may turn the camera's motion off (a calm, photosensitivity-safe picture).
+        if (isShakeZoom || mCamera == null || !Engine.Settings.CameraMotion) return;
         isShakeZoom = true;
-        StartCoroutine(Pulse(size));
+        StartCoroutine((_pulse ??= new Pulse(this)).Begin(size));
     }
 
-    private IEnumerator Pulse(float s)
-    {
-        mCamera!.orthographicSize -= s;
-        yield return new WaitForSeconds(0.08f);
-        mCamera.orthographicSize += s;
-        yield return new WaitForSeconds(0.08f);
-        mCamera.orthographicSize -= s;
-        yield return new WaitForSeconds(0.08f);
-        mCamera.orthographicSize += s;
-        yield return new WaitForSeconds(0.3f);
-        isShakeZoom = false;
-    }
+    private Pulse? _pulse;
 
-    public void SetFarSize(float wait)
+    /// <summary>The zoom pulse of a blow: in, out, in, out, then a rest; one kept routine, as blows land by the dozen.</summary>
+    private sealed class Pulse : IEnumerator
     {
-        timer_far += Time.deltaTime;
-        if (timer_far > wait)
+        private static readonly WaitForSeconds Beat = new(0.08f);
+        private static readonly WaitForSeconds Rest = new(0.3f);
+        private readonly MainCamera _owner;
+        private float _size;
+        private int _step;
+
+        public Pulse(MainCamera owner) => _owner = owner;
+
+        public Pulse Begin(float size)
         {
-            isFar = true;
-            sizeSpeed = 2f;
-            timer_near = 0f;
+            _size = size;
+            _step = 0;
+            return this;
         }
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            var camera = _owner.mCamera!;
+            switch (_step++)
+            {
+                case 0: camera.orthographicSize -= _size; Current = Beat; return true;
+                case 1: camera.orthographicSize += _size; Current = Beat; return true;
+                case 2: camera.orthographicSize -= _size; Current = Beat; return true;
+                case 3: camera.orthographicSize += _size; Current = Rest; return true;
+                case 4: _owner.isShakeZoom = false; Current = null; return false;
+                default: return false;
+            }
+        }
+
+        public void Reset() => _step = 0;
     }
 
-    public void SetNearSize(float wait)
+    /// <summary>Zooms out once the hero has moved for wait seconds (the near timer starts again).</summary>
+    public void SetFarSize(float wait) => CountTowards(true, ref timer_far, ref timer_near, wait);
+
+    /// <summary>Zooms in once the hero has stood for wait seconds (the far timer starts again).</summary>
+    public void SetNearSize(float wait) => CountTowards(false, ref timer_near, ref timer_far, wait);
+
+    private void CountTowards(bool far, ref float timer, ref float other, float wait)
     {
-        timer_near += Time.deltaTime;
-        if (timer_near > wait)
-        {
-            isFar = false;
-            timer_far = 0f;
-            sizeSpeed = 2f;
-        }
+        timer += Time.deltaTime;
+        if (timer <= wait) return;
+        isFar = far;
+        sizeSpeed = 2f;
+        other = 0f;
     }
 
     public bool isCameraShot(Transform t)

@@ -62,6 +62,11 @@ public static partial class BattleScene
             shortcut.ctText = ct;
             bar.skillShortcuts[i] = shortcut;
         }
+        // Over the skill buttons, shown a moment when an empty one is pressed.
+        bar.emptyTip = Ui.Label(scene, fight.Transform, "NoSkillTip", "", 20, Ui.BottomRight, new Vector2(-250, 330), new Vector2(460, 30),
+            TextAnchor.MiddleRight, Color.FromBytes(255, 236, 190));
+        bar.emptyTip.GameObject.SetActive(false);
+        bar.dullClick = scene.Engine.Resources.LoadClip("Sound/button/click_1");
         fight.AddComponent<BattleKeys>();
 
         // The item row: potions dragged out of the knapsack wait here to be drunk in the fight.

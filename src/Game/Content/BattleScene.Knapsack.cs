@@ -20,7 +20,9 @@ public static partial class BattleScene
     {
         var res = scene.Engine.Resources;
         ItemPrefabs.Register(res);
-        var window = Ui.Window(scene, canvas, "Knapsack", new Vector2(820, 470), out var panel);
+        var window = Ui.Window(scene, canvas, "Knapsack", new Vector2(820, 440), out var panel);
+        // Raised so its frame ends above the battle's item row, which stays in front as the pack's drop targets.
+        panel.LocalPosition = new Vector3(0f, 38f, 0f);
         var knapsack = window.AddComponent<Knapsack>();
         // Opens by growing from nothing on real time (the battle is paused); closing plays it back.
         var show = window.AddComponent<TweenAnimation>();
@@ -60,7 +62,7 @@ public static partial class BattleScene
             });
             tab.GameObject.AddComponent<PlayButtonSound>();
             tabImages[i] = tab.GetComponent<Image>()!;
-            Ui.Label(scene, tab.Transform, "Text", TabNames[i], 18, Ui.Bottom, new Vector2(0, -12), new Vector2(120, 24));
+            Ui.OnCream(Ui.Label(scene, tab.Transform, "Text", TabNames[i], 18, Ui.Bottom, new Vector2(0, -12), new Vector2(120, 24)), Ui.Ink);
         }
         // The skills tab is the one shown first.
         knapsack.OnTurnSkillWindow();
@@ -74,6 +76,7 @@ public static partial class BattleScene
         // Keys and pad: back closes, the tab keys and shoulder buttons step through the tabs as a tap on them would.
         var scope = window.GetComponent<FocusScope>()!;
         scope.cancelButton = close;
+        window.AddComponent<PackKeys>();
         var nav = FocusNavigation.Of(scene);
         int shown = 0;
         for (int i = 0; i < 4; i++)
@@ -85,8 +88,8 @@ public static partial class BattleScene
         scope.onTabNext = () => nav.Tap(tabImages[(shown + 1) % 4].GameObject);
         close.GameObject.AddComponent<PlayButtonSound>();
         Ui.Image(scene, panel, "coin", "ui/coin_icon", Ui.TopRight, new Vector2(-226, -36), new Vector2(30, 30)).raycastTarget = false;
-        gm.myMoney_UI_text = Ui.Label(scene, panel, "money_text", "0", 24, Ui.TopRight, new Vector2(-140, -36), new Vector2(140, 36),
-            TextAnchor.MiddleRight, Color.FromBytes(255, 220, 90));
+        gm.myMoney_UI_text = Ui.OnCream(Ui.Label(scene, panel, "money_text", "0", 24, Ui.TopRight, new Vector2(-140, -36), new Vector2(140, 36),
+            TextAnchor.MiddleRight), Ui.InkGold);
 
         var open = scene.Find("Canvas/UI/btn_Shop")!.GetComponent<Button>()!;
         open.onClick.AddListener(knapsack.OpenKnapsack);
@@ -128,14 +131,11 @@ public static partial class BattleScene
         {
             var row = Ui.Image(scene, page.Transform, "row_" + names[i], "ui/attr_row", Ui.Top, new Vector2(0, -38 - i * 63), new Vector2(640, 56)).Transform;
             row.GameObject.GetComponent<Image>()!.raycastTarget = false;
-            Ui.Label(scene, row, "name", names[i], 24, Ui.Center, new Vector2(-250, 0), new Vector2(90, 40), TextAnchor.MiddleLeft,
-                Color.FromBytes(255, 226, 160));
-            values[i] = Ui.Label(scene, row, "value", "0", 24, Ui.Center, new Vector2(-150, 0), new Vector2(100, 40));
-            staged[i] = Ui.Label(scene, row, "add", "0", 22, Ui.Center, new Vector2(-45, 0), new Vector2(80, 40), TextAnchor.MiddleCenter,
-                Color.FromBytes(140, 255, 140));
+            Ui.OnCream(Ui.Label(scene, row, "name", names[i], 24, Ui.Center, new Vector2(-250, 0), new Vector2(90, 40), TextAnchor.MiddleLeft), Ui.Ink);
+            values[i] = Ui.OnCream(Ui.Label(scene, row, "value", "0", 24, Ui.Center, new Vector2(-150, 0), new Vector2(100, 40)), Ui.Ink);
+            staged[i] = Ui.OnCream(Ui.Label(scene, row, "add", "0", 22, Ui.Center, new Vector2(-45, 0), new Vector2(80, 40)), Ui.InkGreen);
             Ui.Image(scene, row, "coin", "ui/coin_icon", Ui.Center, new Vector2(62, 0), new Vector2(28, 28)).raycastTarget = false;
-            prices[i] = Ui.Label(scene, row, "cost", "", 22, Ui.Center, new Vector2(120, 0), new Vector2(80, 40), TextAnchor.MiddleLeft,
-                Color.FromBytes(255, 220, 90));
+            prices[i] = Ui.OnCream(Ui.Label(scene, row, "cost", "", 22, Ui.Center, new Vector2(120, 0), new Vector2(80, 40), TextAnchor.MiddleLeft), Ui.InkGold);
             // Adds on press and repeats while held; lifting or sliding off ends the repeat.
             var plus = Ui.Image(scene, row, "btn_add", "ui/plus", Ui.Center, new Vector2(272, 0), new Vector2(48, 48));
             var hold = plus.GameObject.AddComponent<HoldButton>();
@@ -178,8 +178,8 @@ public static partial class BattleScene
             pack.grids.Add(slot);
             pack.packGrids.Add(slot);
         }
-        Ui.Label(scene, page.Transform, "hint", "Tap a potion to drink it. Hold it, then drag it to an item slot of the battle screen.", 18,
-            Ui.Bottom, new Vector2(0, 40), new Vector2(720, 30), TextAnchor.MiddleCenter, Color.FromBytes(96, 64, 40));
+        Ui.OnCream(Ui.Label(scene, page.Transform, "hint", "Tap a potion to drink it. Hold it, then drag it to an item slot of the battle screen.", 18,
+            Ui.Bottom, new Vector2(0, 40), new Vector2(720, 30)), Ui.Ink);
     }
 
     /// <summary>One potion slot: the frame takes the drops, the count label "num" sits in its lower right corner.</summary>

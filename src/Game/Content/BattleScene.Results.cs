@@ -15,15 +15,15 @@ public static partial class BattleScene
 
     private static void BuildReviveWindow(Scene scene, GameManager2D gm, Transform canvas)
     {
-        var window = Ui.Window(scene, canvas, ReviveWindowName, new Vector2(600, 330), out var panel);
+        // Sized to what it holds: a line or two, the countdown when one runs, and a row of buttons.
+        var window = Ui.Window(scene, canvas, ReviveWindowName, new Vector2(600, 270), out var panel);
         var revive = window.AddComponent<ShowVedioWindow>();
-        revive.title_text = Ui.Label(scene, panel, "title", "", 24, Ui.Top, new Vector2(0, -62), new Vector2(540, 70));
-        revive.count_text = Ui.Label(scene, panel, "count", "5", 64, Ui.Center, new Vector2(0, 10), new Vector2(140, 80),
-            TextAnchor.MiddleCenter, Color.FromBytes(255, 220, 90));
+        revive.title_text = Ui.OnCream(Ui.Label(scene, panel, "title", "", 26, Ui.Top, new Vector2(0, -58), new Vector2(540, 70)), Ui.Ink);
+        revive.count_text = Ui.OnCream(Ui.Label(scene, panel, "count", "5", 56, Ui.Center, new Vector2(0, 10), new Vector2(140, 70)), Ui.InkGold);
 
-        var left = new Vector2(-130, -95);
-        var right = new Vector2(130, -95);
-        var middle = new Vector2(0, -95);
+        var left = new Vector2(-130, -75);
+        var right = new Vector2(130, -75);
+        var middle = new Vector2(0, -75);
         var size = new Vector2(230, 60);
         revive.btns[0] = ReviveButton(scene, panel, "btn_Watch", "Watch video", left, size, revive.OnOkClick);
         revive.btns[1] = ReviveButton(scene, panel, "btn_No", "Give up", right, size, revive.OnNoClick);
@@ -47,7 +47,7 @@ public static partial class BattleScene
     private static void BuildResultWindow(Scene scene, GameManager2D gm, Transform canvas)
     {
         var res = scene.Engine.Resources;
-        var window = Ui.Window(scene, canvas, "ResultWindow", new Vector2(600, 430), out var panel);
+        var window = Ui.Window(scene, canvas, "ResultWindow", new Vector2(600, 400), out var panel);
         gm.winTitleSprite = res.LoadSprite("ui/title_win");
         gm.loseTitleSprite = res.LoadSprite("ui/title_lose");
         gm.GameResultTitle = Ui.Image(scene, panel, "title", "ui/title_win", Ui.Top, new Vector2(0, -10));
@@ -55,9 +55,10 @@ public static partial class BattleScene
         var values = new Text[3];
         for (int i = 0; i < 3; i++)
         {
-            Ui.Label(scene, panel, "label" + i, captions[i], 24, Ui.Center, new Vector2(-170, 70 - i * 55), new Vector2(190, 40), TextAnchor.MiddleLeft);
-            values[i] = Ui.Label(scene, panel, "value" + i, "0", 28, Ui.Center, new Vector2(20, 70 - i * 55), new Vector2(140, 40),
-                TextAnchor.MiddleRight, Color.FromBytes(255, 220, 90));
+            Ui.OnCream(Ui.Label(scene, panel, "label" + i, captions[i], 26, Ui.Center, new Vector2(-160, 62 - i * 62), new Vector2(190, 44),
+                TextAnchor.MiddleLeft), Ui.Ink);
+            values[i] = Ui.OnCream(Ui.Label(scene, panel, "value" + i, "0", 32, Ui.Center, new Vector2(30, 62 - i * 62), new Vector2(140, 44),
+                TextAnchor.MiddleRight), Ui.InkGold);
         }
         gm.comboCount = values[0];
         gm.timeCount = values[1];
@@ -66,7 +67,7 @@ public static partial class BattleScene
         window.GetComponent<FocusScope>()!.firstSelected = next;
 
         // The grade lands at the right of the figures; the bonus rate sits under it.
-        var grade = Ui.Image(scene, panel, "grade", GradePictures[0], Ui.Center, new Vector2(185, 40), new Vector2(128, 128));
+        var grade = Ui.Image(scene, panel, "grade", GradePictures[0], Ui.Center, new Vector2(185, 34), new Vector2(128, 128));
         grade.raycastTarget = false;
         var stamp = grade.GameObject.AddComponent<TweenAnimation>();
         stamp.Kind = TweenKind.Scale;
@@ -76,8 +77,7 @@ public static partial class BattleScene
         stamp.PlayOnStart = false;
         grade.Transform.LocalScale = new Vector3(1.8f, 1.8f, 1f);
         grade.GameObject.SetActive(false);
-        var plus = Ui.Label(scene, panel, "plusCoin", "", 26, Ui.Center, new Vector2(185, -50), new Vector2(140, 36),
-            TextAnchor.MiddleCenter, Color.FromBytes(255, 220, 90));
+        var plus = Ui.OnCream(Ui.Label(scene, panel, "plusCoin", "", 20, Ui.Center, new Vector2(185, -62), new Vector2(200, 56)), Ui.InkGold);
 
         var score = window.AddComponent<ScoreManager>();
         foreach (var path in GradePictures) score.scoreSprites.Add(res.LoadSprite(path));

@@ -134,7 +134,7 @@ public static partial class BattleScene
 
     private static void BuildPauseWindow(Scene scene, GameManager2D gm, Transform canvas)
     {
-        var window = Ui.Window(scene, canvas, "PauseWindow", new Vector2(420, 520), out var panel);
+        var window = Ui.Window(scene, canvas, "PauseWindow", new Vector2(460, 520), out var panel);
         Ui.Label(scene, panel, "title", "Paused", 36, Ui.Top, new Vector2(0, -45), new Vector2(300, 50));
         var resume = Ui.TextButton(scene, panel, "btn_Continue", "Continue", Ui.Center, new Vector2(0, 140), () =>
         {
@@ -143,6 +143,7 @@ public static partial class BattleScene
         });
         Ui.TextButton(scene, panel, "btn_Restart", "Restart", Ui.Center, new Vector2(0, 76), gm.OnPasueRestartClick);
         Ui.TextButton(scene, panel, "btn_Menu", "Menu", Ui.Center, new Vector2(0, 12), gm.OnPauseMenuClick);
+        OptionsWindow.AddOpenButton(scene, panel, new Vector2(0, -52), OptionsWindow.Build(scene, canvas));
         // Quitting from a battle goes the way of the start screen's exit: the host decides.
         Ui.TextButton(scene, panel, "btn_Quit", "Quit", Ui.Center, new Vector2(0, -116), Frontend.MessageToJava.ExitToJava);
         BuildStickChoice(scene, panel);
@@ -163,17 +164,18 @@ public static partial class BattleScene
     /// <summary>Fixed or floating joystick, kept for the rest of the run; toggle 0 is the fixed stick.</summary>
     private static void BuildStickChoice(Scene scene, Transform panel)
     {
-        var row = Ui.Node(scene, panel, "StickMode", Ui.Bottom, new Vector2(0, 50), new Vector2(380, 50));
+        // Kept well inside the panel's frame: the second caption is the longer one.
+        var row = Ui.Node(scene, panel, "StickMode", Ui.Bottom, new Vector2(0, 50), new Vector2(400, 50));
         var group = row.AddComponent<ToggleGroup>();
         string[] captions = { "Fixed stick", "Floating stick" };
         var toggles = new Toggle[2];
         for (int i = 0; i < 2; i++)
         {
-            var box = Ui.Image(scene, row.Transform, "toggle" + i, "ui/dot_off", Ui.Left, new Vector2(30 + i * 190, 0), new Vector2(30, 30));
+            var box = Ui.Image(scene, row.Transform, "toggle" + i, "ui/dot_off", Ui.Left, new Vector2(20 + i * 195, 0), new Vector2(30, 30));
             var check = Ui.Image(scene, box.Transform, "on", "ui/dot_on", Ui.Center, Vector2.Zero, new Vector2(30, 30));
             check.raycastTarget = false;
-            Ui.Label(scene, box.Transform, "Text", captions[i], 20, Ui.Left, new Vector2(120, 0), new Vector2(150, 30), TextAnchor.MiddleLeft,
-                Color.FromBytes(60, 40, 30));
+            Ui.OnCream(Ui.Label(scene, box.Transform, "Text", captions[i], 20, Ui.Left, new Vector2(110, 0), new Vector2(150, 30), TextAnchor.MiddleLeft),
+                Ui.Ink);
             var toggle = box.GameObject.AddComponent<Toggle>();
             toggle.targetGraphic = box;
             toggle.graphic = check;

@@ -237,6 +237,7 @@ public static class EnemyPrefabs
         box.isTrigger = true;
         box.size = hitBox;
         box.offset = new Vector2(0f, hitBox.Y * 0.5f);
+        go.AddComponent<HitFlash>();
 
         WorldPrefabs.AddShadow(scene, go);
 

@@ -16,6 +16,7 @@ public static class GameApp
     {
         GameSetting.ResetToDefaults();
         Battle.BattleSeed.Reset();
+        Frontend.DamageNumbers.Reset();
         var engine = new Engine(audio);
         Frontend.MessageToJava.engine = engine;
         Scenes.Register(engine);
@@ -28,6 +29,37 @@ public static class GameApp
     {
         if (level.HasValue) GameSetting.curLevelId = level.Value;
         return engine.Scenes.LoadSceneNow(sceneIndex);
+    }
+
+    /// <summary>
+    /// A hash of the world as it stands: every object's pose, sprite, animation and body (see the engine's world hash),
+    /// plus the battle's money, the hero's health and mana and every enemy's health. Replays compare it step by step.
+    /// </summary>
+    public static ulong WorldHash(Engine engine)
+    {
+        var h = StateHash.Start();
+        Platform.WorldHash.Add(ref h, engine);
+        h.Add(GameSetting.isGame);
+        var gm = Battle.GameManager2D.share;
+        if (gm != null)
+        {
+            h.Add((int)gm.gameState);
+            h.Add(gm.myMoney);
+            h.Add(gm.getMoney);
+        }
+        var hero = Battle.GameManager2D.currentHeroDate;
+        if (hero != null)
+        {
+            h.Add(hero._hp);
+            h.Add(hero._mp);
+        }
+        var enemies = Battle.CharacterManager.share?.GetEnemyList();
+        if (enemies != null)
+        {
+            for (int i = 0; i < enemies.Count; i++)
+                if (enemies[i] is { IsDestroyed: false } e && e.GetComponent<Enemies.Enemy>() is { } enemy) h.Add(enemy.hp);
+        }
+        return h.Value;
     }
 
     /// <summary>Lets the development bot play every battle of this engine (the desktop's --autoplay).</summary>

@@ -104,16 +104,19 @@ public static class ItemPrefabs
         item.tips.raycastTarget = false;
         item.sprite_tips_buy = res.TryLoadSprite("ui/dot_on");
         item.sprite_tips_nobuy = res.TryLoadSprite("ui/dot_off");
-        item._name = Ui.Label(scene, root.Transform, "name", "", 22, Ui.Top, new Vector2(0, -130), new Vector2(200, 30));
-        item._point = Ui.Label(scene, root.Transform, "point", "", 18, Ui.Top, new Vector2(0, -160), new Vector2(200, 26),
-            TextAnchor.MiddleCenter, Color.FromBytes(255, 150, 70));
-        Ui.Label(scene, root.Transform, "cdLabel", "CD", 16, Ui.Top, new Vector2(-30, -188), new Vector2(60, 24));
-        item._coolTime = Ui.Label(scene, root.Transform, "coolTime", "", 18, Ui.Top, new Vector2(30, -188), new Vector2(60, 24));
-        Ui.Image(scene, root.Transform, "coin", "ui/coin_icon", Ui.Top, new Vector2(-40, -220), new Vector2(26, 26)).raycastTarget = false;
-        item._costMoney = Ui.Label(scene, root.Transform, "costMoney", "", 20, Ui.Top, new Vector2(22, -220), new Vector2(80, 28),
-            TextAnchor.MiddleLeft, Color.FromBytes(255, 220, 90));
+        item._name = Ui.OnCream(Ui.Label(scene, root.Transform, "name", "", 22, Ui.Top, new Vector2(0, -130), new Vector2(200, 30)), Ui.Ink);
+        item._point = Ui.OnCream(Ui.Label(scene, root.Transform, "point", "", 18, Ui.Top, new Vector2(0, -160), new Vector2(200, 26)), Ui.InkRed);
+        Ui.OnCream(Ui.Label(scene, root.Transform, "cdLabel", "Cooldown", 16, Ui.Top, new Vector2(-22, -188), new Vector2(110, 24),
+            TextAnchor.MiddleRight), Ui.Ink);
+        item._coolTime = Ui.OnCream(Ui.Label(scene, root.Transform, "coolTime", "", 18, Ui.Top, new Vector2(58, -188), new Vector2(60, 24),
+            TextAnchor.MiddleLeft), Ui.Ink);
+        item._coin = Ui.Image(scene, root.Transform, "coin", "ui/coin_icon", Ui.Top, new Vector2(-40, -220), new Vector2(26, 26));
+        item._coin.raycastTarget = false;
+        item._costMoney = Ui.OnCream(Ui.Label(scene, root.Transform, "costMoney", "", 20, Ui.Top, new Vector2(22, -220), new Vector2(80, 28),
+            TextAnchor.MiddleLeft), Ui.InkGold);
         var buy = Ui.TextButton(scene, root.Transform, "btn_buy", "Buy", Ui.Bottom, new Vector2(0, 38), item.OnBuyClick, new Vector2(150, 46));
         buy.GameObject.AddComponent<PlayButtonSound>();
+        item._buyCaption = buy.GameObject.Find("Text")?.GetComponent<Text>();
         return root;
     }
 }

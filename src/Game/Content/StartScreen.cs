@@ -35,6 +35,7 @@ public static class StartScreen
             new Vector2(250, 66)));
         FrontScreens.SoundButton(Ui.TextButton(scene, canvas, "btn_More", "More games", Ui.Center, new Vector2(250, -122), start.OnMoreClick,
             new Vector2(250, 56)));
+        OptionsWindow.AddOpenButton(scene, canvas, new Vector2(250, -190), OptionsWindow.Build(scene, canvas), new Vector2(250, 56));
 
         start.musicOpen = res.LoadSprite("ui/toggle_open");
         start.musicClose = res.LoadSprite("ui/toggle_close");

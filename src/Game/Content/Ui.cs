@@ -10,6 +10,21 @@ public static class Ui
     public static readonly Vector2 Left = new(0, 0.5f), Center = new(0.5f, 0.5f), Right = new(1, 0.5f);
     public static readonly Vector2 BottomLeft = new(0, 0), Bottom = new(0.5f, 0), BottomRight = new(1, 0);
 
+    // Text standing on the cream panels: white and yellow wash out there, so dark ink, a deep red for attack
+    // figures, a deep gold for coins and prices, a dark green for points being added.
+    public static readonly Color Ink = Color.FromBytes(70, 44, 30);
+    public static readonly Color InkRed = Color.FromBytes(168, 52, 30);
+    public static readonly Color InkGold = Color.FromBytes(140, 92, 10);
+    public static readonly Color InkGreen = Color.FromBytes(38, 118, 40);
+
+    /// <summary>Makes a label read on a cream panel: the colour given, without the outline meant for the street.</summary>
+    public static Text OnCream(Text label, Color color)
+    {
+        label.color = color;
+        label.outline = false;
+        return label;
+    }
+
     /// <summary>An empty rectangle anchored at a point of its parent.</summary>
     public static GameObject Node(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {

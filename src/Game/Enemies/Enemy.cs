@@ -41,6 +41,8 @@ public class Enemy : Component
     public int fallCount;
     public bool isJump;
     public bool isMaxHeighted;
+    /// <summary>Set by the damage entry while a heavy blow is being counted, so its number shows as one.</summary>
+    public bool heavyBlow;
     public bool isRight;
     public bool isDead;
     public bool isDamage;
@@ -106,7 +108,7 @@ public class Enemy : Component
         thinkTime = data.thinkTime;
         addMoney = data.addMoney;
         mStartHP = hp;
-        if (EnemyIds.IsBoss(enemyId)) mBossBar.share?.InitInfo(enemyId);
+        if (EnemyIds.IsBoss(enemyId)) Wiring.Need(mBossBar.share, this, "the boss bar")?.InitInfo(enemyId);
     }
 
     public void SetCanControl() => canControl = true;
@@ -120,7 +122,7 @@ public class Enemy : Component
         }
         if (target == null || target.GameObject.IsDestroyed)
         {
-            target = CharacterManager.share?.currentHero?.Transform;
+            target = Wiring.Need(CharacterManager.share, this, "the character registry")?.currentHero?.Transform;
             return;
         }
         var p = Transform.Position;
@@ -233,14 +235,7 @@ public class Enemy : Component
     }
 
     /// <summary>Ends the climb of a jump at a ceiling: the fall starts here with the jump's gravity.</summary>
-    public void StopRise()
-    {
-        isMaxHeighted = true;
-        if (_rigidbody == null) return;
-        var v = _rigidbody.velocity;
-        if (v.Y > 0f) _rigidbody.velocity = new Vector2(v.X, 0f);
-        _rigidbody.gravityScale = gravityScale;
-    }
+    public void StopRise() => JumpArc.StopRise(_rigidbody, gravityScale, ref isMaxHeighted);
 
     /// <summary>The knock-back of a light hit: a push away from the hero, stopped 0.2 s later.</summary>
     public void Move(float distance)
@@ -291,9 +286,9 @@ public class Enemy : Component
         hp = Math.Max(hp - value, 0);
         myBar?.SetBarValue(hp, mStartHP);
         var p = Transform.Position;
-        Tips.DrawText("-" + value, new Vector2(p.X, p.Y + 0.5f), TweenType.ToUp);
+        DamageNumbers.Show(value, new Vector2(p.X, p.Y + 0.5f), heavyBlow, hp <= 0);
         GameManager2D.share?.AddHitCount();
-        MainCamera.share?.ShakeZoom();
+        Wiring.Need(MainCamera.share, this, "the battle camera")?.ShakeZoom();
         if (hp <= 0) isDead = true;
     }
 
@@ -311,13 +306,13 @@ public class Enemy : Component
     public void OnDead()
     {
         var p = Transform.Position;
-        if (EnemyIds.IsBoss(enemyId)) MainCamera.share?.SlowMotion(0.2f, 0.2f);
+        if (EnemyIds.IsBoss(enemyId)) Wiring.Need(MainCamera.share, this, "the battle camera")?.SlowMotion(0.2f, 0.2f);
         var spawn = SpawnManager.share;
         if (spawn?.enemy_fog != null) spawn.SpawnOne(spawn.enemy_fog, p, 0f);
-        ItemManager.share?.SpawnCoin(p + new Vector3(RandomSource.Shared.Range(-1, 1), 0f, 0f), addMoney);
+        Wiring.Need(ItemManager.share, this, "the item service")?.SpawnCoin(p + new Vector3(RandomSource.Shared.Range(-1, 1), 0f, 0f), addMoney);
         Destroy(GameObject, 0.2f);
         myBar?.DestroyThis();
-        CharacterManager.share?.RemoveCharacter(GameObject);
+        Wiring.Need(CharacterManager.share, this, "the character registry")?.RemoveCharacter(GameObject);
     }
 
     /// <summary>Plays a clip once: over silence always; over another sound only when it may cut it off.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoninRoad.Battle;
 using RoninRoad.Platform;
+using RoninRoad.World;
 
 namespace RoninRoad.Enemies;
 
@@ -11,11 +12,13 @@ public sealed class EnemyDamage : Component
     public Animator? _animator;
     public int index_enemyDeadSound;
     public int index_enemyDamageSound;
+    private HitFlash? _flash;
 
     public override void Awake()
     {
         _animator = GetComponent<Animator>();
         enemy = GetComponent<Enemy>();
+        _flash = GetComponent<HitFlash>();
     }
 
     public override void Start()
@@ -38,7 +41,7 @@ public sealed class EnemyDamage : Component
         e.isDamage = true;
         e.CostHP(_damageValue);
         _animator?.SetTrigger("damge");
-        SpawnSpark(e);
+        SpawnSpark(e, e.hp <= 0);
         e.Move(5f);
         if (e.hp <= 0) Dead();
     }
@@ -50,9 +53,11 @@ public sealed class EnemyDamage : Component
         if (_animator != null && _animator.GetCurrentAnimatorStateInfo(0).IsTag("skill")) return;
         if (RandomSource.Shared.Range(0, 5) == 1) e.PlaySound(Clip(e.sound_damages, index_enemyDamageSound), true);
         e.isBigDamage = true;
+        e.heavyBlow = true;
         e.CostHP(_damageValue);
+        e.heavyBlow = false;
         _animator?.SetTrigger("bigDamage");
-        SpawnSpark(e);
+        SpawnSpark(e, true);
         e.StopMove();
         bool boss = EnemyIds.IsBoss(e.enemyId);
         float h = boss ? (e.isJump ? 1f : 3f) : (e.isJump ? 0.8f : 1f);
@@ -71,11 +76,19 @@ public sealed class EnemyDamage : Component
         e.Jump(1f, 6f, 1.2f, 0.5f);
     }
 
-    private void SpawnSpark(Enemy e)
+    /// <summary>How much bigger the spark of a heavy blow or a killing blow is drawn.</summary>
+    public const float BigSparkScale = 1.7f;
+
+    private void SpawnSpark(Enemy e, bool big)
     {
         var spawn = SpawnManager.share;
         if (spawn == null || spawn.heroEffects.Count == 0) return;
-        spawn.SpawnOne(spawn.heroEffects[0], e.Transform.Position + new Vector3(0f, 1f, 0f), e.OnHeroRight() ? 0f : 180f);
+        var spark = spawn.SpawnOne(spawn.heroEffects[0], e.Transform.Position + new Vector3(0f, 1f, 0f), e.OnHeroRight() ? 0f : 180f);
+        // The pooled spark keeps its facing; only its size follows the weight of the blow.
+        float k = big ? BigSparkScale : 1f;
+        var s = spark.Transform.LocalScale;
+        spark.Transform.LocalScale = new Vector3(s.X < 0f ? -k : k, k, s.Z);
+        _flash?.Flash();
     }
 
     private static AudioClip? Clip(IReadOnlyList<AudioClip> clips, int index) =>

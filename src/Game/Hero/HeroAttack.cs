@@ -22,6 +22,9 @@ public sealed class HeroAttack : Component
     public SkillEffect02? skill3Effect_fog;
     public Button? btn_attack, btn_skill1, btn_skill2, btn_skill3;
     public bool canNextAtk;
+    /// <summary>Seconds before a combo window opens in which a press is kept for it, rather than lost.</summary>
+    public float pressBuffer = 0.12f;
+    private float _pressedAt = float.NegativeInfinity;
 
     private static readonly WaitForSeconds StrikeGap = new(0.3f);
 
@@ -66,11 +69,36 @@ public sealed class HeroAttack : Component
     public void BtnPressAttack()
     {
         if (!Gate() || animator == null) return;
-        // Presses are not queued: one that comes before a swing's window opens is lost.
-        if (IsState("idle") || IsState("Run")) animator.SetInteger("atk", 1);
-        else if (IsState("atk0") && canNextAtk) animator.SetInteger("atk", 2);
-        else if (IsState("atk1") && canNextAtk) animator.SetInteger("atk", 3);
+        if (IsState("idle") || IsState("Run")) StartFirstSwing();
+        else if (!ChainSwing() && (IsState("atk0") || IsState("atk1")))
+        {
+            // Early for the window: kept a moment, and taken when the window opens (see CanNextAtk).
+            _pressedAt = Time.time;
+        }
         Tutorial.CourseManager.share?.Compele_Atk();
+    }
+
+    // The first swing is on screen on the frame of the press: its first picture is still the standing pose,
+    // so the clip starts at its wind-up.
+    private void StartFirstSwing()
+    {
+        animator!.SetInteger("atk", 1);
+        animator.Play("atk0");
+        var clip = animator.CurrentState?.Clip;
+        if (clip != null && clip.FrameCount > 1 && clip.Length > 0f) animator.Play("atk0", -1, clip.FrameTime(1) / clip.Length);
+    }
+
+    // Inside an open window the next swing of the combo follows.
+    private bool ChainSwing()
+    {
+        if (!canNextAtk) return false;
+        if (IsState("atk0")) animator!.SetInteger("atk", 2);
+        else if (IsState("atk1")) animator!.SetInteger("atk", 3);
+        else return false;
+        // One press per window: the next swing's own window must open before another counts, or a quick
+        // second press would skip the middle swing before its cut.
+        canNextAtk = false;
+        return true;
     }
 
     public void BtnPressSkill1()
@@ -106,11 +134,18 @@ public sealed class HeroAttack : Component
 
     // ---- combo window ----
 
-    public void CanNextAtk() => canNextAtk = true;
+    public void CanNextAtk()
+    {
+        canNextAtk = true;
+        bool kept = Time.time - _pressedAt <= pressBuffer;
+        _pressedAt = float.NegativeInfinity;
+        if (kept && Gate()) ChainSwing();
+    }
 
     public void ResetAtk()
     {
         canNextAtk = false;
+        _pressedAt = float.NegativeInfinity;
         animator?.SetInteger("atk", 0);
     }
 
@@ -159,7 +194,7 @@ public sealed class HeroAttack : Component
         if (heroMove == null || heroDate == null) return;
         var hero = Transform.Position;
         bool right = heroMove.isRight;
-        var enemies = CharacterManager.share?.GetEnemyList();
+        var enemies = Wiring.Need(CharacterManager.share, this, "the character registry")?.GetEnemyList();
         if (enemies != null)
         {
             for (int i = 0; i < enemies.Count; i++)
@@ -173,7 +208,7 @@ public sealed class HeroAttack : Component
             }
         }
 
-        var casks = ItemManager.share?.casksList;
+        var casks = Wiring.Need(ItemManager.share, this, "the item service")?.casksList;
         if (casks == null) return;
         for (int i = 0; i < casks.Count; i++)
         {
@@ -284,7 +319,7 @@ public sealed class HeroAttack : Component
     {
         for (int k = 0; k < 3; k++)
         {
-            var enemies = CharacterManager.share?.GetEnemyList();
+            var enemies = Wiring.Need(CharacterManager.share, this, "the character registry")?.GetEnemyList();
             var cam = MainCamera.share;
             int point = heroDate?.skill3Atk ?? 0;
             if (enemies != null && cam != null)

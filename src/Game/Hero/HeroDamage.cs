@@ -66,7 +66,7 @@ public sealed class HeroDamage : Component
         _heroMove.isBigDamage = true;
         _animator?.SetBool("dead", true);
         _heroMove.Jump(-4f, 8f, 6f, 0.5f);
-        MainCamera.share?.SlowMotion(0.2f, 0.2f);
+        Wiring.Need(MainCamera.share, this, "the battle camera")?.SlowMotion(0.2f, 0.2f);
         if (_heroMove.boxCollider != null) _heroMove.boxCollider.Enabled = false;
         GameManager2D.share?.OnHeroDie();
     }

@@ -198,14 +198,7 @@ public sealed class HeroMove : Component
     }
 
     /// <summary>Ends the climb of a jump at a ceiling: the fall starts here with the jump's gravity.</summary>
-    public void StopRise()
-    {
-        isMaxHeight = true;
-        if (rigidbody == null) return;
-        var v = rigidbody.velocity;
-        if (v.Y > 0f) rigidbody.velocity = new Vector2(v.X, 0f);
-        rigidbody.gravityScale = gravityScale;
-    }
+    public void StopRise() => JumpArc.StopRise(rigidbody, gravityScale, ref isMaxHeight);
 
     /// <summary>A forward push with no vertical part (the second swing's lunge).</summary>
     public void Move(float distance) => rigidbody?.AddForce(new Vector2(isRight ? distance : -distance, 0f), ForceMode2D.Impulse);

@@ -41,7 +41,12 @@ public sealed class SkillShortcut2D : Component
     /// <summary>Permission to cast; an accepted press starts the cooldown.</summary>
     public bool OnClick()
     {
-        if (isEmpty || isOn || (_heroMove != null && !_heroMove.canControll)) return false;
+        if (isEmpty)
+        {
+            HeroControl2D.share?.TellNoSkill();
+            return false;
+        }
+        if (isOn || (_heroMove != null && !_heroMove.canControll)) return false;
         if (_heroDate != null && !_heroDate.canSkill((int)costMp))
         {
             if (mask != null) mask.fillAmount = 1f;

@@ -23,7 +23,8 @@ public sealed class StandInVideoCard : Component
             root.AddComponent<Canvas>().sortingOrder = 1000;
             root.AddComponent<RectTransform>().Stretch();
             var dim = root.AddComponent<Image>();
-            dim.color = new Color(0.02f, 0.02f, 0.05f, 0.92f);
+            // Opaque: the revive window's own "loading" line and countdown stay under it and must not show through.
+            dim.color = new Color(0.02f, 0.02f, 0.05f, 1f);
 
             var title = Child(scene, root, "title", new Vector2(0, 120), new Vector2(700, 60)).AddComponent<Text>();
             title.text = "A word from our sponsors";

@@ -13,7 +13,7 @@ public sealed class Coin : Component
     public override void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.GameObject.CompareTag(Tags.HeroPick)) return;
-        GameManager2D.share?.AddMoney(addValue);
+        Wiring.Need(GameManager2D.share, this, "the battle controller")?.AddMoney(addValue);
         GameManager2D.PlaySound(sound);
         Scene.Destroy(GameObject);
     }

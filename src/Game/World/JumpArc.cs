@@ -12,6 +12,16 @@ public static class JumpArc
 {
     public enum Phase { Rising, Falling, Landed }
 
+    /// <summary>Ends the climb at a ceiling: the fall starts here, with the jump's gravity.</summary>
+    public static void StopRise(Rigidbody2D? rigidbody, float gravityScale, ref bool peaked)
+    {
+        peaked = true;
+        if (rigidbody == null) return;
+        var v = rigidbody.velocity;
+        if (v.Y > 0f) rigidbody.velocity = new Vector2(v.X, 0f);
+        rigidbody.gravityScale = gravityScale;
+    }
+
     /// <summary>One physics step of a jump from the ground line groundY; peaked is the body's "past the top" flag.</summary>
     public static Phase Step(Transform body, Rigidbody2D? rigidbody, MyShadow? shadow, float groundY, float riseHeight,
         float gravityScale, ref bool peaked)

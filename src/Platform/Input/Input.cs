@@ -6,7 +6,7 @@ namespace RoninRoad.Platform;
 /// Keys, the named axes, gamepad and the primary pointer as of this frame. The host (window or test) writes raw
 /// states at any time; the engine turns them into pressed/released edges once per frame.
 /// </summary>
-public sealed class Input
+public sealed partial class Input
 {
     private readonly bool[] _raw = new bool[(int)Key.Count];
     private readonly bool[] _now = new bool[(int)Key.Count];

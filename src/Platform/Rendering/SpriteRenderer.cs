@@ -9,6 +9,8 @@ public sealed class SpriteRenderer : Component
 #pragma warning disable IDE1006
     public Sprite? sprite { get; set; }
     public Color color { get; set; } = Color.white;
+    /// <summary>0 to 1: how strongly the picture is lit up on top of its tint (a hit flash).</summary>
+    public float flash { get; set; }
     public bool flipX { get; set; }
     public bool flipY { get; set; }
     public int sortingOrder { get; set; }

@@ -66,6 +66,23 @@ public sealed class Engine
         set => _requestedFocus = value;
     }
 
+    /// <summary>Takes down what the next step will read from outside: input, focus, picture size.</summary>
+    public void CaptureInput(InputFrame frame)
+    {
+        Input.CaptureHost(frame);
+        frame.Focus = _requestedFocus;
+        frame.ScreenWidth = Screen.width;
+        frame.ScreenHeight = Screen.height;
+    }
+
+    /// <summary>Gives the next step what a replay took down, in place of whatever the host has set.</summary>
+    public void RestoreInput(InputFrame frame)
+    {
+        Input.RestoreHost(frame);
+        _requestedFocus = frame.Focus;
+        Screen.SetSize(frame.ScreenWidth, frame.ScreenHeight);
+    }
+
     /// <summary>Raised just before each step that <see cref="Advance"/> runs, with the step's number from 0: the host feeds its input here.</summary>
     public event Action<int>? BeforeStep;
 

@@ -35,6 +35,9 @@ public sealed class FocusNavigation : ISceneSystem
 
     public FocusSkin Skin { get; } = new();
 
+    /// <summary>While true keys and pad are left alone (a screen waiting for the key to bind).</summary>
+    public bool IsSuspended { get; set; }
+
     /// <summary>False after the pointer moved, until a key or pad button is used.</summary>
     public bool HighlightVisible { get; private set; } = true;
 
@@ -84,7 +87,7 @@ public sealed class FocusNavigation : ISceneSystem
         if (input.PointerMoved) HighlightVisible = false;
         PruneScopes();
         var top = Top;
-        if (top == null)
+        if (top == null || IsSuspended)
         {
             Array.Clear(_held);
             return;
@@ -217,6 +220,35 @@ public sealed class FocusNavigation : ISceneSystem
         PointerDispatch.Send(go, PointerEventKind.Click, _data);
         _data.pointerPress = null;
         _data.rawPointerPress = null;
+    }
+
+    /// <summary>
+    /// Carries an object onto a target as a pointer drag would, for keys and pad: begin-drag, one drag step to the
+    /// target's middle, drop on the target (or its nearest drop handler), end-drag. A null target drops on nothing.
+    /// </summary>
+    public void DragTo(GameObject dragged, GameObject? target)
+    {
+        var from = UiSpace.CanvasToScreen(_scene.Engine.Screen, CentreOf(dragged.Transform));
+        var to = target != null ? UiSpace.CanvasToScreen(_scene.Engine.Screen, CentreOf(target.Transform)) : from;
+        _data.pressPosition = from;
+        _data.position = from;
+        _data.delta = Vector2.Zero;
+        _data.pointerDrag = dragged;
+        _data.eligibleForClick = false;
+        _data.pointerPress = null;
+        _data.rawPointerPress = null;
+        _data.pointerCurrentRaycast = default;
+        PointerDispatch.Send(dragged, PointerEventKind.BeginDrag, _data);
+        _data.dragging = true;
+        _data.delta = to - from;
+        _data.position = to;
+        PointerDispatch.Send(dragged, PointerEventKind.Drag, _data);
+        _data.pointerCurrentRaycast = new UiRaycastHit { gameObject = target };
+        if (target != null) PointerDispatch.SendUp(target, PointerEventKind.Drop, _data);
+        PointerDispatch.Send(dragged, PointerEventKind.EndDrag, _data);
+        _data.pointerDrag = null;
+        _data.dragging = false;
+        _data.pointerCurrentRaycast = default;
     }
 
     /// <summary>Moves the focus one step; a control may take the step itself (a slider's left and right).</summary>

@@ -33,8 +33,8 @@ public class BattleControllerTests
     };
 
     [Theory]
-    [InlineData(83.7f, "83", "83")]
-    [InlineData(120.2f, "95", "120")]
+    [InlineData(83.7f, "83", "83 s")]
+    [InlineData(120.2f, "95", "120 s")]
     public void A_win_keeps_the_best_time_and_shows_the_time_of_this_run(float seconds, string storedTime, string shownTime)
     {
         using var b = new BattleFixture(1, WithRecord(1, "passTime", "95"));

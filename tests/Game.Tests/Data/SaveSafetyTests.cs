@@ -162,7 +162,7 @@ public class SaveSafetyTests
 
         Assert.Equal(GameState.Wined, b.Manager.gameState);
         Assert.False(GameSetting.isGame);
-        Assert.Equal(("7", "42"), (b.Manager.comboCount!.text, b.Manager.timeCount!.text));
+        Assert.Equal(("7", "42 s"), (b.Manager.comboCount!.text, b.Manager.timeCount!.text));
         Assert.True(SaveStatus.Failed);
         var notice = b.Scene.Find("Canvas/SaveNotice/text")!;
         Assert.True(notice.ActiveInHierarchy);

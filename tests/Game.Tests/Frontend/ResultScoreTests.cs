@@ -50,7 +50,7 @@ public class ResultScoreTests
         var (gm, score) = Win(b, 30.9f, 200); // 30 of 140 s
         Assert.True(score._score!.GameObject.ActiveSelf);
         Assert.Same(score.scoreSprites[(int)ScoreGrade.S], score._score.sprite);
-        Assert.Equal("+50%", score.text_plusCoin!.text);
+        Assert.Equal("Grade bonus\n+50 % coins", score.text_plusCoin!.text);
         Assert.Equal(100, GameReslut.share!.allCount);
         Assert.Equal(300, gm.getMoney);
         // Paid and saved the moment it is granted: closing the game on the result keeps it.
@@ -78,7 +78,7 @@ public class ResultScoreTests
         using var b = Battle();
         var (gm, score) = Win(b, 200f, 9);
         Assert.Same(score.scoreSprites[(int)ScoreGrade.D], score._score!.sprite);
-        Assert.Equal("+5%", score.text_plusCoin!.text);
+        Assert.Equal("Grade bonus\n+5 % coins", score.text_plusCoin!.text);
         Assert.Equal(100, GameReslut.share!.allCount);
         Assert.Equal(109, gm.getMoney);
         b.RunSeconds(2.5f);

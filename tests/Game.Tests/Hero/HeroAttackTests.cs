@@ -34,18 +34,80 @@ public class HeroComboTests
         Assert.False(Attack.canNextAtk);
     }
 
+    // Presses the first swing, lets go for a frame (a new press needs the key up in between), then runs up to the
+    // given number of frames before the first swing's window opens and presses again.
+    private static List<string> PressEarly(Support.BattleFixture b, int framesBeforeWindow)
+    {
+        // A first swing alone tells how many frames after the press its window opens; then back to standing.
+        Tap(b, Key.J);
+        int opensAfter = 0;
+        while (!Attack.canNextAtk && opensAfter < 60) { b.Run(1); opensAfter++; }
+        Assert.True(RunUntilState(b, "idle", 60));
+        Tap(b, Key.J);
+        Assert.Equal("atk0", b.State());
+        // The press frame counts from the first press's frame, as opensAfter does.
+        int pressAt = opensAfter - framesBeforeWindow;
+        // The key is down on the first press's frame and the next; a new press needs one frame up after that.
+        Assert.True(pressAt >= 3, "the press must come after the key was let go");
+        b.Run(pressAt - 2);
+        return Watch(b, 60, i => { if (i == 0) b.Engine.Input.TapKey(Key.J); });
+    }
+
+    [Theory]
+    // Kept: up to 0.12 s before the window opens (the window opens 7 frames into the swing, so any press in the
+    // swing before it is early by less). Beyond the keeping time it is lost, as every early press was before.
+    [InlineData(4, 0.12f, true)]
+    [InlineData(1, 0.12f, true)]
+    [InlineData(4, 0.05f, false)]
+    public void A_press_just_before_the_window_is_kept_for_it(int framesBeforeWindow, float keep, bool chains)
+    {
+        using var b = OpenBattle();
+        Attack.pressBuffer = keep;
+        var seen = PressEarly(b, framesBeforeWindow);
+        Assert.Equal(chains ? new[] { "atk0", "atk1", "idle" } : new[] { "atk0", "idle" }, seen.ToArray());
+    }
+
     [Fact]
-    public void A_press_before_the_window_opens_is_lost_and_a_missed_window_returns_to_idle_once()
+    public void A_kept_press_is_dropped_when_a_flinch_cuts_the_swing()
     {
         using var b = OpenBattle();
         Tap(b, Key.J);
-        Assert.True(RunUntilState(b, "atk0"));
-        // The first swing's window opens at its cut, 0.16 s in; this press comes before it.
-        Tap(b, Key.J);
-        Assert.False(Attack.canNextAtk);
+        b.Run(1);
+        Tap(b, Key.J); // early for the window
+        GameManager2D.currentHeroDamage!.TakeDamage(1);
         var seen = Watch(b, 60);
-        Assert.Equal(new[] { "atk0", "idle" }, seen.ToArray());
-        Assert.Equal(0, b.Animator().GetInteger("atk"));
+        Assert.DoesNotContain("atk1", seen);
+    }
+
+    [Fact]
+    public void The_first_swing_shows_its_wind_up_on_the_frame_of_the_press_from_standing_and_running()
+    {
+        using var b = OpenBattle();
+        var sr = Move.GetComponent<SpriteRenderer>()!;
+        Tap(b, Key.J);
+        Assert.Equal("hero/atk0/1", sr.sprite!.Name);
+        b.RunSeconds(1f);
+        b.Engine.Input.SetKey(Key.D, true);
+        Assert.True(RunUntilState(b, "Run", 30));
+        Tap(b, Key.J);
+        Assert.Equal("hero/atk0/1", sr.sprite!.Name);
+    }
+
+    [Fact]
+    public void Quick_presses_never_skip_the_middle_swing_before_its_cut()
+    {
+        using var b = OpenBattle();
+        var sr = Move.GetComponent<SpriteRenderer>()!;
+        var cuts = new List<string>();
+        // A press on every other frame: each window gets a press at once, and presses keep coming during the swing.
+        for (int i = 0; i < 90; i++)
+        {
+            if (i % 2 == 0) b.Engine.Input.TapKey(Key.J);
+            b.Run(1);
+            var name = sr.sprite!.Name;
+            if ((name == "hero/atk0/3" || name == "hero/atk1/2" || name == "hero/atk2/3") && (cuts.Count == 0 || cuts[^1] != name)) cuts.Add(name);
+        }
+        Assert.Equal(new[] { "hero/atk0/3", "hero/atk1/2", "hero/atk2/3" }, cuts.Take(3).ToArray());
     }
 
     [Fact]

@@ -112,7 +112,7 @@ public static partial class Ui
         yield return Pic("ui/loading_bar_fill", 108, 20, c => Strip(c, 108, 20, Hex(0xffc84a), Hex(0xd0602a)), new[] { 10, 10, 9, 9 });
         yield return Pic("ui/chat_frame", 120, 100, c =>
         {
-            using (var outer = RR(3, 3, 114, 94, 16)) Part(c, outer, Night.WithAlpha(235), 3f, 0, false);
+            using (var outer = RR(3, 3, 114, 94, 16)) Part(c, outer, Night, 3f, 0, false);
             using var rim = Stroke(Gold, 2.5f); c.DrawRoundRect(new SKRect(10, 10, 110, 90), 10, 10, rim);
             using var corner = Stroke(Lacquer, 4f); c.DrawLine(14, 22, 14, 14, corner); c.DrawLine(14, 14, 22, 14, corner); c.DrawLine(106, 78, 106, 86, corner); c.DrawLine(106, 86, 98, 86, corner);
         }, new[] { 30, 30, 30, 30 });

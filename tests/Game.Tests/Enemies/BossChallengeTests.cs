@@ -7,7 +7,7 @@ using RoninRoad.Platform;
 using RoninRoad.Tutorial;
 using Xunit;
 
-namespace RoninRoad.Game.Tests.Challenge;
+namespace RoninRoad.Game.Tests.Enemies;
 
 public class BossChallengeTests
 {

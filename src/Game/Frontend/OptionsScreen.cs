@@ -1,0 +1,107 @@
+using System.Globalization;
+using RoninRoad.Data;
+using RoninRoad.Platform;
+
+namespace RoninRoad.Frontend;
+
+/// <summary>
+/// The options window: volumes (applied at once), fullscreen, vsync, frame cap, window size, the camera's motion,
+/// the stick, and the way to the bindings. Every change goes to the engine's settings, which the host applies and
+/// stores; the stick is the game's own choice for this run and is not stored.
+/// </summary>
+public sealed class OptionsScreen : Component
+{
+    public static readonly (int Width, int Height)[] WindowSizes = { (960, 540), (1280, 720), (1600, 900), (1920, 1080) };
+
+    public Slider? master, music, effects;
+    public Text? masterValue, musicValue, effectsValue;
+    public Text? fullscreenText, vsyncText, capText, sizeText, motionText, stickText;
+    public GameObject? bindingsWindow;
+
+    private bool _showing;
+
+    public override void OnEnable()
+    {
+        var s = Engine.Settings;
+        _showing = true;
+        master?.SetValueWithoutNotify(s.MasterVolume);
+        music?.SetValueWithoutNotify(s.MusicVolume);
+        effects?.SetValueWithoutNotify(s.EffectsVolume);
+        _showing = false;
+        Refresh();
+    }
+
+    public void OnMasterChanged(float v) => SetVolume(() => Engine.Settings.MasterVolume = (int)v);
+    public void OnMusicChanged(float v) => SetVolume(() => Engine.Settings.MusicVolume = (int)v);
+    public void OnEffectsChanged(float v) => SetVolume(() => Engine.Settings.EffectsVolume = (int)v);
+
+    public void OnFullscreenClick() => Change(s => s.Fullscreen = !s.Fullscreen);
+    public void OnVSyncClick() => Change(s => s.VSync = !s.VSync);
+    public void OnMotionClick() => Change(s => s.CameraMotion = !s.CameraMotion);
+
+    public void OnFrameCapClick() => Change(s =>
+    {
+        int i = Array.IndexOf(UserSettings.FrameCaps, s.FrameCap);
+        s.FrameCap = UserSettings.FrameCaps[(i + 1) % UserSettings.FrameCaps.Length];
+    });
+
+    public void OnWindowSizeClick() => Change(s =>
+    {
+        int i = Array.IndexOf(WindowSizes, (s.WindowWidth, s.WindowHeight));
+        var next = WindowSizes[(i + 1) % WindowSizes.Length];
+        s.WindowWidth = next.Width;
+        s.WindowHeight = next.Height;
+        s.Fullscreen = false;
+    });
+
+    /// <summary>The same choice as the pause window's: fixed or floating, for the rest of the run.</summary>
+    public void OnStickClick()
+    {
+        bool floating = !GameSetting.joystickDynamic;
+        var chooser = Scene.FindByName("StickMode")?.GetComponent<Hero.ToggleJoy>();
+        if (chooser != null)
+        {
+            if (floating) chooser.SetDynamicJoy();
+            else chooser.SetStaticJoy();
+            if (chooser.toggles.Length == 2) chooser.toggles[floating ? 1 : 0].SetIsOnWithoutNotify(true);
+        }
+        GameSetting.joystickDynamic = floating;
+        Refresh();
+    }
+
+    public void OnBindingsClick() => bindingsWindow?.SetActive(true);
+
+    public void OnBackClick() => GameObject.SetActive(false);
+
+    private void SetVolume(Action set)
+    {
+        if (_showing) return;
+        set();
+        Engine.Settings.ApplyVolumes(Engine.Mix);
+        Engine.Settings.NotifyChanged();
+        Refresh();
+    }
+
+    private void Change(Action<UserSettings> change)
+    {
+        change(Engine.Settings);
+        Engine.Settings.NotifyChanged();
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        var s = Engine.Settings;
+        var inv = CultureInfo.InvariantCulture;
+        if (masterValue != null) masterValue.text = s.MasterVolume.ToString(inv) + " %";
+        if (musicValue != null) musicValue.text = s.MusicVolume.ToString(inv) + " %";
+        if (effectsValue != null) effectsValue.text = s.EffectsVolume.ToString(inv) + " %";
+        if (fullscreenText != null) fullscreenText.text = "Fullscreen: " + (s.Fullscreen ? "on" : "off");
+        if (vsyncText != null) vsyncText.text = "Vsync: " + (s.VSync ? "on" : "off");
+        if (capText != null) capText.text = "Frame cap: " + (s.FrameCap == 0 ? "none" : s.FrameCap.ToString(inv));
+        if (sizeText != null)
+            sizeText.text = "Window: " + (s.WindowWidth > 0 ? s.WindowWidth.ToString(inv) + "x" + s.WindowHeight.ToString(inv) : "fit");
+        if (motionText != null) motionText.text = "Camera motion: " + (s.CameraMotion ? "on" : "off");
+        if (stickText != null) stickText.text = "Stick: " + (GameSetting.joystickDynamic ? "floating" : "fixed");
+    }
+}

@@ -1,0 +1,14 @@
+namespace RoninRoad.Platform;
+
+/// <summary>One change of the input in a replay's step stream; a step's changes end with <see cref="EndOfStep"/>.</summary>
+internal enum ReplayOp : byte
+{
+    EndOfStep = 0,
+    KeyDown, KeyUp, KeyTap,
+    AutoKeyDown, AutoKeyUp,
+    PadDown, PadUp,
+    PointerDown, PointerUp, PointerTap, PointerMove,
+    Stick, AutoStick,
+    FocusOn, FocusOff,
+    ScreenSize,
+}

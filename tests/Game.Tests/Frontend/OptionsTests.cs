@@ -1,0 +1,117 @@
+using RoninRoad.Content;
+using RoninRoad.Data;
+using RoninRoad.Frontend;
+using RoninRoad.Hero;
+using RoninRoad.Platform;
+using Xunit;
+
+namespace RoninRoad.Game.Tests.Frontend;
+
+public class OptionsTests
+{
+    private static void Tap(FrontFixture f, Key key)
+    {
+        f.Engine.Input.SetKey(key, true);
+        f.Run(1);
+        f.Engine.Input.SetKey(key, false);
+        f.Run(1);
+    }
+
+    private static string Focused(FrontFixture f) => FocusNavigation.Of(f.Scene).Focused?.GameObject.Name ?? "nothing";
+
+    private static void Walk(FrontFixture f, Key key, string to)
+    {
+        for (int i = 0; i < 10 && Focused(f) != to; i++) Tap(f, key);
+        Assert.Equal(to, Focused(f));
+    }
+
+    [Fact]
+    public void Volumes_apply_at_once_switches_change_the_settings_and_tell_the_host_and_the_stick_stays_out_of_them()
+    {
+        using var f = new FrontFixture(GameApp.StartScene);
+        int changes = 0;
+        f.Engine.Settings.Changed += () => changes++;
+        f.Run(2);
+        Walk(f, Key.S, "btn_Options");
+        Tap(f, Key.Enter);
+        Assert.True(f.Scene.Find("Canvas/" + OptionsWindow.Name)!.ActiveSelf);
+        Assert.Equal("slider", Focused(f));
+
+        // Master: two steps left of 100; the playing title music follows at once.
+        Tap(f, Key.A);
+        Tap(f, Key.Left);
+        Assert.Equal(90, f.Engine.Settings.MasterVolume);
+        Assert.Equal(0.9f, f.Engine.Mix.Master, 3);
+        Assert.Equal("90 %", f.Get<Text>("Canvas/OptionsWindow/Panel/row_Master/value").text);
+        Assert.Equal(2, changes);
+
+        // Left and right belong to the sliders; the switches are reached from below.
+        Walk(f, Key.S, "btn_Controls");
+        Walk(f, Key.D, "btn_Back");
+        Walk(f, Key.W, "btn_Stick");
+        Tap(f, Key.Enter);
+        Walk(f, Key.W, "btn_Motion");
+        Tap(f, Key.Enter);
+        Walk(f, Key.W, "btn_Fullscreen");
+        Tap(f, Key.Enter);
+        Assert.True(f.Engine.Settings.Fullscreen);
+        Assert.False(f.Engine.Settings.CameraMotion);
+        Assert.True(GameSetting.joystickDynamic);
+        Assert.Equal(4, changes);
+        Assert.Equal("Stick: floating", f.Get<Text>("Canvas/OptionsWindow/Panel/btn_Stick/Text").text);
+
+        // Back closes it and gives the focus back to the button that opened it.
+        Tap(f, Key.Escape);
+        Assert.False(f.Scene.Find("Canvas/" + OptionsWindow.Name)!.ActiveSelf);
+        Assert.Equal("btn_Options", Focused(f));
+        Assert.Equal(GameApp.StartScene, f.SceneIndex);
+    }
+
+    [Fact]
+    public void Rebinding_waits_for_the_new_key_swaps_a_taken_one_escape_keeps_the_old_and_defaults_come_back()
+    {
+        using var f = new FrontFixture(GameApp.StartScene);
+        var input = f.Engine.Input;
+        f.Run(2);
+        Walk(f, Key.S, "btn_Options");
+        Tap(f, Key.Enter);
+        Walk(f, Key.S, "btn_Controls");
+        Tap(f, Key.Enter);
+        var bindings = f.Get<BindingsScreen>("Canvas/" + OptionsWindow.BindingsName);
+        var message = f.Get<Text>("Canvas/BindingsWindow/Panel/message");
+
+        Walk(f, Key.S, "bind_Attack_0");
+        Tap(f, Key.Enter);
+        Assert.True(bindings.IsWaiting);
+        // The key pressed to choose was not taken as the new one, and menu keys do nothing meanwhile.
+        Assert.Equal(Key.J, input.GetBoundKey(GameActions.Attack, 0));
+        Tap(f, Key.U);
+        Assert.False(bindings.IsWaiting);
+        Assert.Equal(Key.U, input.GetBoundKey(GameActions.Attack, 0));
+        Assert.Equal(Key.J, input.GetBoundKey(GameActions.Skill1, 0));
+        Assert.Contains("Skill 1", message.text);
+        Assert.Equal("U", f.Get<Text>("Canvas/BindingsWindow/Panel/bind_Attack_0/Text").text);
+        Assert.Equal("bind_Attack_0", Focused(f));
+
+        Tap(f, Key.Enter);
+        Tap(f, Key.Escape);
+        Assert.False(bindings.IsWaiting);
+        Assert.Equal(Key.U, input.GetBoundKey(GameActions.Attack, 0));
+        Assert.True(f.Scene.Find("Canvas/" + OptionsWindow.BindingsName)!.ActiveSelf);
+
+        // The pad slot takes a pad button.
+        Walk(f, Key.D, "bind_Attack_2");
+        Tap(f, Key.Enter);
+        input.SetPad(PadButton.Y, true);
+        f.Run(1);
+        input.SetPad(PadButton.Y, false);
+        f.Run(1);
+        Assert.Equal(PadButton.Y, input.GetBoundPad(GameActions.Attack));
+        Assert.Equal(PadButton.A, input.GetBoundPad(GameActions.Skill2));
+
+        Walk(f, Key.S, "btn_Reset");
+        Tap(f, Key.Enter);
+        Assert.Equal(Key.J, input.GetBoundKey(GameActions.Attack, 0));
+        Assert.Equal(PadButton.A, input.GetBoundPad(GameActions.Attack));
+    }
+}
