@@ -51,6 +51,7 @@ public static class HeroPrefabs
         hero.Tag = Tags.Hero;
         hero.Layer = LayerMask.Hero;
         var sr = hero.AddComponent<SpriteRenderer>();
+        hero.AddComponent<HitFlash>();
         sr.sprite = res.TryLoadSprite("hero/idle/0");
         sr.sortingLayerName = SortingLayers.Default;
         // Impulses are velocity changes; no gravity while walking, the jump code switches it on.
