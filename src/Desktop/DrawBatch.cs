@@ -20,7 +20,19 @@ public sealed class DrawBatch : IDisposable
     /// <summary>Begin/End pairs this frame (one unless something needed raw triangles).</summary>
     public int BatchesThisFrame { get; private set; }
 
+    /// <summary>Set while --dump-draws records the frames.</summary>
+    public DrawRecorder? Recorder { get; set; }
+
     public void BeginFrame() => BatchesThisFrame = 0;
+
+    /// <summary>Every sprite of the frame comes through here, so a recording sees exactly what was drawn.</summary>
+    public void Draw(Texture2D texture, Microsoft.Xna.Framework.Vector2 position, Microsoft.Xna.Framework.Rectangle? source,
+        Microsoft.Xna.Framework.Color color, float rotation, Microsoft.Xna.Framework.Vector2 origin, Microsoft.Xna.Framework.Vector2 scale,
+        SpriteEffects effects, float depth)
+    {
+        if (Recorder != null) Recorder.Draw(Sprites, texture, position, source, color, rotation, origin, scale, effects, depth);
+        else Sprites.Draw(texture, position, source, color, rotation, origin, scale, effects, depth);
+    }
 
     public void Begin()
     {

@@ -206,7 +206,11 @@ public static class Program
         game.Run();
         game.Feed?.Finish();
         if (FirstSceneMissing) return ExitStatus.Unusable;
-        if (options.ReportFps) ReportFps(game.DrawCount, game.ElapsedSeconds, game.AllocatedPerFrame);
+        if (options.ReportFps)
+        {
+            ReportFps(game.DrawCount, game.ElapsedSeconds, game.AllocatedPerFrame);
+            Log.Info(game.WindowReport());
+        }
         return 0;
     }
 

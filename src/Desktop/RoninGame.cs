@@ -36,6 +36,10 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     private (int X, int Y, int Width, int Height) _picture;
     private KeyboardState _prevKeys;
     private MouseState _lastMouse;
+    private bool _fullscreenAtStart;
+    // Where the window was asked to go, and how far the window manager's frame put it from there.
+    private Point? _placedAt;
+    private Point _placementSkew;
     private double _lastPointerUse;
     private bool _resizing;
     private int _drawCount;
@@ -137,8 +141,13 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         _resizing = true;
         _graphics.ApplyChanges();
         _resizing = false;
-        if (s.WindowX != int.MinValue && s.WindowY != int.MinValue) Window.Position = new Point(s.WindowX, s.WindowY);
-        if (s.Fullscreen) ToggleFullScreen();
+        if (s.WindowX != int.MinValue && s.WindowY != int.MinValue)
+        {
+            _placedAt = new Point(s.WindowX, s.WindowY);
+            Window.Position = _placedAt.Value;
+        }
+        // Going fullscreen before the window is on screen does not take; the first update does it.
+        _fullscreenAtStart = s.Fullscreen;
         UpdatePicture();
     }
 
@@ -187,8 +196,9 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
             s.WindowHeight = _windowedHeight;
             if (!_graphics.IsFullScreen)
             {
-                s.WindowX = Window.Position.X;
-                s.WindowY = Window.Position.Y;
+                // Stored as it was asked for, so the window does not creep by its title bar from run to run.
+                s.WindowX = Window.Position.X - _placementSkew.X;
+                s.WindowY = Window.Position.Y - _placementSkew.Y;
             }
             SettingsFile.Save(SettingsFile.Folder, s, engine.Input);
         }
@@ -201,6 +211,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         _batch = new DrawBatch(GraphicsDevice);
+        if (_options.DumpDrawsPath != null) _batch.Recorder = new DrawRecorder(_options.DumpDrawsPath, GraphicsDevice);
         var sprites = Path.Combine(ResourceFiles.Root, "sprites");
         _textures = new TextureCache(GraphicsDevice, sprites);
         // Decoding every atlas up front would hold the first frame for seconds; a quiet thread does it meanwhile.
@@ -214,6 +225,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        // Before the fonts and textures go: the recording saves the glyph pages it used.
+        _batch?.Recorder?.Dispose();
         _ui?.Dispose();
         _fonts?.Dispose();
         _textures?.Dispose();
@@ -235,6 +248,16 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         {
             _allocFromFrame = FrameCount;
             _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        }
+        if (_placedAt is { } asked && FrameCount > 0)
+        {
+            _placementSkew = new Point(Window.Position.X - asked.X, Window.Position.Y - asked.Y);
+            _placedAt = null;
+        }
+        if (_fullscreenAtStart)
+        {
+            _fullscreenAtStart = false;
+            if (!_graphics.IsFullScreen) ToggleFullScreen();
         }
         UpdatePicture();
         ReadInput(engine);
@@ -266,8 +289,9 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
             batch.BeginFrame();
             batch.Begin();
             // With bars, the camera's background is painted over the picture only, so the bars stay black.
-            if (bars) batch.Sprites.Draw(_textures.White, new Rectangle(0, 0, _picture.Width, _picture.Height), background);
-            if (scene != null && camera != null) _world.Draw(batch.Sprites, scene, camera, _picture.Width, _picture.Height);
+            if (bars) batch.Draw(_textures.White, Microsoft.Xna.Framework.Vector2.Zero, null, background, 0f, Microsoft.Xna.Framework.Vector2.Zero,
+                new Microsoft.Xna.Framework.Vector2(_picture.Width, _picture.Height), SpriteEffects.None, 0f);
+            if (scene != null && camera != null) _world.Draw(batch, scene, camera, _picture.Width, _picture.Height);
             if (scene != null)
             {
                 _uiCommands.Clear();
@@ -275,10 +299,12 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
                 _ui.Draw(batch, _uiCommands, _picture.Width, _picture.Height);
             }
             batch.End();
+            batch.Recorder?.EndFrame();
         }
         finally { scene?.EndDrawPose(); }
 
         _drawCount++;
+        NoteDrawTimes();
         // The first draws can land before the window server has applied the window's size, leaving part of
         // the picture unpainted; the last frame is drawn again until the window has settled.
         bool last = stepsDone && _drawCount >= SettleDraws;
@@ -287,6 +313,30 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         if (last && _options.ScreenshotPath != null) Screenshot.Save(device, _options.ScreenshotPath);
         base.Draw(gameTime);
         if (last || engine.QuitRequested) Exit();
+    }
+
+    private double _firstDrawAt = -1, _halfAt;
+    private int _halfDraw = -1;
+
+    // For the --fps report, in the same words as the bare replayer in bench/ so the two compare line by line.
+    private void NoteDrawTimes()
+    {
+        if (_firstDrawAt < 0) _firstDrawAt = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        if (_options.Frames > 0 && _halfDraw < 0 && FrameCount >= _options.Frames / 2)
+        {
+            _halfDraw = _drawCount;
+            _halfAt = _clock.Elapsed.TotalSeconds;
+        }
+    }
+
+    /// <summary>First frame after process start, the frame rate over the second half of the run, the peak memory.</summary>
+    public string WindowReport()
+    {
+        double rest = _clock.Elapsed.TotalSeconds - _halfAt;
+        double steady = _halfDraw >= 0 && rest > 0 ? (_drawCount - _halfDraw) / rest : 0;
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "window: first frame {0:0.000} s after start; {1:0.0} fps over the second half; peak memory {2:0} MiB",
+            _firstDrawAt, steady, Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0);
     }
 
     /// <summary>The interface's draw commands for this frame, back to front.</summary>
@@ -354,6 +404,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
                 if (xna != Keys.None) input.SetKey((Key)i, keys.IsKeyDown(xna));
             }
         bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        // Alt+Enter belongs to the window: the menus must not take it as confirm.
+        if (alt) input.DropKey(Key.Enter);
         if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter)))
         {
             ToggleFullScreen();

@@ -93,7 +93,8 @@ public sealed class TextureCache : IDisposable
         if (a.Texture != null) return a.Texture;
         EnsureDecoded(a);
         if (Volatile.Read(ref a.State) != Decoded || a.Pixels == null) return null;
-        var tex = new Texture2D(_device, a.Width, a.Height, false, SurfaceFormat.Color);
+        // Named by its file, so a recording of the draws can find the picture again.
+        var tex = new Texture2D(_device, a.Width, a.Height, false, SurfaceFormat.Color) { Name = Path.Combine(_folder, a.Name + ".png") };
         tex.SetData(a.Pixels);
         a.Pixels = null;
         a.Texture = tex;

@@ -40,7 +40,7 @@ public sealed class UiDrawer : IDisposable
             var cmd = commands[i];
             if (cmd.Color.a <= 0f || cmd.Size.X <= 0f || cmd.Size.Y <= 0f) continue;
             var frame = new Frame(cmd, sx, sy);
-            if (cmd.Kind == UiDrawKind.Text) DrawText(batch.Sprites, cmd, frame, sy);
+            if (cmd.Kind == UiDrawKind.Text) DrawText(batch, cmd, frame, sy);
             else DrawImage(batch, cmd, frame, pictureWidth, pictureHeight);
         }
     }
@@ -84,7 +84,7 @@ public sealed class UiDrawer : IDisposable
                 int cut = Math.Max(1, (int)MathF.Round(src.Width * amount));
                 bool fromRight = cmd.FillOrigin == (int)FillOrigin.Right;
                 float lw = f.W * amount;
-                Piece(batch.Sprites, tex, new Rectangle(fromRight ? src.Right - cut : src.X, src.Y, cut, src.Height),
+                Piece(batch, tex, new Rectangle(fromRight ? src.Right - cut : src.X, src.Y, cut, src.Height),
                     fromRight ? f.W - lw : 0f, 0f, lw, f.H, f);
                 return;
             }
@@ -95,7 +95,7 @@ public sealed class UiDrawer : IDisposable
                 // Source rows run top-down; a fill from the bottom keeps the lower rows.
                 bool fromTop = cmd.FillOrigin == (int)FillOrigin.Top;
                 float lh = f.H * amount;
-                Piece(batch.Sprites, tex, new Rectangle(src.X, fromTop ? src.Y : src.Bottom - cut, src.Width, cut),
+                Piece(batch, tex, new Rectangle(src.X, fromTop ? src.Y : src.Bottom - cut, src.Width, cut),
                     0f, fromTop ? 0f : f.H - lh, f.W, lh, f);
                 return;
             }
@@ -105,12 +105,12 @@ public sealed class UiDrawer : IDisposable
                 return;
         }
 
-        if (cmd.Sliced && sprite != null && sprite.HasBorder) DrawSliced(batch.Sprites, tex, src, sprite, f, f.W / cmd.Size.X, f.H / cmd.Size.Y);
-        else Piece(batch.Sprites, tex, src, 0f, 0f, f.W, f.H, f);
+        if (cmd.Sliced && sprite != null && sprite.HasBorder) DrawSliced(batch, tex, src, sprite, f, f.W / cmd.Size.X, f.H / cmd.Size.Y);
+        else Piece(batch, tex, src, 0f, 0f, f.W, f.H, f);
     }
 
     /// <summary>Corners keep their pixel size (shrunk only when the element is smaller than its borders), edges stretch one way, the middle both.</summary>
-    private static void DrawSliced(SpriteBatch sb, Texture2D tex, Rectangle src, Sprite s, in Frame f, float sx, float sy)
+    private static void DrawSliced(DrawBatch sb, Texture2D tex, Rectangle src, Sprite s, in Frame f, float sx, float sy)
     {
         float l = s.BorderLeft * sx, r = s.BorderRight * sx, t = s.BorderTop * sy, b = s.BorderBottom * sy;
         if (l + r > f.W && l + r > 0f) { float k = f.W / (l + r); l *= k; r *= k; }
@@ -137,7 +137,7 @@ public sealed class UiDrawer : IDisposable
     }
 
     /// <summary>Draws part of an element: (lx, ly, lw, lh) in picture pixels from its top-left, turned about its pivot.</summary>
-    private static void Piece(SpriteBatch sb, Texture2D tex, Rectangle src, float lx, float ly, float lw, float lh, in Frame f)
+    private static void Piece(DrawBatch sb, Texture2D tex, Rectangle src, float lx, float ly, float lw, float lh, in Frame f)
     {
         if (lw <= 0f || lh <= 0f) return;
         var effects = SpriteEffects.None;
@@ -223,7 +223,7 @@ public sealed class UiDrawer : IDisposable
         return new VertexPositionColorTexture(pos, f.Color, uv);
     }
 
-    private void DrawText(SpriteBatch sb, in UiDrawCommand cmd, in Frame f, float sy)
+    private void DrawText(DrawBatch sb, in UiDrawCommand cmd, in Frame f, float sy)
     {
         var text = cmd.Text;
         if (string.IsNullOrEmpty(text)) return;
@@ -247,7 +247,7 @@ public sealed class UiDrawer : IDisposable
             DrawLine(sb, font, lines[i], f, column, row, block, i * lineHeight, effect, outline);
     }
 
-    private static void DrawLine(SpriteBatch sb, SpriteFontBase font, string line, in Frame f, int column, int row,
+    private static void DrawLine(DrawBatch sb, SpriteFontBase font, string line, in Frame f, int column, int row,
         float blockHeight, float offsetY, FontSystemEffect effect, int outline)
     {
         if (line.Length == 0) return;
@@ -257,8 +257,15 @@ public sealed class UiDrawer : IDisposable
         if (f.FlipX) x = f.W - x - width;
         // Origin is the pivot seen from the text's own top-left, so turning happens about the element's pivot.
         var origin = new Vector2(f.PivotX - x, f.PivotY - y);
-        sb.DrawString(font, line, f.PivotPoint, f.Color, f.Rotation, origin, null, 0f, 0f, 0f,
-            TextStyle.None, effect, outline);
+        var recorder = sb.Recorder;
+        if (recorder == null)
+        {
+            sb.Sprites.DrawString(font, line, f.PivotPoint, f.Color, f.Rotation, origin, null, 0f, 0f, 0f,
+                TextStyle.None, effect, outline);
+            return;
+        }
+        recorder.UseBatch(sb.Sprites);
+        font.DrawText(recorder, line, f.PivotPoint, f.Color, f.Rotation, origin, null, 0f, 0f, 0f, TextStyle.None, effect, outline);
     }
 
     private string[] SplitLines(string text)

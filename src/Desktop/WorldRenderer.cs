@@ -19,7 +19,7 @@ public sealed class WorldRenderer
     public int DrawnCount { get; private set; }
 
     /// <summary>Draws into a batch already begun, whose coordinates are the picture's pixels (origin top-left).</summary>
-    public void Draw(SpriteBatch batch, Scene scene, Camera camera, int pictureWidth, int pictureHeight)
+    public void Draw(DrawBatch batch, Scene scene, Camera camera, int pictureWidth, int pictureHeight)
     {
         var renderers = scene.Renderers;
         int count = renderers.Count;

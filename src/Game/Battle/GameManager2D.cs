@@ -55,6 +55,8 @@ public sealed partial class GameManager2D : Component
     public Sprite? winTitleSprite, loseTitleSprite;
     public Text? comboCount, timeCount, coinCount;
     public AudioClip? _gameing, _gameWin, _gameLose;
+    /// <summary>Loops under the result window once its jingle has ended.</summary>
+    public AudioClip? resultMusic;
     public bool isBug;
     public bool isTest;
     public bool isLose;
@@ -161,6 +163,7 @@ public sealed partial class GameManager2D : Component
 
     public override void Update()
     {
+        if (_resultJingle) FollowResultJingle();
         if (!GameSetting.isGame) return;
         timerTime += Time.deltaTime;
         if (mSpawnDataList.Count > 0 && CanSpawnEnemy()) EnemySpawn();
@@ -190,7 +193,7 @@ public sealed partial class GameManager2D : Component
             hitTween.PlayBackward();
             hitTween.PlayForward();
         }
-        if (_countText != null) _countText.text = hitCount.ToString();
+        if (_countText != null) _countText.text = NumberText.Of(hitCount);
     }
 
     /// <summary>Coins won (a pickup); a refund goes to the purse's Refund instead.</summary>
@@ -203,7 +206,7 @@ public sealed partial class GameManager2D : Component
     {
         if (myMoney_text != null)
         {
-            myMoney_text.text = myMoney.ToString();
+            myMoney_text.text = NumberText.Of(myMoney);
             if (myMoney_UI_text != null) myMoney_UI_text.text = myMoney_text.text;
         }
     }

@@ -42,7 +42,7 @@ public sealed partial class MainCamera : Component
 
     public override void Start()
     {
-        hero = CharacterManager.share?.currentHero?.Transform;
+        hero = Wiring.Need(CharacterManager.share, this, "the character registry")?.currentHero?.Transform;
         Transform.Position = new Vector3(0f, 0f, -10f);
         mCamera = GetComponent<Camera>();
         if (mCamera != null) _zoomSize = mCamera.orthographicSize;
@@ -60,7 +60,7 @@ public sealed partial class MainCamera : Component
     {
         if (hero == null || hero.GameObject.IsDestroyed)
         {
-            hero = CharacterManager.share?.currentHero?.Transform;
+            hero = Wiring.Need(CharacterManager.share, this, "the character registry")?.currentHero?.Transform;
             if (hero == null) return;
         }
         float hx = hero.Position.X;
@@ -111,20 +111,46 @@ public sealed partial class MainCamera : Component
         // The player may turn the camera's motion off (a calm, photosensitivity-safe picture).
         if (isShakeZoom || mCamera == null || !Engine.Settings.CameraMotion) return;
         isShakeZoom = true;
-        StartCoroutine(Pulse(size));
+        StartCoroutine((_pulse ??= new Pulse(this)).Begin(size));
     }
 
-    private IEnumerator Pulse(float s)
+    private Pulse? _pulse;
+
+    /// <summary>The zoom pulse of a blow: in, out, in, out, then a rest; one kept routine, as blows land by the dozen.</summary>
+    private sealed class Pulse : IEnumerator
     {
-        mCamera!.orthographicSize -= s;
-        yield return new WaitForSeconds(0.08f);
-        mCamera.orthographicSize += s;
-        yield return new WaitForSeconds(0.08f);
-        mCamera.orthographicSize -= s;
-        yield return new WaitForSeconds(0.08f);
-        mCamera.orthographicSize += s;
-        yield return new WaitForSeconds(0.3f);
-        isShakeZoom = false;
+        private static readonly WaitForSeconds Beat = new(0.08f);
+        private static readonly WaitForSeconds Rest = new(0.3f);
+        private readonly MainCamera _owner;
+        private float _size;
+        private int _step;
+
+        public Pulse(MainCamera owner) => _owner = owner;
+
+        public Pulse Begin(float size)
+        {
+            _size = size;
+            _step = 0;
+            return this;
+        }
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            var camera = _owner.mCamera!;
+            switch (_step++)
+            {
+                case 0: camera.orthographicSize -= _size; Current = Beat; return true;
+                case 1: camera.orthographicSize += _size; Current = Beat; return true;
+                case 2: camera.orthographicSize -= _size; Current = Beat; return true;
+                case 3: camera.orthographicSize += _size; Current = Rest; return true;
+                case 4: _owner.isShakeZoom = false; Current = null; return false;
+                default: return false;
+            }
+        }
+
+        public void Reset() => _step = 0;
     }
 
     /// <summary>Zooms out once the hero has moved for wait seconds (the near timer starts again).</summary>

@@ -14,6 +14,8 @@ public static class StressBattle
 {
     public static readonly string[] Kinds = { "1001", "1002", "1003", "1004" };
     private const int Unbeatable = 1_000_000_000;
+    /// <summary>The hero's health: small enough that its counter texts come from the number cache, refilled at half.</summary>
+    public const int HeroHealth = 4000;
 
     /// <summary>Places the crowd in the running battle; thinkTime is each enemy's pause between decisions (huge: they only wait).</summary>
     public static List<Enemy> Place(int count, float thinkTime = 2f)
@@ -21,7 +23,8 @@ public static class StressBattle
         var spawn = SpawnManager.share ?? throw new InvalidOperationException("stress needs a running battle");
         var manager = GameManager2D.share ?? throw new InvalidOperationException("stress needs a running battle");
         var hero = GameManager2D.currentHeroDate ?? throw new InvalidOperationException("stress needs the hero");
-        hero.startHp = hero._hp = Unbeatable;
+        hero.startHp = hero._hp = HeroHealth;
+        if (hero.GetComponent<Refill>() == null) hero.GameObject.AddComponent<Refill>();
         var heroAt = GameManager2D.currentHeroMove!.Transform.Position;
         var placed = new List<Enemy>(count);
         // Rows across the walkable band, columns on both sides of the hero.
@@ -48,5 +51,15 @@ public static class StressBattle
             placed.Add(enemy);
         }
         return placed;
+    }
+
+    /// <summary>Keeps the crowd's hero standing: back to full health whenever he falls to half.</summary>
+    private sealed class Refill : Component
+    {
+        public override void Update()
+        {
+            var hero = GameManager2D.currentHeroDate;
+            if (hero != null && hero._hp < hero.startHp / 2f) hero.AddHP((int)hero.startHp);
+        }
     }
 }

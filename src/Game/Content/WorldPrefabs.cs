@@ -26,10 +26,10 @@ public static class WorldPrefabs
         res.RegisterPrefab(Bomb, new Prefab("bomb", BuildBomb));
         res.RegisterPrefab(Explosion, new Prefab("explosion", BuildExplosion));
         res.RegisterPrefab(Cask, new Prefab("cask", BuildCask));
-        res.RegisterPrefab(DeathFog, new Prefab("enemy_fog", s => Flipbook(s, "enemy_fog", "fx/death", 14f)));
-        res.RegisterPrefab(SpawnFog, new Prefab("enemySpawnFog", s => Flipbook(s, "enemySpawnFog", "fx/appear", 14f)));
-        res.RegisterPrefab(EnemyHit, new Prefab("enemy_hit", s => Flipbook(s, "enemy_hit", "fx/hit_enemy", 20f)));
-        res.RegisterPrefab(HeroHit, new Prefab("heroEffects0", s => Flipbook(s, "heroEffects0", "fx/hit_hero", 20f)));
+        res.RegisterPrefab(DeathFog, new Prefab("enemy_fog", s => PooledFlipbook(s, "enemy_fog", "fx/death", 14f)));
+        res.RegisterPrefab(SpawnFog, new Prefab("enemySpawnFog", s => PooledFlipbook(s, "enemySpawnFog", "fx/appear", 14f)));
+        res.RegisterPrefab(EnemyHit, new Prefab("enemy_hit", s => PooledFlipbook(s, "enemy_hit", "fx/hit_enemy", 20f)));
+        res.RegisterPrefab(HeroHit, new Prefab("heroEffects0", s => PooledFlipbook(s, "heroEffects0", "fx/hit_hero", 20f)));
         res.RegisterPrefab(DrugEffectPath, new Prefab("drugEffect", BuildDrugEffect));
         res.RegisterPrefab(BarFollow.BarPath, new Prefab("enemyBar", BuildEnemyBar));
     }
@@ -64,6 +64,14 @@ public static class WorldPrefabs
         anim.speed = fps;
         anim.sr = sr;
         if (anim.sprites.Count > 0) sr.sprite = anim.sprites[0];
+        return go;
+    }
+
+    /// <summary>A flipbook with nothing else on it, shown by the dozen in a fight: at its end it goes back to the pool to be shown again.</summary>
+    private static GameObject PooledFlipbook(Scene scene, string name, string frames, float fps)
+    {
+        var go = Flipbook(scene, name, frames, fps);
+        go.GetComponent<TarnuAnimation>()!.returnsToPool = true;
         return go;
     }
 

@@ -20,11 +20,11 @@ public sealed class ShowVedioWindow : Component
     /// <summary>0 watch and 1 leave (on opening), 2 revive, 3 leave after a failed load, 4 try again and 5 leave after a dismissal.</summary>
     public GameObject?[] btns = new GameObject?[6];
 
-    public string title_defaul = "Watching Video Ads can revive";
-    public string title_loading = "Loading Video……";
-    public string title_loading_fail = "Sorry , Video Ads Loading Failed . Go to Menu!";
-    public string title_seccess = "Video Ad completed.You Can Revive Now!";
-    public string title_fail = "Video Ads Dismissed, You Can't Revive,Try Again?";
+    public string title_defaul = "Watch a video ad to revive.";
+    public string title_loading = "Loading the video...";
+    public string title_loading_fail = "Sorry, the video ad failed to load. Back to the menu.";
+    public string title_seccess = "Video ad complete. You can revive now!";
+    public string title_fail = "The video ad was closed early, so you cannot revive. Try again?";
 
     public override void Awake()
     {

@@ -51,10 +51,14 @@ public static class Tips
         var rect = tip.GetComponent<RectTransform>()!;
         var t = rect.Transform;
         t.LocalScale = new Vector3(1.6f, 1.6f, 1f);
-        var rise = t.TweenLocalMove(t.LocalPosition + new Vector3(sideways, 70f, 0f), LifeTime).SetEasing(Easing.OutCubic).SetRealTime();
-        var pop = t.TweenScale(1f, 0.14f).SetEasing(Easing.OutBack).SetRealTime();
-        var fade = text.TweenAlpha(0f, 0.25f).SetStartDelay(LifeTime - 0.25f).SetRealTime();
+        // A pooled number plays its kept rise, pop and fade again from where it now stands.
+        var life = rect.GetComponent<TipsLife>();
+        if (Replayed(life, DamageKind, sideways)) return;
+        var rise = t.TweenLocalMoveBy(new Vector3(sideways, 70f, 0f), LifeTime).SetEasing(Easing.OutCubic).SetRealTime().SetKept();
+        var pop = t.TweenScale(1f, 0.14f).SetEasing(Easing.OutBack).SetRealTime().SetKept();
+        var fade = text.TweenAlpha(0f, 0.25f).SetStartDelay(LifeTime - 0.25f).SetRealTime().SetKept();
         Remove(rect, rise, pop, fade);
+        life?.Keep(DamageKind, sideways);
     }
 
     public static void DrawTextForHero(string str, Vector2 pos, TweenType type) => DrawTextForHero(str, pos, type, Color.white);
@@ -159,6 +163,7 @@ public static class Tips
             rect.Scene.Destroy(rect.GameObject, LifeTime);
             return;
         }
+        life.DropTweens();
         if (a != null) life.Track(a);
         if (b != null) life.Track(b);
         if (c != null) life.Track(c);
@@ -172,15 +177,33 @@ public static class Tips
         switch (type)
         {
             case TweenType.ToJump:
-                Remove(rect, t.TweenLocalJump(t.LocalPosition + new Vector3(0f, -160f, 0f), 5f, 1, 1f)
-                    .SetEasing(Easing.Linear).SetSnap().SetRealTime());
+            {
+                // The hero's numbers: a pooled tip plays its kept hop again.
+                var life = rect.GetComponent<TipsLife>();
+                if (Replayed(life, type, 0f)) return;
+                Remove(rect, t.TweenLocalJumpBy(new Vector3(0f, -160f, 0f), 5f, 1, 1f)
+                    .SetEasing(Easing.Linear).SetSnap().SetRealTime().SetKept());
+                life?.Keep((int)type, 0f);
                 return;
+            }
             case TweenType.ToTarget:
                 return;
             default:
                 Common(rect, type);
                 return;
         }
+    }
+
+    // Kinds of kept tip motion: the tween types, and the damage number's own.
+    private const int DamageKind = -1;
+
+    private static bool Replayed(TipsLife? life, TweenType type, float end) => Replayed(life, (int)type, end);
+
+    private static bool Replayed(TipsLife? life, int kind, float end)
+    {
+        if (life == null || !life.Replay(kind, end)) return false;
+        life.Begin(LifeTime);
+        return true;
     }
 
     public static void ToTween(RectTransform rect, TweenType type, Transform? target)
@@ -224,10 +247,15 @@ public static class Tips
         }
         else if (type == TweenType.ToUp)
         {
-            var move = t.TweenLocalMoveY(scene.Engine.Screen.height - 50f, 2f).SetRealTime();
+            // Damage numbers rise by the dozen a second: a pooled tip plays its kept rise again.
+            float endY = scene.Engine.Screen.height - 50f;
+            var life = rect.GetComponent<TipsLife>();
+            if (Replayed(life, type, endY)) return;
+            var move = t.TweenLocalMoveY(endY, 2f).SetRealTime().SetKept();
             var text = rect.GetComponent<Text>();
-            var fade = text != null ? text.TweenAlpha(0f, 1f).SetRealTime() : rect.GetComponent<Image>()?.TweenAlpha(0f, 1f).SetRealTime();
+            var fade = text != null ? text.TweenAlpha(0f, 1f).SetRealTime().SetKept() : rect.GetComponent<Image>()?.TweenAlpha(0f, 1f).SetRealTime().SetKept();
             Remove(rect, move, fade);
+            life?.Keep((int)type, endY);
         }
         else Remove(rect);
     }

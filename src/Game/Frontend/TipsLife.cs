@@ -10,6 +10,9 @@ public sealed class TipsLife : Component
 {
     private readonly Tween?[] _tweens = new Tween?[3];
     private double _due = double.PositiveInfinity;
+    // What the kept tweens do (their kind and end), so the next use of the same kind plays them again.
+    private int _keptKind;
+    private float _keptEnd = float.NaN;
 
     public string TemplatePath { get; internal set; } = "";
     public Color BaseColor { get; internal set; } = Color.white;
@@ -19,6 +22,34 @@ public sealed class TipsLife : Component
     {
         IsWaiting = false;
         _due = Time.timeAsDouble + lifeTime;
+    }
+
+    /// <summary>Plays the kept tweens again when they are of that kind and end; false when there are none to play.</summary>
+    internal bool Replay(int kind, float end)
+    {
+        if (float.IsNaN(_keptEnd) || _keptKind != kind || _keptEnd != end) return false;
+        for (int i = 0; i < _tweens.Length; i++)
+            if (_tweens[i] is { IsKilled: true }) return false;
+        for (int i = 0; i < _tweens.Length; i++) _tweens[i]?.Replay();
+        return true;
+    }
+
+    /// <summary>Marks the tracked (kept) tweens as replayable for that kind and end.</summary>
+    internal void Keep(int kind, float end)
+    {
+        _keptKind = kind;
+        _keptEnd = end;
+    }
+
+    /// <summary>Stops and forgets the tweens of an earlier use, before new ones are tracked.</summary>
+    internal void DropTweens()
+    {
+        _keptEnd = float.NaN;
+        for (int i = 0; i < _tweens.Length; i++)
+        {
+            _tweens[i]?.Kill();
+            _tweens[i] = null;
+        }
     }
 
     internal void Track(Tween tween)
@@ -37,11 +68,9 @@ public sealed class TipsLife : Component
     private void Retire()
     {
         _due = double.PositiveInfinity;
-        for (int i = 0; i < _tweens.Length; i++)
-        {
-            _tweens[i]?.Kill();
-            _tweens[i] = null;
-        }
+        if (float.IsNaN(_keptEnd)) DropTweens();
+        else
+            for (int i = 0; i < _tweens.Length; i++) _tweens[i]?.Pause();
         IsWaiting = true;
         GameObject.SetActive(false);
         Tips.Return(this);

@@ -139,13 +139,18 @@ public sealed class HeroDate : Component
     {
         if (hp_bar != null) hp_bar.fillAmount = startHp > 0f ? _hp / startHp : 0f;
         if (mp_bar != null) mp_bar.fillAmount = startMp > 0f ? _mp / startMp : 0f;
-        if (hp_text != null) hp_text.text = Number(_hp) + "/" + Number(startHp);
-        if (mp_text != null) mp_text.text = Number(_mp) + "/" + Number(startMp);
+        if (hp_text != null) hp_text.text = Ratio(_hp, startHp);
+        if (mp_text != null) mp_text.text = Ratio(_mp, startMp);
         AttrWindow2D.share?.SetAttr(heroInfo);
         HeroControl2D.share?.RefreshSkillButton();
     }
 
-    private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
+    // Whole numbers come from the shared cache; a fraction is written out as before.
+    private static string Ratio(float part, float whole) => IsWhole(part) && IsWhole(whole)
+        ? NumberText.Ratio((int)part, (int)whole)
+        : part.ToString(CultureInfo.InvariantCulture) + "/" + whole.ToString(CultureInfo.InvariantCulture);
+
+    private static bool IsWhole(float value) => value >= 0f && value < NumberText.CachedBelow && value == MathF.Floor(value);
 
     public int GetHP() => (int)_hp;
 
@@ -165,7 +170,7 @@ public sealed class HeroDate : Component
         _hp = MathF.Max(_hp - value, 0f);
         var pos = Transform.Position;
         var at = new Vector2(pos.X, pos.Y + 0.5f);
-        if (value != 0) Tips.DrawTextForHero("-" + value.ToString(CultureInfo.InvariantCulture), at, TweenType.ToJump);
+        if (value != 0) Tips.DrawTextForHero(value > 0 ? NumberText.Minus(value) : "-" + value.ToString(CultureInfo.InvariantCulture), at, TweenType.ToJump);
         else Tips.DrawTextForHero("Miss", at, TweenType.ToJump, new Color(0.35f, 1f, 0.35f, 1f));
         UpdateBarShow();
     }

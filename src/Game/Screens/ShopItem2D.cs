@@ -8,9 +8,9 @@ namespace RoninRoad.Screens;
 /// <summary>One skill for sale: picture, name, attack label, cooldown, price, bought marker and the buy button.</summary>
 public sealed class ShopItem2D : Component
 {
-    public const string Bought = "This item have been puchased";
-    public const string Success = "Puchase Successful!";
-    public const string Shortage = "Coins Shortage!";
+    public const string Bought = "You already own this skill.";
+    public const string Success = "Purchase successful!";
+    public const string Shortage = "Not enough coins!";
 
     public Image? _icon;
     public Text? _name, _point, _coolTime, _costMoney;
@@ -37,9 +37,9 @@ public sealed class ShopItem2D : Component
             SkillWindow2D.share?.AddSkillToWindow(skillId);
         }
         else isBuy = false;
-        if (_coolTime != null) _coolTime.text = info.CT.ToString(CultureInfo.InvariantCulture);
+        if (_coolTime != null) _coolTime.text = info.CT.ToString(CultureInfo.InvariantCulture) + " s";
         int factor = Hero.SkillIds.AttackFactor(id);
-        if (_point != null) _point.text = "ATK*" + factor.ToString(CultureInfo.InvariantCulture);
+        if (_point != null) _point.text = "ATK ×" + factor.ToString(CultureInfo.InvariantCulture);
         if (_costMoney != null) _costMoney.text = info.BM.ToString(CultureInfo.InvariantCulture);
         ShowMarker(info.BS != 0);
     }
@@ -48,7 +48,7 @@ public sealed class ShopItem2D : Component
     {
         if (isBuy)
         {
-            Dialogue.share?.Show(Color.red, Bought);
+            Wiring.Need(Dialogue.share, this, "the message box")?.Show(Color.red, Bought);
             return;
         }
         var gm = GameManager2D.share ?? Wiring.Missing<GameManager2D>(this, "the battle controller");
@@ -58,12 +58,12 @@ public sealed class ShopItem2D : Component
             using var savePoint = Data.XmlManager.BeginSavePoint();
             gm.SaveMyMoneyToXml();
             SkillWindow2D.share?.AddSkillToWindow(skillId);
-            Dialogue.share?.Show(Color.white, Success);
+            Wiring.Need(Dialogue.share, this, "the message box")?.Show(Color.white, Success);
             SkillManager2D.share?.SetSkillBuyState(skillId, true);
             isBuy = true;
             ShowMarker(true);
         }
-        else Dialogue.share?.Show(Color.red, Shortage);
+        else Wiring.Need(Dialogue.share, this, "the message box")?.Show(Color.red, Shortage);
     }
 
     private void ShowMarker(bool bought)

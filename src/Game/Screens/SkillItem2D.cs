@@ -19,8 +19,8 @@ public sealed class SkillItem2D : Component
         if (_icon != null) _icon.sprite = Resources.TryLoadSprite("button/" + skillInfo.id.ToString(CultureInfo.InvariantCulture));
         if (_name != null) _name.text = skillInfo.name ?? "";
         int factor = Hero.SkillIds.AttackFactor(skillInfo.id);
-        if (_point != null) _point.text = "ATK*" + factor.ToString(CultureInfo.InvariantCulture);
-        if (_coolTime != null) _coolTime.text = skillInfo.CT.ToString(CultureInfo.InvariantCulture);
+        if (_point != null) _point.text = "ATK ×" + factor.ToString(CultureInfo.InvariantCulture);
+        if (_coolTime != null) _coolTime.text = skillInfo.CT.ToString(CultureInfo.InvariantCulture) + " s";
         if (skillInfo.LS == 1) Loaded(true);
         else Loaded(false);
     }
@@ -47,6 +47,6 @@ public sealed class SkillItem2D : Component
         if (on) HeroControl2D.share?.SetLoadSkillToShortCut(_skillInfo.id);
         else HeroControl2D.share?.SetUnLoadSkillToShortCut(_skillInfo.id);
         isLocking = on;
-        if (btn_text != null) btn_text.text = on ? "UnLoad" : "Load";
+        if (btn_text != null) btn_text.text = on ? "Unload" : "Load";
     }
 }

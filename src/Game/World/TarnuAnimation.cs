@@ -3,7 +3,7 @@ using RoninRoad.Platform;
 namespace RoninRoad.World;
 
 /// <summary>Frame-by-frame world sprite animation stepped every physics step, with end handling.</summary>
-public sealed class TarnuAnimation : Component
+public sealed class TarnuAnimation : Component, IPoolable
 {
     public SpriteRenderer? sr;
     public float timer;
@@ -15,8 +15,14 @@ public sealed class TarnuAnimation : Component
     public bool useDeatroyParent;
     public bool isStop;
     public List<Action> OnComepele = new();
+    /// <summary>Set on plain effects (nothing else on the object keeps state): the end hands the object back to the battle's pool.</summary>
+    public bool returnsToPool;
 
     private IReadOnlyList<Sprite> _current = Array.Empty<Sprite>();
+    // As the template made it, so an effect handed out again by the pool starts over like a new one.
+    private bool _hasStart;
+    private int _startLoop;
+    private Sprite? _startSprite;
 
     public override void Awake() => sr ??= GetComponent<SpriteRenderer>();
 
@@ -45,5 +51,29 @@ public sealed class TarnuAnimation : Component
 
     public void Stop() => isStop = true;
     public void OnStart() => isStop = false;
-    public void DestroyThis() => Scene.Destroy(GameObject);
+    /// <summary>Removes the own object; a plain effect handed out by the battle's pool goes back to it to be shown again.</summary>
+    public void DestroyThis()
+    {
+        var pool = returnsToPool ? Battle.SpawnManager.share?.myPool : null;
+        if (pool != null && !pool.IsDestroyed && pool.IsSpawned(GameObject)) pool.Despawn(GameObject);
+        else Scene.Destroy(GameObject);
+    }
+
+    public void OnSpawned()
+    {
+        if (!_hasStart)
+        {
+            _hasStart = true;
+            _startLoop = loop;
+            _startSprite = sr?.sprite;
+            return;
+        }
+        loop = _startLoop;
+        timer = 0f;
+        index = 0;
+        _current = Array.Empty<Sprite>();
+        if (sr != null) sr.sprite = _startSprite;
+    }
+
+    public void OnDespawned() { }
 }

@@ -30,6 +30,7 @@ public sealed class AudioSource : Component
             for (int i = _oneShots.Count - 1; i >= 0; i--)
             {
                 if (_oneShots[i].IsPlaying) return true;
+                _oneShots[i].Release();
                 _oneShots.RemoveAt(i);
             }
             return false;
@@ -45,7 +46,11 @@ public sealed class AudioSource : Component
     /// <summary>Starts the main clip from its start (restarts it if it is already playing).</summary>
     public void Play()
     {
-        _main?.Stop();
+        if (_main != null)
+        {
+            _main.Stop();
+            _main.Release();
+        }
         _main = clip == null ? null : Engine.Audio.Play(clip, loop, _volume * Engine.Mix.Gain(clip));
         if (_main != null) Engine.Mix.Track(this);
     }
@@ -65,16 +70,31 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot == null) return;
+        // Finished one-shots are let go here, so a long fight neither grows the list nor keeps their voices.
+        for (int i = _oneShots.Count - 1; i >= 0; i--)
+        {
+            if (_oneShots[i].IsPlaying) continue;
+            _oneShots[i].Release();
+            _oneShots.RemoveAt(i);
+        }
         _oneShots.Add(Engine.Audio.Play(oneShot, false, _volume * volumeScale * Engine.Mix.Gain(oneShot)));
     }
 
     /// <summary>Stops the main clip and every one-shot.</summary>
     public void Stop()
     {
-        _main?.Stop();
-        _main = null;
+        if (_main != null)
+        {
+            _main.Stop();
+            _main.Release();
+            _main = null;
+        }
         Engine.Mix.Untrack(this);
-        foreach (var v in _oneShots) v.Stop();
+        foreach (var v in _oneShots)
+        {
+            v.Stop();
+            v.Release();
+        }
         _oneShots.Clear();
     }
 

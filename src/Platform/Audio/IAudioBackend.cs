@@ -14,4 +14,6 @@ public interface IAudioVoice
     bool IsPlaying { get; }
     float Volume { set; }
     void Stop();
+    /// <summary>The holder lets go; the backend may hand this voice out again, so it must not be used after.</summary>
+    void Release();
 }

@@ -4,37 +4,53 @@ namespace RoninRoad.Platform;
 public sealed class SilentAudioBackend : IAudioBackend
 {
     private readonly Engine _engine;
+    private readonly Stack<Voice> _free = new();
 
     public SilentAudioBackend(Engine engine) => _engine = engine;
 
     /// <summary>Every clip started, newest last (tests read it to hear what was played).</summary>
-    public List<AudioClip> Played { get; } = new();
+    public List<AudioClip> Played { get; } = new(PlayedKept + 1);
+    private const int PlayedKept = 4096;
 
     public IAudioVoice Play(AudioClip clip, bool loop, float volume)
     {
-        if (Played.Count > 4096) Played.RemoveRange(0, 2048);
+        if (Played.Count >= PlayedKept) Played.RemoveRange(0, PlayedKept / 2);
         Played.Add(clip);
-        return new Voice(_engine, clip, loop);
+        var voice = _free.Count > 0 ? _free.Pop() : new Voice(this);
+        voice.Start(clip, loop);
+        return voice;
     }
 
     public void Update() { }
 
     private sealed class Voice : IAudioVoice
     {
-        private readonly Engine _engine;
-        private readonly double _end;
-        private readonly bool _loop;
+        private readonly SilentAudioBackend _owner;
+        private double _end;
+        private bool _loop;
         private bool _stopped;
+        private bool _held;
 
-        public Voice(Engine engine, AudioClip clip, bool loop)
+        public Voice(SilentAudioBackend owner) => _owner = owner;
+
+        public void Start(AudioClip clip, bool loop)
         {
-            _engine = engine;
             _loop = loop;
-            _end = engine.Time.unscaledTimeAsDouble + clip.Length;
+            _stopped = false;
+            _held = true;
+            _end = _owner._engine.Time.unscaledTimeAsDouble + clip.Length;
         }
 
-        public bool IsPlaying => !_stopped && (_loop || _engine.Time.unscaledTimeAsDouble < _end);
+        public bool IsPlaying => !_stopped && (_loop || _owner._engine.Time.unscaledTimeAsDouble < _end);
         public float Volume { set { } }
         public void Stop() => _stopped = true;
+
+        public void Release()
+        {
+            if (!_held) return;
+            _held = false;
+            _stopped = true;
+            _owner._free.Push(this);
+        }
     }
 }

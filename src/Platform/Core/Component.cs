@@ -11,6 +11,8 @@ public abstract class Component
 {
     private bool _enabled = true;
     private GameObject? _gameObject;
+    /// <summary>Timed calls by name, bound to this component once.</summary>
+    internal Dictionary<string, Action>? BoundCalls;
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
     public Transform Transform => GameObject.Transform;

@@ -6,27 +6,33 @@ namespace RoninRoad.Platform;
 /// <summary>Resolves named operations once per type (cached) for timed calls, named messages and animation events.</summary>
 public static class Messages
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> _cache = new();
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> _noArgument = new();
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> _withArgument = new();
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
     /// <summary>The instance method of that name taking no argument or one, preferring the one-argument form when an argument is given.</summary>
     public static MethodInfo? Resolve(Type type, string name, bool withArgument)
     {
-        return _cache.GetOrAdd((type, withArgument ? name + "(1)" : name), key =>
+        var cache = withArgument ? _withArgument : _noArgument;
+        // Looked up before GetOrAdd so a known name costs no delegate.
+        if (cache.TryGetValue((type, name), out var known)) return known;
+        return cache.GetOrAdd((type, name), static (key, one) => Find(key.Item1, key.Item2, one), withArgument);
+    }
+
+    private static MethodInfo? Find(Type type, string name, bool withArgument)
+    {
+        MethodInfo? zero = null, one = null;
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
         {
-            MethodInfo? zero = null, one = null;
-            for (var t = key.Item1; t != null && t != typeof(object); t = t.BaseType)
+            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
             {
-                foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
-                {
-                    if (m.Name != name || m.IsGenericMethod) continue;
-                    var ps = m.GetParameters();
-                    if (ps.Length == 0) zero ??= m;
-                    else if (ps.Length == 1) one ??= m;
-                }
+                if (m.Name != name || m.IsGenericMethod) continue;
+                var ps = m.GetParameters();
+                if (ps.Length == 0) zero ??= m;
+                else if (ps.Length == 1) one ??= m;
             }
-            return withArgument ? one ?? zero : zero ?? one;
-        });
+        }
+        return withArgument ? one ?? zero : zero ?? one;
     }
 
     /// <summary>An action calling the named no-argument operation on target, or null (logged) when it has none.</summary>

@@ -16,6 +16,10 @@ public sealed class Scheduler
     }
 
     private readonly List<TimedCall> _calls = new();
+    // Calls that have run or been cancelled, ready for reuse once no walk can still see them.
+    private readonly Stack<TimedCall> _freeCalls = new();
+    private readonly List<TimedCall> _retired = new();
+    private bool _ticking;
     private readonly List<TimedCall> _callsSnapshot = new();
     private readonly List<Coroutine> _routines = new();
     private readonly List<Coroutine> _routinesSnapshot = new();
@@ -30,16 +34,47 @@ public sealed class Scheduler
 
     internal void AddInvoke(Component owner, string name, float delay, float repeat)
     {
-        var action = Messages.Bind(owner, name);
-        if (action == null) return;
-        _calls.Add(new TimedCall { Owner = owner, Name = name, Action = action, Due = Time.timeAsDouble + Math.Max(0f, delay), Repeat = repeat });
+        // Bound once per component and name: a blow schedules the same few calls over and over.
+        var bound = owner.BoundCalls ??= new Dictionary<string, Action>(StringComparer.Ordinal);
+        if (!bound.TryGetValue(name, out var action))
+        {
+            var made = Messages.Bind(owner, name);
+            if (made == null) return;
+            bound[name] = action = made;
+        }
+        var call = _freeCalls.Count > 0 ? _freeCalls.Pop() : new TimedCall();
+        call.Owner = owner;
+        call.Name = name;
+        call.Action = action;
+        call.Due = Time.timeAsDouble + Math.Max(0f, delay);
+        call.Repeat = repeat;
+        call.Cancelled = false;
+        _calls.Add(call);
     }
 
     internal void CancelInvoke(Component owner, string? name)
     {
-        foreach (var c in _calls)
-            if (c.Owner == owner && (name == null || c.Name == name)) c.Cancelled = true;
-        _calls.RemoveAll(c => c.Cancelled);
+        for (int i = _calls.Count - 1; i >= 0; i--)
+        {
+            var c = _calls[i];
+            if (c.Owner != owner || (name != null && c.Name != name)) continue;
+            c.Cancelled = true;
+            _calls.RemoveAt(i);
+            Retire(c);
+        }
+    }
+
+    private void Retire(TimedCall call)
+    {
+        if (_ticking) _retired.Add(call);
+        else Free(call);
+    }
+
+    private void Free(TimedCall call)
+    {
+        call.Owner = null!;
+        call.Action = null;
+        _freeCalls.Push(call);
     }
 
     internal bool IsInvoking(Component owner, string name)
@@ -88,6 +123,7 @@ public sealed class Scheduler
         _callsSnapshot.Clear();
         _callsSnapshot.AddRange(_calls);
         double now = Time.timeAsDouble;
+        _ticking = true;
         foreach (var call in _callsSnapshot)
         {
             if (call.Cancelled || call.Due > now) continue;
@@ -97,8 +133,16 @@ public sealed class Scheduler
             try { call.Action!(); }
             catch (Exception ex) { Log.Exception($"timed call '{call.Name}' on '{call.Owner.GameObject.Path}'", ex); }
         }
+        _ticking = false;
         for (int i = _calls.Count - 1; i >= 0; i--)
-            if (_calls[i].Cancelled) _calls.RemoveAt(i);
+        {
+            if (!_calls[i].Cancelled) continue;
+            _retired.Add(_calls[i]);
+            _calls.RemoveAt(i);
+        }
+        foreach (var c in _retired) Free(c);
+        _retired.Clear();
+        _callsSnapshot.Clear();
 
         // 2. Routines.
         _routinesSnapshot.Clear();

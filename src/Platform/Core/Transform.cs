@@ -185,10 +185,12 @@ public sealed class Transform
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>Finds a descendant by a "a/b/c" path of child names (first match at each step), or null.</summary>
-    public Transform? Find(string path)
+    public Transform? Find(string path) => Find(path, 0);
+
+    /// <summary>The same, for the part of path from start on.</summary>
+    internal Transform? Find(string path, int start)
     {
         var current = this;
-        int start = 0;
         while (start <= path.Length)
         {
             int slash = path.IndexOf('/', start);

@@ -31,11 +31,8 @@ public sealed class Physics2D : ISceneSystem
         public long Order;
     }
 
-    private sealed class PairOrder : IComparer<Pair>
-    {
-        public static readonly PairOrder Instance = new();
-        public int Compare(Pair x, Pair y) => x.Order.CompareTo(y.Order);
-    }
+    // Kept in a field: a comparer handed to List.Sort is wrapped in a new delegate on every call.
+    private static readonly Comparison<Pair> ByOrder = static (x, y) => x.Order.CompareTo(y.Order);
 
 
     private struct TriggerEvent
@@ -194,7 +191,7 @@ public sealed class Physics2D : ISceneSystem
         }
 
         // 3. Callbacks then run in the order a test of every pair in list order would give.
-        _pairs.Sort(PairOrder.Instance);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_pairs).Sort(ByOrder);
     }
 
     // Stable, and linear on a list that is already almost sorted.

@@ -49,14 +49,16 @@ public sealed partial class Scene
     /// <summary>Finds an object by a "Root/child/grandchild" path (a leading "/" is allowed), or null.</summary>
     public GameObject? Find(string path)
     {
-        if (path.StartsWith('/')) path = path.Substring(1);
-        int slash = path.IndexOf('/');
-        var rootName = slash < 0 ? path : path.Substring(0, slash);
+        // Read in place: the fight looks paths up for every floating number.
+        int begin = path.StartsWith('/') ? 1 : 0;
+        int slash = path.IndexOf('/', begin);
+        int length = (slash < 0 ? path.Length : slash) - begin;
         foreach (var root in _roots)
         {
-            if (root.Name != rootName || root.GameObject.IsDestroyed) continue;
+            var name = root.Name;
+            if (name.Length != length || string.CompareOrdinal(name, 0, path, begin, length) != 0 || root.GameObject.IsDestroyed) continue;
             if (slash < 0) return root.GameObject;
-            var found = root.Find(path.Substring(slash + 1));
+            var found = root.Find(path, slash + 1);
             if (found != null) return found.GameObject;
         }
         return null;

@@ -7,22 +7,29 @@ internal sealed class JumpTween : Tween
 {
     private readonly Transform _transform;
     private readonly bool _local;
-    private readonly Vector3 _to;
+    private readonly Vector3 _end;
+    private readonly bool _relative;
     private readonly float _height;
     private readonly int _jumps;
-    private Vector3 _from;
+    private Vector3 _from, _to;
 
-    public JumpTween(Transform transform, bool local, Vector3 to, float height, int jumps, float duration)
+    /// <summary>Relative: the end is that far from wherever the tween starts (so a replay goes the same way from a new place).</summary>
+    public JumpTween(Transform transform, bool local, Vector3 end, float height, int jumps, float duration, bool relative = false)
         : base(transform.GameObject, duration)
     {
         _transform = transform;
         _local = local;
-        _to = to;
+        _end = end;
+        _relative = relative;
         _height = height;
         _jumps = Math.Max(1, jumps);
     }
 
-    protected override void Begin() => _from = _local ? _transform.LocalPosition : _transform.Position;
+    protected override void Begin()
+    {
+        _from = _local ? _transform.LocalPosition : _transform.Position;
+        _to = _relative ? _from + _end : _end;
+    }
 
     protected override void Seek(float local)
     {

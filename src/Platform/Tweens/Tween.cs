@@ -73,6 +73,17 @@ public abstract class Tween
         _playing = true;
     }
 
+    /// <summary>Plays a kept tween again from its start, taking the start values afresh from the target as it is now (a pooled object reused).</summary>
+    public void Replay()
+    {
+        if (IsKilled) return;
+        _started = false;
+        _elapsed = 0f;
+        _delayLeft = Delay;
+        _backward = false;
+        _playing = true;
+    }
+
     public void Pause() => _playing = false;
 
     /// <summary>Continues in the direction it was going.</summary>

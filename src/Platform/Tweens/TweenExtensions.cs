@@ -26,6 +26,10 @@ public static class TweenExtensions
     public static Tween TweenLocalMove(this Transform t, Vector3 to, float seconds) =>
         Run(new Vector3Tween(t, TransformProperty.LocalPosition, to, seconds), t.GameObject);
 
+    /// <summary>Moves by an offset from wherever it starts (local units), so a kept one replays the same move from a new place.</summary>
+    public static Tween TweenLocalMoveBy(this Transform t, Vector3 offset, float seconds) =>
+        Run(new Vector3Tween(t, TransformProperty.LocalPosition, offset, seconds, relative: true), t.GameObject);
+
     public static Tween TweenLocalMoveX(this Transform t, float x, float seconds) =>
         Run(new Vector3Tween(t, TransformProperty.LocalPosition, new Vector3(x, 0, 0), seconds, true, false, false), t.GameObject);
 
@@ -38,6 +42,10 @@ public static class TweenExtensions
 
     public static Tween TweenLocalJump(this Transform t, Vector3 to, float height, int jumps, float seconds) =>
         Run(new JumpTween(t, true, to, height, jumps, seconds), t.GameObject);
+
+    /// <summary>Hops by an offset from wherever it starts (local units), so a kept one replays the same hop from a new place.</summary>
+    public static Tween TweenLocalJumpBy(this Transform t, Vector3 offset, float height, int jumps, float seconds) =>
+        Run(new JumpTween(t, true, offset, height, jumps, seconds, relative: true), t.GameObject);
 
     public static Tween TweenScale(this Transform t, Vector3 to, float seconds) =>
         Run(new Vector3Tween(t, TransformProperty.LocalScale, to, seconds), t.GameObject);

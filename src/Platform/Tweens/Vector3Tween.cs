@@ -7,20 +7,29 @@ internal sealed class Vector3Tween : Tween
 {
     private readonly Transform _transform;
     private readonly TransformProperty _property;
-    private readonly Vector3 _to;
+    private readonly Vector3 _end;
     private readonly bool _x, _y, _z;
-    private Vector3 _from;
+    private readonly bool _relative;
+    private Vector3 _from, _to;
 
-    public Vector3Tween(Transform transform, TransformProperty property, Vector3 to, float duration, bool x = true, bool y = true, bool z = true)
+    /// <summary>Relative: the end is that far from wherever the tween starts (so a replay goes the same way from a new place).</summary>
+    public Vector3Tween(Transform transform, TransformProperty property, Vector3 end, float duration, bool x = true, bool y = true, bool z = true,
+        bool relative = false)
         : base(transform.GameObject, duration)
     {
         _transform = transform;
         _property = property;
-        _to = to;
+        _end = end;
+        _to = end;
+        _relative = relative;
         _x = x; _y = y; _z = z;
     }
 
-    protected override void Begin() => _from = Read();
+    protected override void Begin()
+    {
+        _from = Read();
+        _to = _relative ? _from + _end : _end;
+    }
 
     protected override void Seek(float local)
     {

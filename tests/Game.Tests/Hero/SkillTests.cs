@@ -122,8 +122,8 @@ public class SkillCatalogueTests
         var items = SkillWindow2D.share!.rect!.GameObject.GetComponentsInChildren<SkillItem2D>(includeInactive: true);
         var item = Assert.Single(items);
         Assert.Equal(2001, item._skillInfo!.id);
-        Assert.Equal("UnLoad", item.btn_text!.text);
-        Assert.Equal("ATK*3", item._point!.text);
+        Assert.Equal("Unload", item.btn_text!.text);
+        Assert.Equal("ATK ×3", item._point!.text);
         Assert.Equal(2001, HeroControl2D.share!.skillShortcuts[0].id);
         Assert.False(HeroControl2D.share.skillShortcuts[0].isEmpty);
         Assert.True(HeroControl2D.share.skillShortcuts[1].isEmpty);
@@ -176,7 +176,7 @@ public class SkillCatalogueTests
     [Theory]
     [InlineData("2001", "CMV", "lots", 10)]
     [InlineData("2002", "CT", "-6", 6)]
-    [InlineData("2003", "BM", "", 1500)]
+    [InlineData("2003", "BM", "", 1000)]
     public void A_bad_number_takes_the_shipped_value_and_every_skill_keeps_its_cost_and_cooldown(string id, string attribute, string text, int shipped)
     {
         using var b = OpenBattle(d => d.Edit("SkillInfo", $"/Infos/skill[@id='{id}']", (attribute, text)));

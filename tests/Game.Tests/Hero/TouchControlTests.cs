@@ -184,11 +184,11 @@ public class TalkWindowTests
         using var b = OpenBattle();
         b.Engine.Time.timeScale = 0f;
         var box = Dialogue.share!;
-        box.Show("Coins Shortage!");
-        box.Show(Color.red, "DEF Points Max");
+        box.Show("Not enough coins!");
+        box.Show(Color.red, "DEF is already at its maximum.");
         b.RunSeconds(0.3f);
         Assert.Equal(Vector3.One, box.Transform.LocalScale);
-        Assert.Equal("DEF Points Max", box.tips!.text);
+        Assert.Equal("DEF is already at its maximum.", box.tips!.text);
         Assert.Equal(Color.red, box.tips.color);
         box.Hide();
         b.RunSeconds(0.3f);

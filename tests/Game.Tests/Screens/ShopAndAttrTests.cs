@@ -34,20 +34,20 @@ public class ShopTests
     {
         using var b = Open();
         var gm = b.Manager;
-        gm.purse.Open(600);
+        gm.purse.Open(500);
         var entry = Entry(2002);
         Assert.False(entry.isBuy);
 
         entry.OnBuyClick();
         Assert.Equal(0, gm.myMoney);
-        Assert.Equal(("Puchase Successful!", Color.white), (Message, MessageColor));
+        Assert.Equal(("Purchase successful!", Color.white), (Message, MessageColor));
         Assert.Equal("0", Stored(b.Data, "HeroInfo", "/Infos/Info", "money"));
         Assert.Equal("1", Stored(b.Data, "SkillInfo", "/Infos/skill[@id='2002']", "BS"));
         Assert.Equal(new[] { 2001, 2002 }, SkillsListed());
 
         gm.purse.Open(5000);
         entry.OnBuyClick();
-        Assert.Equal(("This item have been puchased", Color.red), (Message, MessageColor));
+        Assert.Equal(("You already own this skill.", Color.red), (Message, MessageColor));
         Assert.Equal(5000, gm.myMoney);
         Assert.Equal(new[] { 2001, 2002 }, SkillsListed());
     }
@@ -56,10 +56,10 @@ public class ShopTests
     public void Too_few_coins_leave_everything_as_it_was()
     {
         using var b = Open();
-        b.Manager.purse.Open(1499);
+        b.Manager.purse.Open(999);
         Entry(2003).OnBuyClick();
-        Assert.Equal(("Coins Shortage!", Color.red), (Message, MessageColor));
-        Assert.Equal(1499, b.Manager.myMoney);
+        Assert.Equal(("Not enough coins!", Color.red), (Message, MessageColor));
+        Assert.Equal(999, b.Manager.myMoney);
         Assert.False(Entry(2003).isBuy);
         Assert.Equal("0", Stored(b.Data, "SkillInfo", "/Infos/skill[@id='2003']", "BS"));
     }
@@ -79,10 +79,10 @@ public class ShopTests
     }
 
     [Theory]
-    [InlineData(2001, "Crescent Wave", "ATK*3", "3", "0")]
-    [InlineData(2003, "Shadow Storm", "ATK*5", "12", "1500")]
+    [InlineData(2001, "Crescent Wave", "ATK ×3", "3 s", "0")]
+    [InlineData(2003, "Shadow Storm", "ATK ×5", "12 s", "1000")]
     // Not in the catalogue: an empty entry that costs nothing.
-    [InlineData(2005, "", "ATK*0", "0", "0")]
+    [InlineData(2005, "", "ATK ×0", "0 s", "0")]
     public void An_entry_shows_the_skills_name_attack_label_cooldown_and_price(int id, string name, string point, string cool, string price)
     {
         using var b = Open();
@@ -109,7 +109,7 @@ public class AttrTests
         Attr.AddDefClick();
         Assert.Equal((1, "+1"), (Attr.defPoint, Attr.addDef!.text));
         Attr.AddDefClick();
-        Assert.Equal("DEF Points Max", Message);
+        Assert.Equal("DEF is already at its maximum.", Message);
         Assert.Equal(1, Attr.defPoint);
         Assert.Equal(180, b.Manager.myMoney);
     }
@@ -121,7 +121,7 @@ public class AttrTests
         Attr.AddHPClick();
         Assert.Equal((1, 0), (Attr.hpPoint, b.Manager.myMoney));
         Attr.AddMPClick();
-        Assert.Equal("Coins Shortage!", Message);
+        Assert.Equal("Not enough coins!", Message);
         Assert.Equal(0, Attr.mpPoint);
     }
 
@@ -205,7 +205,7 @@ public class AttrTests
         Assert.Equal((3, 10), (Attr.mpPoint, b.Manager.myMoney));
         b.Run(20);
         Assert.Equal(3, Attr.mpPoint);
-        Assert.Equal("Coins Shortage!", Message);
+        Assert.Equal("Not enough coins!", Message);
         input.SetPointer(ScreenPoint(b, plus), false);
         b.Run(1);
         Assert.False(Attr.isPress);

@@ -173,7 +173,7 @@ public class CourseTests
         Assert.Equal(new[] { 0, 4 }, Shown());
 
         // Closing the message box is the next step.
-        Dialogue.share!.Show("Puchase Successful!");
+        Dialogue.share!.Show("Purchase successful!");
         Dialogue.share.Hide();
         b.RunSeconds(0.15f);
         Assert.Equal(new[] { 0, 5 }, Shown());

@@ -1,0 +1,74 @@
+using System.Numerics;
+using RoninRoad.Battle;
+using RoninRoad.Frontend;
+using RoninRoad.Game.Tests.Support;
+using RoninRoad.Platform;
+using RoninRoad.World;
+using Xunit;
+
+namespace RoninRoad.Game.Tests.Battle;
+
+/// <summary>What a blow shows comes from pools; a second use must look exactly like the first.</summary>
+public class PooledBlowTests
+{
+    private static BattleFixture EmptyLevel() => new(1, d => BattleFixture.NoEnemies(d, 1));
+
+    [Fact]
+    public void A_spark_goes_back_to_the_pool_at_its_end_and_plays_from_its_first_frame_when_shown_again()
+    {
+        using var b = EmptyLevel();
+        b.Run(2);
+        var spawn = SpawnManager.share!;
+        var pool = spawn.myPool!;
+        var first = spawn.SpawnOne(spawn.heroEffects[0], new Vector3(1f, -1f, 0f), 0f);
+        var frames = first.GetComponent<TarnuAnimation>()!.sprites;
+        b.RunSeconds(2f);
+        Assert.False(first.IsDestroyed);
+        Assert.False(pool.IsSpawned(first));
+
+        var again = spawn.SpawnOne(spawn.heroEffects[0], new Vector3(-1f, -1f, 0f), 0f);
+        Assert.Same(first, again);
+        var anim = again.GetComponent<TarnuAnimation>()!;
+        b.Engine.Step(0.02f);
+        Assert.Equal(0, anim.index);
+        Assert.Same(frames[0], again.GetComponent<SpriteRenderer>()!.sprite);
+        b.RunSeconds(2f);
+        Assert.False(pool.IsSpawned(again));
+    }
+
+    private static void Show(string how, string text, Vector2 at)
+    {
+        if (how == "damage") Tips.DrawDamage(text, at, 30f, Color.white, 0f);
+        else Tips.DrawText(text, at, TweenType.ToUp);
+    }
+
+    [Theory]
+    [InlineData("damage")]
+    [InlineData("rising text")]
+    public void A_floating_number_shown_again_rises_and_fades_from_its_new_place(string how)
+    {
+        using var b = EmptyLevel();
+        b.Run(2);
+        Show(how, "-5", new Vector2(0f, -1f));
+        b.Run(3);
+        var tip = b.Scene.Find("Canvas/UI")!.Transform.GetChild(0).GameObject;
+        var text = tip.GetComponent<Text>()!;
+        float firstStart = tip.Transform.LocalPosition.Y;
+        b.RunSeconds(Tips.LifeTime + 0.1f);
+        Assert.False(tip.ActiveSelf);
+
+        // Lower on the screen this time: the rise starts from there and the text is whole again.
+        Show(how, "-7", new Vector2(2f, -2f));
+        Assert.True(tip.ActiveSelf);
+        Assert.Equal("-7", text.text);
+        float secondStart = tip.Transform.LocalPosition.Y;
+        Assert.True(secondStart < firstStart - 1f, $"the second tip should start lower: {secondStart} vs {firstStart}");
+        b.Run(1);
+        Assert.InRange(text.color.a, 0.9f, 1f);
+        Assert.InRange(tip.Transform.LocalPosition.Y, secondStart, secondStart + 40f);
+        b.Run(20);
+        Assert.True(tip.Transform.LocalPosition.Y > secondStart + 1f, "the number rises");
+        b.RunSeconds(Tips.LifeTime - 0.4f);
+        Assert.True(text.color.a < 0.9f, "and fades");
+    }
+}
