@@ -12,7 +12,7 @@ public static class KillRun
 {
     public sealed class Result
     {
-        public int Runs, EndedFirst, Aimed, MidWrite, Random, NoSaveMoment, LeftBehind, LeftAfterStart, HalfSaved, Unusable, Before, After;
+        public int Runs, Kills, EndedFirst, Aimed, MidWrite, Random, NoSaveMoment, LeftBehind, LeftAfterStart, HalfSaved, Unusable, Before, After;
         public int Faults => LeftAfterStart + HalfSaved + Unusable;
     }
 
@@ -43,6 +43,14 @@ public static class KillRun
             {
                 int level = rng.Next(1, 11);
                 var (hitStage, killed) = PlayAndKill(game, folder, level, isAimed, rng);
+                // The bot loses some battles, which then have no win to aim at: play another level in a fresh folder.
+                for (int retry = 0; isAimed && !hitStage && retry < 4; retry++)
+                {
+                    Directory.Delete(folder, recursive: true);
+                    Directory.CreateDirectory(folder);
+                    level = rng.Next(1, 11);
+                    (hitStage, killed) = PlayAndKill(game, folder, level, isAimed, rng);
+                }
                 int left = SaveCheck.Leftovers(folder);
                 RunOnce(game, folder);   // the next start
                 int leftAfter = SaveCheck.Leftovers(folder);
@@ -53,6 +61,7 @@ public static class KillRun
                 lock (gate)
                 {
                     result.Runs++;
+                    if (killed) result.Kills++;
                     if (isAimed) result.Aimed++; else if (killed) result.Random++; else result.EndedFirst++;
                     if (isAimed && hitStage) result.MidWrite++;
                     if (isAimed && !hitStage) result.NoSaveMoment++;
@@ -66,8 +75,9 @@ public static class KillRun
             }
             finally { Directory.Delete(folder, recursive: true); }
         });
-        output.WriteLine($"kill: {result.Runs} SIGKILLs in {clock.Elapsed.TotalSeconds:0} s: {result.Aimed} aimed at the win's save " +
-                         $"({result.MidWrite} landed mid-save, {result.NoSaveMoment} battles ended without one), {result.Random} at random instants ({result.EndedFirst} random runs ended before their kill)");
+        output.WriteLine($"kill: {result.Runs} runs, {result.Kills} SIGKILLs in {clock.Elapsed.TotalSeconds:0} s: {result.Aimed} runs aimed at the win's save " +
+                         $"({result.MidWrite} killed mid-save, {result.NoSaveMoment} found no win in five battles), {result.Random} killed at random instants " +
+                         $"({result.EndedFirst} random runs ended before their kill)");
         output.WriteLine($"kill: after the next start: {result.Before} before the win, {result.After} after it, {result.HalfSaved} half saved; " +
                          $"{result.LeftBehind} temporaries left by kills, {result.LeftAfterStart} still there after the start; {result.Unusable} folders with an unusable copy");
         return result;

@@ -28,7 +28,7 @@ public sealed class EnemyManager : Component
     {
         if (target == null || target.GameObject.IsDestroyed)
         {
-            target = CharacterManager.share?.currentHero?.Transform ?? GameManager2D.currentHeroMove?.Transform;
+            target = Wiring.Need(CharacterManager.share, this, "the character registry")?.currentHero?.Transform ?? GameManager2D.currentHeroMove?.Transform;
             return;
         }
         count++;

@@ -25,11 +25,11 @@ public sealed partial class GameManager2D
         if (GameResultTitle != null) GameResultTitle.sprite = winTitleSprite;
         SetLevelState(curLevelId + 1, true);
         FillResultFigures();
-        HeroInfoManager2D.share?.SaveHeroInfoToXml();
+        Wiring.Need(HeroInfoManager2D.share, this, "the hero profile")?.SaveHeroInfoToXml();
         currentHeroMove?.SetCanNotControlWhenGameResult();
         if (timerTime < passTime) passTime = (int)timerTime;
         SaveData();
-        PlayBGM(_gameWin, false);
+        PlayResultJingle(_gameWin);
         GameUI?.PlayForward();
         MessageToJava.GamePassToJava();
     }
@@ -83,7 +83,7 @@ public sealed partial class GameManager2D
         FillResultFigures();
         SaveMyMoneyToXml();
         currentHeroMove?.SetCanNotControlWhenGameResult();
-        HeroInfoManager2D.share?.SaveHeroInfoToXml();
+        Wiring.Need(HeroInfoManager2D.share, this, "the hero profile")?.SaveHeroInfoToXml();
         MessageToJava.GameOverToJava();
     }
 
@@ -93,7 +93,7 @@ public sealed partial class GameManager2D
         Gate.ThawAll();
         mTween?.PlayForward();
         GameUI?.PlayForward();
-        PlayBGM(_gameLose, false);
+        PlayResultJingle(_gameLose);
         isLose = true;
     }
 
@@ -106,6 +106,7 @@ public sealed partial class GameManager2D
         if (myJoystick != null) myJoystick.IsEnabled = true;
         GameUI?.PlayBackward();
         showVedioWindow?.SetActive(false);
+        _resultJingle = false;
         PlayBGM(_gameing, true);
         isVedio = true;
     }
@@ -173,16 +174,32 @@ public sealed partial class GameManager2D
     private void SaveOnLeave()
     {
         using var savePoint = XmlManager.BeginSavePoint();
-        PackWindow.share?.StorePack();
+        Wiring.Need(PackWindow.share, this, "the potion pack")?.StorePack();
         AttrWindow2D.share?.CancelStaged();
         SaveMyMoneyToXml();
-        HeroInfoManager2D.share?.SaveHeroInfoToXml();
+        Wiring.Need(HeroInfoManager2D.share, this, "the hero profile")?.SaveHeroInfoToXml();
     }
 
     public void OnToggleSoundClick()
     {
         GameSetting.isSound = !GameSetting.isSound;
         UpdateSoundState();
+    }
+
+    private bool _resultJingle;
+
+    private void PlayResultJingle(AudioClip? jingle)
+    {
+        PlayBGM(jingle, false);
+        _resultJingle = true;
+    }
+
+    // The result window would fall silent when its jingle ends: the level-select loop carries on under it.
+    private void FollowResultJingle()
+    {
+        if (_bgmSource == null || _bgmSource.isPlaying || !GameSetting.isMusic) return;
+        _resultJingle = false;
+        PlayBGM(resultMusic, true);
     }
 
     public void OnToggleMusicClick()

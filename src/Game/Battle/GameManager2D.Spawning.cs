@@ -21,7 +21,7 @@ public sealed partial class GameManager2D
         if (mSpawnDataList.Count == 0) return;
         mEnemySpawnData = mSpawnDataList[0];
         mSpawnDataList.RemoveAt(0);
-        var enemy = SpawnManager.share?.SpawnEnemy(mEnemySpawnData.enemyId.ToString());
+        var enemy = Wiring.Need(SpawnManager.share, this, "the spawner")?.SpawnEnemy(mEnemySpawnData.enemyId.ToString());
         if (enemy == null)
         {
             // A level naming an enemy kind we have no template for is a content fault; skip it rather than stall.
@@ -31,7 +31,7 @@ public sealed partial class GameManager2D
         {
             enemy.Name = "enemy" + _enemyCount;
             enemy.Transform.SetParent(mEnemyParent?.Transform, worldPositionStays: false);
-            CharacterManager.share?.AddCharacter(enemy);
+            Wiring.Need(CharacterManager.share, this, "the character registry")?.AddCharacter(enemy);
             _enemyCount++;
             enemy.Transform.Position = new Vector3(mEnemySpawnData.posX, mEnemySpawnData.posY, 0f);
             enemy.GetComponent<Enemy>()?.SetEnemyInfo(mEnemySpawnData);
@@ -53,7 +53,7 @@ public sealed partial class GameManager2D
         while (came < count && _helpers.Count < MaxHelpersAlive)
         {
             var kind = _streetKinds[_nextHelperKind++ % _streetKinds.Count];
-            var go = SpawnManager.share?.SpawnEnemy(kind.enemyId.ToString());
+            var go = Wiring.Need(SpawnManager.share, this, "the spawner")?.SpawnEnemy(kind.enemyId.ToString());
             if (go == null) break;
             // Alternately in front of and behind the boss, a little further out each time.
             float side = came % 2 == 0 ? 1f : -1f;
@@ -66,7 +66,7 @@ public sealed partial class GameManager2D
             data.posY = y;
             go.Name = "helper" + _enemyCount;
             go.Transform.SetParent(mEnemyParent?.Transform, worldPositionStays: false);
-            CharacterManager.share?.AddCharacter(go);
+            Wiring.Need(CharacterManager.share, this, "the character registry")?.AddCharacter(go);
             _enemyCount++;
             go.Transform.Position = new Vector3(x, y, 0f);
             var enemy = go.GetComponent<Enemy>();

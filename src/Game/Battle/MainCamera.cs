@@ -42,7 +42,7 @@ public sealed partial class MainCamera : Component
 
     public override void Start()
     {
-        hero = CharacterManager.share?.currentHero?.Transform;
+        hero = Wiring.Need(CharacterManager.share, this, "the character registry")?.currentHero?.Transform;
         Transform.Position = new Vector3(0f, 0f, -10f);
         mCamera = GetComponent<Camera>();
         if (mCamera != null) _zoomSize = mCamera.orthographicSize;
@@ -60,7 +60,7 @@ public sealed partial class MainCamera : Component
     {
         if (hero == null || hero.GameObject.IsDestroyed)
         {
-            hero = CharacterManager.share?.currentHero?.Transform;
+            hero = Wiring.Need(CharacterManager.share, this, "the character registry")?.currentHero?.Transform;
             if (hero == null) return;
         }
         float hx = hero.Position.X;

@@ -108,7 +108,7 @@ public class Enemy : Component
         thinkTime = data.thinkTime;
         addMoney = data.addMoney;
         mStartHP = hp;
-        if (EnemyIds.IsBoss(enemyId)) mBossBar.share?.InitInfo(enemyId);
+        if (EnemyIds.IsBoss(enemyId)) Wiring.Need(mBossBar.share, this, "the boss bar")?.InitInfo(enemyId);
     }
 
     public void SetCanControl() => canControl = true;
@@ -122,7 +122,7 @@ public class Enemy : Component
         }
         if (target == null || target.GameObject.IsDestroyed)
         {
-            target = CharacterManager.share?.currentHero?.Transform;
+            target = Wiring.Need(CharacterManager.share, this, "the character registry")?.currentHero?.Transform;
             return;
         }
         var p = Transform.Position;
@@ -288,7 +288,7 @@ public class Enemy : Component
         var p = Transform.Position;
         DamageNumbers.Show(value, new Vector2(p.X, p.Y + 0.5f), heavyBlow, hp <= 0);
         GameManager2D.share?.AddHitCount();
-        MainCamera.share?.ShakeZoom();
+        Wiring.Need(MainCamera.share, this, "the battle camera")?.ShakeZoom();
         if (hp <= 0) isDead = true;
     }
 
@@ -306,13 +306,13 @@ public class Enemy : Component
     public void OnDead()
     {
         var p = Transform.Position;
-        if (EnemyIds.IsBoss(enemyId)) MainCamera.share?.SlowMotion(0.2f, 0.2f);
+        if (EnemyIds.IsBoss(enemyId)) Wiring.Need(MainCamera.share, this, "the battle camera")?.SlowMotion(0.2f, 0.2f);
         var spawn = SpawnManager.share;
         if (spawn?.enemy_fog != null) spawn.SpawnOne(spawn.enemy_fog, p, 0f);
-        ItemManager.share?.SpawnCoin(p + new Vector3(RandomSource.Shared.Range(-1, 1), 0f, 0f), addMoney);
+        Wiring.Need(ItemManager.share, this, "the item service")?.SpawnCoin(p + new Vector3(RandomSource.Shared.Range(-1, 1), 0f, 0f), addMoney);
         Destroy(GameObject, 0.2f);
         myBar?.DestroyThis();
-        CharacterManager.share?.RemoveCharacter(GameObject);
+        Wiring.Need(CharacterManager.share, this, "the character registry")?.RemoveCharacter(GameObject);
     }
 
     /// <summary>Plays a clip once: over silence always; over another sound only when it may cut it off.</summary>

@@ -20,7 +20,7 @@ public class EnemyAttack : Component
         mTransform = Transform;
         effectPos = Transform.Find("atkPos");
         _animator = GetComponent<Animator>();
-        target ??= CharacterManager.share?.currentHero?.Transform;
+        target ??= Wiring.Need(CharacterManager.share, this, "the character registry")?.currentHero?.Transform;
     }
 
     public void Event_Attack_0()
@@ -38,7 +38,7 @@ public class EnemyAttack : Component
     // Steps 1 to 4 of a strike; the hero's damage entry when the blow lands, else null.
     private Hero.HeroDamage? Strike()
     {
-        if (target == null || target.GameObject.IsDestroyed) target = CharacterManager.share?.currentHero?.Transform;
+        if (target == null || target.GameObject.IsDestroyed) target = Wiring.Need(CharacterManager.share, this, "the character registry")?.currentHero?.Transform;
         if (target == null || enemy == null) return null;
         var p = Transform.Position;
         var h = target.Position;

@@ -25,7 +25,7 @@ public sealed class EnemyBoss : Enemy
     public override void Start()
     {
         base.Start();
-        mBossBar.share?.ShowBar();
+        Wiring.Need(mBossBar.share, this, "the boss bar")?.ShowBar();
         OnSkill();
     }
 

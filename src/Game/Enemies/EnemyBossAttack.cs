@@ -29,7 +29,7 @@ public sealed class EnemyBossAttack : EnemyAttack
         var spawn = SpawnManager.share;
         if (spawn?.boss_2002_Effects_skill1 != null && atkTransform != null)
             spawn.SpawnOne(spawn.boss_2002_Effects_skill1, atkTransform.Position - new Vector3(0f, 1f, 0f), 0f);
-        MainCamera.share?.ShakeBigZoom();
+        Wiring.Need(MainCamera.share, this, "the battle camera")?.ShakeBigZoom();
     }
 
     public void Boss_2002_Skill2()

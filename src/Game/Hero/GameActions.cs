@@ -15,6 +15,9 @@ public static class GameActions
     public static readonly InputAction Pause = new("Pause", "Pause", InputContext.Battle, Key.Escape, Key.P, PadButton.Start);
     public static readonly InputAction Knapsack = new("Knapsack", "Knapsack", InputContext.Battle, Key.K, Key.None, PadButton.Back);
 
+    /// <summary>In the open pack: the focused potion goes to the item row (the first free or matching slot), as a drop on nothing does.</summary>
+    public static readonly InputAction PutInRow = new("PutInRow", "Potion to row", InputContext.Menu, Key.F, Key.None, PadButton.X);
+
     public static readonly InputAction[] Items = { Item1, Item2, Item3 };
     public static readonly InputAction[] Skills = { Skill1, Skill2, Skill3 };
 
@@ -22,6 +25,6 @@ public static class GameActions
     public static void EnsureDefined()
     {
         CommonActions.EnsureDefined();
-        _ = Knapsack;
+        _ = PutInRow;
     }
 }

@@ -194,7 +194,7 @@ public sealed class HeroAttack : Component
         if (heroMove == null || heroDate == null) return;
         var hero = Transform.Position;
         bool right = heroMove.isRight;
-        var enemies = CharacterManager.share?.GetEnemyList();
+        var enemies = Wiring.Need(CharacterManager.share, this, "the character registry")?.GetEnemyList();
         if (enemies != null)
         {
             for (int i = 0; i < enemies.Count; i++)
@@ -208,7 +208,7 @@ public sealed class HeroAttack : Component
             }
         }
 
-        var casks = ItemManager.share?.casksList;
+        var casks = Wiring.Need(ItemManager.share, this, "the item service")?.casksList;
         if (casks == null) return;
         for (int i = 0; i < casks.Count; i++)
         {
@@ -319,7 +319,7 @@ public sealed class HeroAttack : Component
     {
         for (int k = 0; k < 3; k++)
         {
-            var enemies = CharacterManager.share?.GetEnemyList();
+            var enemies = Wiring.Need(CharacterManager.share, this, "the character registry")?.GetEnemyList();
             var cam = MainCamera.share;
             int point = heroDate?.skill3Atk ?? 0;
             if (enemies != null && cam != null)

@@ -71,7 +71,7 @@ public sealed class AttrWindow2D : Component
         var gm = GameManager2D.share ?? Wiring.Missing<GameManager2D>(this, "the battle controller");
         if (gm == null || !gm.purse.TrySpend(_costMoney))
         {
-            Dialogue.share?.Show(Color.red, Shortage);
+            Wiring.Need(Dialogue.share, this, "the message box")?.Show(Color.red, Shortage);
             return false;
         }
         costedMoney += _costMoney;
@@ -117,7 +117,7 @@ public sealed class AttrWindow2D : Component
         if (info == null) return;
         if (info.defend + defPoint + 1 > MaxDefend)
         {
-            Dialogue.share?.Show(Color.white, DefMax);
+            Wiring.Need(Dialogue.share, this, "the message box")?.Show(Color.white, DefMax);
             return;
         }
         if (CostMoney(info.costDefMoney))
@@ -163,7 +163,7 @@ public sealed class AttrWindow2D : Component
             info.defend += defPoint;
             ShowValues();
             GameManager2D.currentHeroDate?.SetStartInfo(info, false);
-            HeroInfoManager2D.share?.SaveHeroInfoToXml();
+            Wiring.Need(HeroInfoManager2D.share, this, "the hero profile")?.SaveHeroInfoToXml();
         }
         ClearStaged();
         costedMoney = 0;

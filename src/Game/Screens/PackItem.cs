@@ -49,7 +49,7 @@ public sealed class PackItem : Component, IPointerDownHandler, IPointerUpHandler
         type = info.type;
         value = info.value;
         spriteImage ??= GetComponent<Image>();
-        var sprite = PackWindow.share?.GetDrugSprite(info.id);
+        var sprite = Wiring.Need(PackWindow.share, this, "the potion pack")?.GetDrugSprite(info.id);
         if (sprite != null && spriteImage != null) spriteImage.sprite = sprite;
     }
 
@@ -142,7 +142,7 @@ public sealed class PackItem : Component, IPointerDownHandler, IPointerUpHandler
             if (type == "hp") hero.AddHP(value);
             else if (type == "mp") hero.AddMP(value);
         }
-        if (type == "hp" || type == "mp") PackWindow.share?.PlayDrinkEffect();
+        if (type == "hp" || type == "mp") Wiring.Need(PackWindow.share, this, "the potion pack")?.PlayDrinkEffect();
         // In the open pack the knapsack's own hold keeps the battle paused; from the item row the fight goes on.
         HoldTime(false);
         SettleScale(slot);
@@ -156,10 +156,10 @@ public sealed class PackItem : Component, IPointerDownHandler, IPointerUpHandler
             tempItemCount = slot.itemCount;
             oldParent = slot;
         }
-        var layer = PackWindow.share?.dragLayer ?? Scene.Find(DragLayerPath)?.Transform;
+        var layer = Wiring.Need(PackWindow.share, this, "the potion pack")?.dragLayer ?? Scene.Find(DragLayerPath)?.Transform;
         if (layer != null) MoveUnder(layer);
         slot?.Remove();
-        Knapsack.share?.CloseKnapsack();
+        Wiring.Need(Knapsack.share, this, "the knapsack")?.CloseKnapsack();
         isRaycastLocationValid = false;
         HoldTime(true);
         isDraged = true;

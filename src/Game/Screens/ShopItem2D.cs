@@ -48,7 +48,7 @@ public sealed class ShopItem2D : Component
     {
         if (isBuy)
         {
-            Dialogue.share?.Show(Color.red, Bought);
+            Wiring.Need(Dialogue.share, this, "the message box")?.Show(Color.red, Bought);
             return;
         }
         var gm = GameManager2D.share ?? Wiring.Missing<GameManager2D>(this, "the battle controller");
@@ -58,12 +58,12 @@ public sealed class ShopItem2D : Component
             using var savePoint = Data.XmlManager.BeginSavePoint();
             gm.SaveMyMoneyToXml();
             SkillWindow2D.share?.AddSkillToWindow(skillId);
-            Dialogue.share?.Show(Color.white, Success);
+            Wiring.Need(Dialogue.share, this, "the message box")?.Show(Color.white, Success);
             SkillManager2D.share?.SetSkillBuyState(skillId, true);
             isBuy = true;
             ShowMarker(true);
         }
-        else Dialogue.share?.Show(Color.red, Shortage);
+        else Wiring.Need(Dialogue.share, this, "the message box")?.Show(Color.red, Shortage);
     }
 
     private void ShowMarker(bool bought)

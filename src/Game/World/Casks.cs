@@ -20,7 +20,7 @@ public sealed class Casks : Component
 
     public override void Start()
     {
-        ItemManager.share?.casksList.Add(GameObject);
+        Wiring.Need(ItemManager.share, this, "the item service")?.casksList.Add(GameObject);
         mTransform = Transform;
         float y = Transform.Position.Y;
         var children = Transform.Children;
@@ -44,7 +44,7 @@ public sealed class Casks : Component
     /// <summary>End of the breaking animation: one drop, then the cask goes.</summary>
     public void DestroyThis()
     {
-        ItemManager.share?.SpawnRandomItem(Transform.Position, true);
+        Wiring.Need(ItemManager.share, this, "the item service")?.SpawnRandomItem(Transform.Position, true);
         Scene.Destroy(GameObject);
     }
 

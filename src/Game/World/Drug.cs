@@ -60,7 +60,7 @@ public sealed class Drug : Component
             var pos = Transform.Position;
             var target = Scene.Find(ShopButtonPath)?.Transform;
             Tips.DrawImage(_sprite, new Vector2(pos.X, pos.Y), TweenType.ToTarget, target);
-            PackWindow.share?.PickItem(id, 1);
+            Wiring.Need(PackWindow.share, this, "the potion pack")?.PickItem(id, 1);
             var holder = Transform.Parent;
             Scene.Destroy(holder != null ? holder.GameObject : GameObject);
             GameManager2D.PlaySound(sound);

@@ -222,6 +222,35 @@ public sealed class FocusNavigation : ISceneSystem
         _data.rawPointerPress = null;
     }
 
+    /// <summary>
+    /// Carries an object onto a target as a pointer drag would, for keys and pad: begin-drag, one drag step to the
+    /// target's middle, drop on the target (or its nearest drop handler), end-drag. A null target drops on nothing.
+    /// </summary>
+    public void DragTo(GameObject dragged, GameObject? target)
+    {
+        var from = UiSpace.CanvasToScreen(_scene.Engine.Screen, CentreOf(dragged.Transform));
+        var to = target != null ? UiSpace.CanvasToScreen(_scene.Engine.Screen, CentreOf(target.Transform)) : from;
+        _data.pressPosition = from;
+        _data.position = from;
+        _data.delta = Vector2.Zero;
+        _data.pointerDrag = dragged;
+        _data.eligibleForClick = false;
+        _data.pointerPress = null;
+        _data.rawPointerPress = null;
+        _data.pointerCurrentRaycast = default;
+        PointerDispatch.Send(dragged, PointerEventKind.BeginDrag, _data);
+        _data.dragging = true;
+        _data.delta = to - from;
+        _data.position = to;
+        PointerDispatch.Send(dragged, PointerEventKind.Drag, _data);
+        _data.pointerCurrentRaycast = new UiRaycastHit { gameObject = target };
+        if (target != null) PointerDispatch.SendUp(target, PointerEventKind.Drop, _data);
+        PointerDispatch.Send(dragged, PointerEventKind.EndDrag, _data);
+        _data.pointerDrag = null;
+        _data.dragging = false;
+        _data.pointerCurrentRaycast = default;
+    }
+
     /// <summary>Moves the focus one step; a control may take the step itself (a slider's left and right).</summary>
     public void Move(FocusScope scope, Selectable from, MoveDirection dir)
     {
