@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Xna.Framework.Audio;
 using RoninRoad.Platform;
 
@@ -6,6 +7,7 @@ namespace RoninRoad.Desktop;
 /// <summary>
 /// Plays clips through MonoGame's sound effects. Each clip is decoded once and kept in its Handle; finished
 /// instances go back to a per-clip pool so steady play allocates nothing but the small voice handle.
+/// Music (Ogg Vorbis) is streamed instead. Effects beyond the voice caps are not heard, so pile-ups do not clip.
 /// </summary>
 public sealed class MonoGameAudioBackend : IAudioBackend
 {
@@ -13,6 +15,8 @@ public sealed class MonoGameAudioBackend : IAudioBackend
     private readonly Stack<Voice> _freeVoices = new();
     private readonly Dictionary<SoundEffect, Stack<SoundEffectInstance>> _idle = new();
     private readonly HashSet<AudioClip> _broken = new();
+    private readonly List<StreamedVoice> _streams = new();
+    private readonly VoiceCaps _caps = new();
     private IAudioBackend? _fallback;
 
     private MonoGameAudioBackend() { }
@@ -39,8 +43,10 @@ public sealed class MonoGameAudioBackend : IAudioBackend
 
     public IAudioVoice Play(AudioClip clip, bool loop, float volume)
     {
+        if (clip.IsStreamed) return PlayStream(clip, loop, volume);
         var effect = Load(clip);
-        if (effect == null) return PlaySilently(clip, loop, volume);
+        if (effect == null || !_caps.Admit(clip, Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency))
+            return PlaySilently(clip, loop, volume);
         SoundEffectInstance instance;
         try
         {
@@ -52,11 +58,25 @@ public sealed class MonoGameAudioBackend : IAudioBackend
         catch (InstancePlayLimitException)
         {
             // Too many sounds at once: this one is simply not heard.
+            _caps.Release(clip);
             return PlaySilently(clip, loop, volume);
         }
         var voice = _freeVoices.Count > 0 ? _freeVoices.Pop() : new Voice(this);
-        voice.Start(effect, instance);
+        voice.Start(clip, effect, instance);
         _active.Add(voice);
+        return voice;
+    }
+
+    private IAudioVoice PlayStream(AudioClip clip, bool loop, float volume)
+    {
+        if (_broken.Contains(clip)) return PlaySilently(clip, loop, volume);
+        var voice = StreamedVoice.Start(clip, loop, volume);
+        if (voice == null)
+        {
+            _broken.Add(clip);
+            return PlaySilently(clip, loop, volume);
+        }
+        _streams.Add(voice);
         return voice;
     }
 
@@ -71,6 +91,16 @@ public sealed class MonoGameAudioBackend : IAudioBackend
             _active[i] = _active[last];
             _active.RemoveAt(last);
         }
+        for (int i = _streams.Count - 1; i >= 0; i--)
+        {
+            var s = _streams[i];
+            s.Pump();
+            if (s.IsPlaying) continue;
+            s.Dispose();
+            int last = _streams.Count - 1;
+            _streams[i] = _streams[last];
+            _streams.RemoveAt(last);
+        }
         _fallback?.Update();
     }
 
@@ -79,6 +109,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend
         var instance = v.Instance;
         v.Instance = null;
         if (instance == null) return;
+        if (v.Clip != null) _caps.Release(v.Clip);
         instance.Stop();
         if (!_idle.TryGetValue(v.Effect!, out var pool)) _idle[v.Effect!] = pool = new Stack<SoundEffectInstance>();
         pool.Push(instance);
@@ -114,13 +145,15 @@ public sealed class MonoGameAudioBackend : IAudioBackend
 
         public Voice(MonoGameAudioBackend owner) => _owner = owner;
 
-        public void Start(SoundEffect effect, SoundEffectInstance instance)
+        public void Start(AudioClip clip, SoundEffect effect, SoundEffectInstance instance)
         {
+            Clip = clip;
             Effect = effect;
             Instance = instance;
             IsHeld = true;
         }
 
+        public AudioClip? Clip { get; private set; }
         public SoundEffect? Effect { get; private set; }
         /// <summary>True until the holder lets go; a voice is reused only once let go and retired.</summary>
         public bool IsHeld { get; private set; }

@@ -29,7 +29,7 @@ public sealed partial class GameManager2D
         currentHeroMove?.SetCanNotControlWhenGameResult();
         if (timerTime < passTime) passTime = (int)timerTime;
         SaveData();
-        PlayBGM(_gameWin, false);
+        PlayResultJingle(_gameWin);
         GameUI?.PlayForward();
         MessageToJava.GamePassToJava();
     }
@@ -93,7 +93,7 @@ public sealed partial class GameManager2D
         Gate.ThawAll();
         mTween?.PlayForward();
         GameUI?.PlayForward();
-        PlayBGM(_gameLose, false);
+        PlayResultJingle(_gameLose);
         isLose = true;
     }
 
@@ -106,6 +106,7 @@ public sealed partial class GameManager2D
         if (myJoystick != null) myJoystick.IsEnabled = true;
         GameUI?.PlayBackward();
         showVedioWindow?.SetActive(false);
+        _resultJingle = false;
         PlayBGM(_gameing, true);
         isVedio = true;
     }
@@ -183,6 +184,22 @@ public sealed partial class GameManager2D
     {
         GameSetting.isSound = !GameSetting.isSound;
         UpdateSoundState();
+    }
+
+    private bool _resultJingle;
+
+    private void PlayResultJingle(AudioClip? jingle)
+    {
+        PlayBGM(jingle, false);
+        _resultJingle = true;
+    }
+
+    // The result window would fall silent when its jingle ends: the level-select loop carries on under it.
+    private void FollowResultJingle()
+    {
+        if (_bgmSource == null || _bgmSource.isPlaying || !GameSetting.isMusic) return;
+        _resultJingle = false;
+        PlayBGM(resultMusic, true);
     }
 
     public void OnToggleMusicClick()

@@ -55,6 +55,8 @@ public sealed partial class GameManager2D : Component
     public Sprite? winTitleSprite, loseTitleSprite;
     public Text? comboCount, timeCount, coinCount;
     public AudioClip? _gameing, _gameWin, _gameLose;
+    /// <summary>Loops under the result window once its jingle has ended.</summary>
+    public AudioClip? resultMusic;
     public bool isBug;
     public bool isTest;
     public bool isLose;
@@ -161,6 +163,7 @@ public sealed partial class GameManager2D : Component
 
     public override void Update()
     {
+        if (_resultJingle) FollowResultJingle();
         if (!GameSetting.isGame) return;
         timerTime += Time.deltaTime;
         if (mSpawnDataList.Count > 0 && CanSpawnEnemy()) EnemySpawn();

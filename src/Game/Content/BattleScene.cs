@@ -79,6 +79,7 @@ public static partial class BattleScene
         gm.sound_bossWarn = res.LoadClip("Sound/bossWarn");
         gm._gameWin = res.LoadClip("Music/win");
         gm._gameLose = res.LoadClip("Music/lose");
+        gm.resultMusic = res.LoadClip("Music/select");
         gm.mEnemyParent = enemyParent;
 
         BuildInterface(scene, gm);

@@ -28,6 +28,7 @@ public sealed partial class Autoplay : Component
     private int _lastTap = -100;
     private float _lastX;
     private int _stuckFrames;
+    private AutoplayShopper? _shopper;
 
     /// <summary>Adds the bot to the running scene and to every scene loaded later.</summary>
     public static void Attach(Engine engine)
@@ -72,6 +73,9 @@ public sealed partial class Autoplay : Component
                 TapScreen();
                 return;
             }
+            // Before the first blow, the coins of the profile are spent (not on a course: it runs the knapsack itself).
+            _shopper ??= new AutoplayShopper(Scene);
+            if (!gm.isCourse && (GameSetting.isGame || IsOpen("Canvas/Knapsack")) && _shopper.Step(gm)) return;
             if (!GameSetting.isGame || Time.timeScale == 0f) return;
             var hero = GameManager2D.currentHeroMove;
             if (hero == null || hero.isDead || !hero.canControll) return;

@@ -54,13 +54,16 @@ public sealed class BattleKeys : Component
     private void ToggleKnapsack()
     {
         if (IsOpen(Knapsack)) Press(KnapsackClose);
-        else if (GameSetting.isGame && !IsOpen(PauseWindow)) Press(KnapsackButton);
+        // The guided course opens the knapsack while the fight is still held.
+        else if ((GameSetting.isGame || InCourse) && !IsOpen(PauseWindow)) Press(KnapsackButton);
     }
+
+    private static bool InCourse => Battle.GameManager2D.share is { isCourse: true };
 
     // A potion in the item row is drunk by a tap on it; the key taps it.
     private void Drink(int slot)
     {
-        if (!GameSetting.isGame || IsOpen(PauseWindow) || IsOpen(Knapsack)) return;
+        if (!(GameSetting.isGame || InCourse) || IsOpen(PauseWindow) || IsOpen(Knapsack)) return;
         var row = ShortCutController.share;
         if (row == null || slot >= row.packGrids.Count) return;
         var grid = row.packGrids[slot];

@@ -54,7 +54,8 @@ public sealed class ChatSystem : Component
 
     public override void Update()
     {
-        if (isChat && Input.GetMouseButtonDown(0)) UpdateShow();
+        // A tap, or confirm on keys and pad, turns the line.
+        if (isChat && (Input.GetMouseButtonDown(0) || Input.GetActionDown(CommonActions.Submit))) UpdateShow();
     }
 
     public void Hide()

@@ -15,8 +15,14 @@ public sealed class AudioMix
 
     public static bool IsMusic(AudioClip clip) => clip.Name.StartsWith("Music", StringComparison.Ordinal);
 
+    /// <summary>Where effects sit under full scale before the player's levels. Each effect is made to peak at
+    /// -1.5 dBFS and the sound device adds voices up with no limiter after them; at half level a swing, a hit and
+    /// a cry landing together over the music stay under -1 dBFS, and the music (played at 0.7 by its scenes) sits
+    /// about 6 dB under the effects instead of 12.</summary>
+    public const float EffectHeadroom = 0.5f;
+
     /// <summary>What a clip's own volume is multiplied by.</summary>
-    public float Gain(AudioClip clip) => _master * (IsMusic(clip) ? _music : _effects);
+    public float Gain(AudioClip clip) => _master * (IsMusic(clip) ? _music : _effects * EffectHeadroom);
 
     internal void Track(AudioSource source)
     {

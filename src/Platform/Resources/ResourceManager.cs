@@ -52,15 +52,15 @@ public sealed class ResourceManager
     public AudioClip? LoadClip(string path)
     {
         if (_clips.TryGetValue(path, out var cached)) return cached;
-        var file = ResourceFiles.Find(path, ".wav");
+        var file = ResourceFiles.Find(path, ".wav", ".ogg");
         AudioClip? clip = null;
         if (file == null) Log.Error($"no sound '{path}'");
-        else clip = new AudioClip(path, file, AudioClip.ReadWavLength(file));
+        else clip = new AudioClip(path, file, AudioClip.ReadLength(file));
         _clips[path] = clip;
         return clip;
     }
 
-    /// <summary>Every clip directly inside a folder, sorted by file name.</summary>
+    /// <summary>Every clip (.wav or .ogg) directly inside a folder, sorted by file name.</summary>
     public IReadOnlyList<AudioClip> LoadClips(string folder)
     {
         if (_clipFolders.TryGetValue(folder, out var list)) return list;
@@ -68,13 +68,14 @@ public sealed class ResourceManager
         var dir = System.IO.Path.Combine(Root, folder);
         if (Directory.Exists(dir))
         {
-            var files = Directory.GetFiles(dir, "*.wav");
+            var files = Directory.GetFiles(dir);
             Array.Sort(files, StringComparer.Ordinal);
             foreach (var f in files)
             {
+                if (!AudioClip.IsSoundFile(f)) continue;
                 var path = folder.TrimEnd('/') + "/" + System.IO.Path.GetFileNameWithoutExtension(f);
                 if (!_clips.TryGetValue(path, out var clip) || clip == null)
-                    _clips[path] = clip = new AudioClip(path, f, AudioClip.ReadWavLength(f));
+                    _clips[path] = clip = new AudioClip(path, f, AudioClip.ReadLength(f));
                 list.Add(clip);
             }
         }

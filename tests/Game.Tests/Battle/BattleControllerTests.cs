@@ -118,6 +118,35 @@ public class BattleControllerTests
         Assert.Same(m._gameLose, m._bgmSource!.clip);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_result_window_loops_the_select_music_once_its_jingle_ends(bool win)
+    {
+        using var b = new BattleFixture(1);
+        b.Run(2);
+        var m = b.Manager;
+        if (win) m.OnGameWin();
+        else
+        {
+            m.isVedio = true;
+            m.OnHeroDie();
+            b.RunSeconds(2.1f);
+        }
+        var jingle = win ? m._gameWin : m._gameLose;
+        Assert.Same(jingle, m._bgmSource!.clip);
+        Assert.False(m._bgmSource.loop);
+        // Timed from the shipped Ogg file's own length.
+        Assert.InRange(jingle!.Length, 3.5f, 6.5f);
+        b.RunSeconds(jingle.Length - 0.3f);
+        Assert.Same(jingle, m._bgmSource.clip);
+        b.RunSeconds(0.5f);
+        Assert.NotNull(m.resultMusic);
+        Assert.Same(m.resultMusic, m._bgmSource.clip);
+        Assert.True(m._bgmSource.loop);
+        Assert.True(m._bgmSource.isPlaying);
+    }
+
     [Fact]
     public void Music_off_stops_the_track_and_on_restarts_it()
     {

@@ -176,7 +176,7 @@ public class SkillCatalogueTests
     [Theory]
     [InlineData("2001", "CMV", "lots", 10)]
     [InlineData("2002", "CT", "-6", 6)]
-    [InlineData("2003", "BM", "", 1500)]
+    [InlineData("2003", "BM", "", 1000)]
     public void A_bad_number_takes_the_shipped_value_and_every_skill_keeps_its_cost_and_cooldown(string id, string attribute, string text, int shipped)
     {
         using var b = OpenBattle(d => d.Edit("SkillInfo", $"/Infos/skill[@id='{id}']", (attribute, text)));

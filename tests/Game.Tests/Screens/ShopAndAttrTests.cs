@@ -34,7 +34,7 @@ public class ShopTests
     {
         using var b = Open();
         var gm = b.Manager;
-        gm.purse.Open(600);
+        gm.purse.Open(500);
         var entry = Entry(2002);
         Assert.False(entry.isBuy);
 
@@ -56,10 +56,10 @@ public class ShopTests
     public void Too_few_coins_leave_everything_as_it_was()
     {
         using var b = Open();
-        b.Manager.purse.Open(1499);
+        b.Manager.purse.Open(999);
         Entry(2003).OnBuyClick();
         Assert.Equal(("Not enough coins!", Color.red), (Message, MessageColor));
-        Assert.Equal(1499, b.Manager.myMoney);
+        Assert.Equal(999, b.Manager.myMoney);
         Assert.False(Entry(2003).isBuy);
         Assert.Equal("0", Stored(b.Data, "SkillInfo", "/Infos/skill[@id='2003']", "BS"));
     }
@@ -80,7 +80,7 @@ public class ShopTests
 
     [Theory]
     [InlineData(2001, "Crescent Wave", "ATK ×3", "3 s", "0")]
-    [InlineData(2003, "Shadow Storm", "ATK ×5", "12 s", "1500")]
+    [InlineData(2003, "Shadow Storm", "ATK ×5", "12 s", "1000")]
     // Not in the catalogue: an empty entry that costs nothing.
     [InlineData(2005, "", "ATK ×0", "0 s", "0")]
     public void An_entry_shows_the_skills_name_attack_label_cooldown_and_price(int id, string name, string point, string cool, string price)

@@ -41,7 +41,8 @@ public class AudioMixTests
         source.Play();
         source.PlayOneShot(new AudioClip("Sound/hit", "hit.wav", 0.2f));
         Assert.Equal(0.4f, rec.Voices[0].Volume, 3);
-        Assert.Equal(0.4f, rec.Voices[1].Volume, 3);
+        // Effects also sit at the mix's fixed headroom under the music.
+        Assert.Equal(0.4f * AudioMix.EffectHeadroom, rec.Voices[1].Volume, 3);
 
         engine.Mix.Music = 0.25f;
         Assert.Equal(0.1f, rec.Voices[0].Volume, 3);

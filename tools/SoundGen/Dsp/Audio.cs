@@ -4,7 +4,15 @@ namespace RoninRoad.SoundGen.Dsp;
 /// mono samples at <see cref="Rate"/>, nominally in [-1, 1].</summary>
 public static class Audio
 {
-    public const int Rate = 22050;
+    public const int EffectRate = 22050;
+    public const int MusicRate = 44100;
+
+    /// <summary>Samples per second of what is being made now. Effects and music are made in
+    /// separate passes, each at its own rate, so every building block follows the pass it is in.</summary>
+    public static int Rate { get; private set; } = EffectRate;
+
+    /// <summary>Sets the rate for the next pass; call it only between passes, never while one runs.</summary>
+    public static void UseRate(int rate) => Rate = rate;
 
     public static int Samples(double seconds) => (int)Math.Round(seconds * Rate);
 
@@ -93,6 +101,18 @@ public static class Audio
         {
             Array.Copy(p, 0, outp, o, p.Length);
             o += p.Length;
+        }
+        return outp;
+    }
+
+    /// <summary>Left and right as one buffer of frames (L R L R ...), as stereo files hold them.</summary>
+    public static float[] Interleave(float[] left, float[] right)
+    {
+        var outp = new float[2 * Math.Min(left.Length, right.Length)];
+        for (int i = 0; i < outp.Length / 2; i++)
+        {
+            outp[2 * i] = left[i];
+            outp[2 * i + 1] = right[i];
         }
         return outp;
     }

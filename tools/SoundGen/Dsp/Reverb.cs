@@ -8,7 +8,8 @@ public static class Reverb
     private static readonly double[] CombMs = { 25.31, 26.94, 28.96, 30.75, 32.24, 33.81, 35.31, 36.67 };
     private static readonly double[] AllpassMs = { 12.6, 10.0, 7.7, 5.1 };
 
-    public static float[] Wet(float[] input, double roomSize, double damp, int extraTail = 0, double predelayMs = 10)
+    /// <param name="spreadMs">added to every delay line: a second room of a slightly different size, for the other side</param>
+    public static float[] Wet(float[] input, double roomSize, double damp, int extraTail = 0, double predelayMs = 10, double spreadMs = 0)
     {
         int n = input.Length + extraTail;
         var outp = new float[n];
@@ -17,7 +18,7 @@ public static class Reverb
         foreach (double ms in CombMs)
         {
             // Odd prime-ish lengths keep the combs from lining up.
-            int len = (int)(ms * Audio.Rate / 1000.0 * (0.6 + 0.8 * roomSize)) | 1;
+            int len = (int)(ms * Audio.Rate / 1000.0 * (0.6 + 0.8 * roomSize) + spreadMs * Audio.Rate / 1000.0) | 1;
             var line = new float[len];
             int idx = 0;
             float store = 0;
@@ -34,7 +35,7 @@ public static class Reverb
         }
         foreach (double ms in AllpassMs)
         {
-            int len = (int)(ms * Audio.Rate / 1000.0) | 1;
+            int len = (int)(ms * Audio.Rate / 1000.0 + spreadMs * 0.3 * Audio.Rate / 1000.0) | 1;
             var line = new float[len];
             int idx = 0;
             for (int i = 0; i < n; i++)

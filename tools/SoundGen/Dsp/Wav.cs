@@ -3,7 +3,7 @@ using System.Text;
 
 namespace RoninRoad.SoundGen.Dsp;
 
-/// <summary>RIFF PCM 16-bit mono at <see cref="Audio.Rate"/>: the only format the game loads.</summary>
+/// <summary>RIFF PCM 16-bit mono at <see cref="Audio.EffectRate"/>: the format of every effect.</summary>
 public static class Wav
 {
     /// <summary>Largest sample written; keeps every file under -1 dBFS whatever the caller did.</summary>
@@ -20,8 +20,8 @@ public static class Wav
         BinaryPrimitives.WriteInt32LittleEndian(s[16..], 16);
         BinaryPrimitives.WriteInt16LittleEndian(s[20..], 1); // PCM
         BinaryPrimitives.WriteInt16LittleEndian(s[22..], 1); // mono
-        BinaryPrimitives.WriteInt32LittleEndian(s[24..], Audio.Rate);
-        BinaryPrimitives.WriteInt32LittleEndian(s[28..], Audio.Rate * 2);
+        BinaryPrimitives.WriteInt32LittleEndian(s[24..], Audio.EffectRate);
+        BinaryPrimitives.WriteInt32LittleEndian(s[28..], Audio.EffectRate * 2);
         BinaryPrimitives.WriteInt16LittleEndian(s[32..], 2);
         BinaryPrimitives.WriteInt16LittleEndian(s[34..], 16);
         Encoding.ASCII.GetBytes("data").CopyTo(s[36..]);

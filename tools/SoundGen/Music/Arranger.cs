@@ -5,12 +5,18 @@ namespace RoninRoad.SoundGen.Music;
 /// <summary>Turns a <see cref="Style"/> into a score: eight-bar phrases following the form string.</summary>
 public static class Arranger
 {
+    // The players stand as on a small stage: the big drums and the bass in the middle, the koto
+    // to the left, the lead a step to the right, bells and hand drums around them, the reed pad wide.
     public static readonly Bus Drums = new("drums", 0.8, 0.15);
     public static readonly Bus LowDrums = new("lowdrums", 0.55, 0.1);
+    public static readonly Bus Bells = new("bells", 0.8, 0.15, Pan: 0.45);
+    public static readonly Bus HandDrums = new("handdrums", 0.8, 0.15, Pan: -0.3);
+    public static readonly Bus Rims = new("rims", 0.8, 0.15, Pan: 0.3);
+    public static readonly Bus Shakers = new("shakers", 0.8, 0.15, Pan: -0.5);
     public static readonly Bus BassBus = new("bass", 0.4, 0.04);
-    public static readonly Bus ArpBus = new("arp", 0.6, 0.35);
-    public static readonly Bus LeadBus = new("lead", 0.85, 0.4);
-    public static readonly Bus PadBus = new("pad", 0.5, 0.5);
+    public static readonly Bus ArpBus = new("arp", 0.6, 0.35, Pan: -0.35);
+    public static readonly Bus LeadBus = new("lead", 0.85, 0.4, Pan: 0.15);
+    public static readonly Bus PadBus = new("pad", 0.5, 0.5, SpreadMs: 12);
 
     public const int BeatsPerBar = 4;
 
@@ -99,12 +105,12 @@ public static class Arranger
         {
             case "odaiko": score.Add(beat, LowDrums, r => Instruments.Odaiko(r, vel)); break;
             case "taiko": score.Add(beat, Drums, r => Instruments.Taiko(r, vel * 0.8)); break;
-            case "rim": score.Add(beat, Drums, r => Instruments.Rim(r, vel * 0.5)); break;
-            case "shime": score.Add(beat, Drums, r => Instruments.Shime(r, vel * 0.45)); break;
-            case "kane": score.Add(beat, Drums, r => Instruments.Kane(r, vel * 0.25, false)); break;
-            case "kaneopen": score.Add(beat, Drums, r => Instruments.Kane(r, vel * 0.25, true)); break;
-            case "shaker": score.Add(beat, Drums, r => Instruments.Shaker(r, vel * 0.3)); break;
-            case "clap": score.Add(beat, Drums, r => Instruments.Clappers(r, vel * 0.45)); break;
+            case "rim": score.Add(beat, Rims, r => Instruments.Rim(r, vel * 0.5)); break;
+            case "shime": score.Add(beat, HandDrums, r => Instruments.Shime(r, vel * 0.45)); break;
+            case "kane": score.Add(beat, Bells, r => Instruments.Kane(r, vel * 0.25, false)); break;
+            case "kaneopen": score.Add(beat, Bells, r => Instruments.Kane(r, vel * 0.25, true)); break;
+            case "shaker": score.Add(beat, Shakers, r => Instruments.Shaker(r, vel * 0.3)); break;
+            case "clap": score.Add(beat, HandDrums, r => Instruments.Clappers(r, vel * 0.45)); break;
             default: throw new ArgumentException("unknown drum " + inst);
         }
     }

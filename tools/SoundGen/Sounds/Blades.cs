@@ -28,22 +28,25 @@ public static class Blades
     public static float[] HitLight(Rng rng)
     {
         double k = rng.Range(0.9, 1.15);
-        var b = Gen.Thump(0.22, 190 * k, 62 * k, 0.018, 0.05);
-        Audio.MixInto(b, Gen.NoiseHit(rng, 0.06, Biquad.Kind.HighPass, 1800 * k, 0.8, 0.012), 0, 0.9);
-        Audio.MixInto(b, Gen.NoiseHit(rng, 0.12, Biquad.Kind.BandPass, 850 * k, 1.4, 0.03), 0, 1.2);
+        // Every part rings out to silence inside its buffer: a part cut while still sounding clicks.
+        var b = Gen.Thump(0.4, 190 * k, 62 * k, 0.018, 0.05);
+        Audio.MixInto(b, Gen.NoiseHit(rng, 0.14, Biquad.Kind.HighPass, 1800 * k, 0.8, 0.012), 0, 0.9);
+        Audio.MixInto(b, Gen.NoiseHit(rng, 0.3, Biquad.Kind.BandPass, 850 * k, 1.4, 0.03), 0, 1.2);
         Audio.Saturate(b, 2.5);
-        return b;
+        return Audio.Fade(b, 0, 0.15);
     }
 
     /// <summary>A heavy, knocking-down blow: deeper body, longer crunch, a little room.</summary>
     public static float[] HitHeavy(Rng rng)
     {
         double k = rng.Range(0.9, 1.12);
-        var b = Gen.Thump(0.5, 140 * k, 42 * k, 0.035, 0.12);
-        Audio.MixInto(b, Gen.NoiseHit(rng, 0.25, Biquad.Kind.LowPass, 3200 * k, 0.9, 0.05), 0, 1.1);
-        Audio.MixInto(b, Gen.NoiseHit(rng, 0.3, Biquad.Kind.BandPass, 420 * k, 1.2, 0.08), 0, 1.4);
-        Audio.MixInto(b, Gen.NoiseHit(rng, 0.05, Biquad.Kind.HighPass, 2500, 0.8, 0.01), 0, 0.7);
+        var b = Gen.Thump(1.0, 140 * k, 42 * k, 0.035, 0.12);
+        Audio.MixInto(b, Gen.NoiseHit(rng, 0.5, Biquad.Kind.LowPass, 3200 * k, 0.9, 0.05), 0, 1.1);
+        Audio.MixInto(b, Gen.NoiseHit(rng, 0.7, Biquad.Kind.BandPass, 420 * k, 1.2, 0.08), 0, 1.4);
+        Audio.MixInto(b, Gen.NoiseHit(rng, 0.12, Biquad.Kind.HighPass, 2500, 0.8, 0.01), 0, 0.7);
         Audio.Saturate(b, 3.2);
+        // The dry blow fades to nothing before the room's tail takes over, so there is no splice.
+        Audio.Fade(b, 0, 0.35);
         return Audio.WithRoom(b, 0.15, 0.3, 0.5, 0.2);
     }
 

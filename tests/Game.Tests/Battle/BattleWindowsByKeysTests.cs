@@ -1,0 +1,81 @@
+using RoninRoad.Content;
+using RoninRoad.Data;
+using RoninRoad.Game.Tests.Frontend;
+using RoninRoad.Platform;
+using RoninRoad.Tutorial;
+using Xunit;
+using static RoninRoad.Game.Tests.Hero.HeroKit;
+
+namespace RoninRoad.Game.Tests.Battle;
+
+public class BattleWindowsByKeysTests
+{
+    private static void Press(Support.BattleFixture b, Key key)
+    {
+        b.Engine.Input.SetKey(key, true);
+        b.Run(1);
+        b.Engine.Input.SetKey(key, false);
+        b.Run(1);
+    }
+
+    private static string Focused(Support.BattleFixture b) => FocusNavigation.Of(b.Scene).Focused?.GameObject.Name ?? "nothing";
+
+    private static void Walk(Support.BattleFixture b, Key key, string to)
+    {
+        for (int i = 0; i < 10 && Focused(b) != to; i++) Press(b, key);
+        Assert.Equal(to, Focused(b));
+    }
+
+    [Fact]
+    public void The_pause_window_opens_the_options_over_itself_and_quits_through_the_host()
+    {
+        using var b = OpenBattle();
+        var host = new RecordingHost();
+        b.Engine.Host = host;
+        b.Run(2);
+        Press(b, Key.P);
+        Assert.True(b.Scene.Find("Canvas/PauseWindow")!.ActiveSelf);
+        Assert.Equal(0f, b.Engine.Time.timeScale);
+        Walk(b, Key.S, "btn_Options");
+        Press(b, Key.Enter);
+        Assert.True(b.Scene.Find("Canvas/" + OptionsWindow.Name)!.ActiveSelf);
+        Press(b, Key.Escape);
+        Assert.False(b.Scene.Find("Canvas/" + OptionsWindow.Name)!.ActiveSelf);
+        Assert.True(b.Scene.Find("Canvas/PauseWindow")!.ActiveSelf);
+        Assert.Equal("btn_Options", Focused(b));
+        // The stick choice answers keys too.
+        Walk(b, Key.S, "toggle1");
+        Press(b, Key.Enter);
+        Assert.True(GameSetting.joystickDynamic);
+        Walk(b, Key.W, "btn_Quit");
+        Press(b, Key.Enter);
+        Assert.Contains("exit", host.Calls);
+    }
+
+    [Fact]
+    public void The_revive_window_and_a_boss_speech_answer_confirm()
+    {
+        using var b = OpenBattle();
+        b.Engine.Host = new RoninRoad.Host.StandInHost(b.Engine);
+        DevKeys.Enabled = true;
+        Date._hp = 1f;
+        Press(b, Key.R);
+        b.RunSeconds(2.5f);
+        Assert.True(b.Scene.Find("Canvas/VedioWindow")!.ActiveSelf);
+        Assert.Equal("btn_Watch", Focused(b));
+        Press(b, Key.Enter);
+        b.RunSeconds(6f);
+        // The stand-in video finished: rise again is offered, and confirm on it stands the hero up.
+        Walk(b, Key.D, "btn_Relive");
+        Press(b, Key.Enter);
+        Assert.False(Move.isDead);
+
+        var chat = ChatSystem.share!;
+        GameSetting.isGame = false;
+        chat.Show(new[] { "one", "two" }, 0);
+        Press(b, Key.Enter);
+        Assert.Equal("two", chat.contents!.text);
+        Press(b, Key.Space);
+        Assert.False(chat.isChat);
+    }
+}

@@ -1,0 +1,77 @@
+using RoninRoad.Game.Tests.Support;
+using RoninRoad.Platform;
+using RoninRoad.Screens;
+using RoninRoad.Tutorial;
+using Xunit;
+
+namespace RoninRoad.Game.Tests.Tutorial;
+
+public class CourseByKeysTests
+{
+    private static void Press(BattleFixture b, Key key, int hold = 1)
+    {
+        b.Engine.Input.SetKey(key, true);
+        b.Run(hold);
+        b.Engine.Input.SetKey(key, false);
+        b.Run(40);
+    }
+
+    private static string Focused(BattleFixture b) => FocusNavigation.Of(b.Scene).Focused?.GameObject.Path ?? "nothing";
+
+    private static void MoveTo(BattleFixture b, Key way, string endsWith)
+    {
+        for (int i = 0; i < 10 && !Focused(b).EndsWith(endsWith, StringComparison.Ordinal); i++) Press(b, way);
+        Assert.EndsWith(endsWith, Focused(b));
+    }
+
+    // The first tip box still on screen (-1 when none is left).
+    private static int Step() => Course2D.share == null ? -1 : Course2D.share._tipBoxs.FindIndex(box => box != null);
+
+    [Fact]
+    public void Every_step_of_the_guided_course_is_done_with_the_keyboard_alone()
+    {
+        using var b = new BattleFixture(0, d => BattleFixture.NoEnemies(d, 0));
+        b.Run(2);
+        var steps = new List<int> { Step() };
+        void Done() => steps.Add(Step());
+
+        Press(b, Key.D, hold: 20); Done();
+        Press(b, Key.J); Done();
+        b.RunSeconds(1f);
+        Press(b, Key.U); Done();
+        b.RunSeconds(1f);
+        Press(b, Key.K); Done();
+        Press(b, Key.Tab);
+        MoveTo(b, Key.S, "btn_buy");
+        Press(b, Key.Enter);
+        Assert.EndsWith("Dialogue/btn_close", Focused(b));
+        Press(b, Key.Enter); Done();
+        Press(b, Key.Q); Done();
+        MoveTo(b, Key.S, "btn_load");
+        // The one skill owned is loaded already: unload it, then load it.
+        Press(b, Key.Enter);
+        Press(b, Key.Enter); Done();
+        Press(b, Key.Tab);
+        Press(b, Key.Tab); Done();
+        MoveTo(b, Key.S, "btn_OK");
+        MoveTo(b, Key.W, "row_HP/btn_add");
+        Press(b, Key.Enter); Done();
+        MoveTo(b, Key.S, "btn_Cancel");
+        MoveTo(b, Key.A, "btn_OK");
+        Press(b, Key.Enter); Done();
+        Press(b, Key.Tab); Done();
+        MoveTo(b, Key.S, "grid0/" + PackItem.CopyName);
+        // The potion key carries it to the item row, as the drag does: both drag steps at once.
+        Press(b, Key.D1); Done();
+        // Drunk from the item row with the same key.
+        Press(b, Key.D1); Done();
+        // The last tip: open the knapsack and close it with back; the fight begins.
+        Press(b, Key.K);
+        Press(b, Key.Escape);
+        b.RunSeconds(1f);
+        Done();
+
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 13, 14, -1 }, steps);
+        Assert.False(RoninRoad.Battle.GameManager2D.share!.isCourse);
+    }
+}
