@@ -13,7 +13,7 @@ namespace RoninRoad.Hero;
 /// presses of on-screen buttons (start of the course, rising again) and taps that read a speech on. It reads the
 /// battle to decide but never changes it.
 /// </summary>
-public sealed partial class Autoplay : Component
+public sealed class Autoplay : Component
 {
     /// <summary>How far in front of an enemy the bot likes to stand: inside the hero's reach, outside most enemies'.</summary>
     public float standOff = 1.9f;
@@ -52,7 +52,6 @@ public sealed partial class Autoplay : Component
         try
         {
             if (gm.gameState != GameState.Gaming) return;
-            if (StepVisit()) return;
             if (gm.showVedioWindow != null && gm.showVedioWindow.ActiveSelf)
             {
                 // Watch the video, then rise; a failed video is tried again.
@@ -79,7 +78,6 @@ public sealed partial class Autoplay : Component
             if (!GameSetting.isGame || Time.timeScale == 0f) return;
             var hero = GameManager2D.currentHeroMove;
             if (hero == null || hero.isDead || !hero.canControll) return;
-            if (StartVisitIfWorth(gm, AwakeNear(hero.Transform.Position))) return;
             stick = Fight(hero);
         }
         finally
@@ -186,13 +184,6 @@ public sealed partial class Autoplay : Component
             }
         }
         return best;
-    }
-
-    /// <summary>Awake enemies within 4 units: too close to stop and shop.</summary>
-    private static int AwakeNear(Vector3 h)
-    {
-        var target = NearestEnemy(h, activeOnly: true, out _);
-        return target != null && Distance(target.Transform.Position, h) < 4f ? 1 : 0;
     }
 
     private static float Distance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
