@@ -36,6 +36,10 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     private (int X, int Y, int Width, int Height) _picture;
     private KeyboardState _prevKeys;
     private MouseState _lastMouse;
+    private bool _fullscreenAtStart;
+    // Where the window was asked to go, and how far the window manager's frame put it from there.
+    private Point? _placedAt;
+    private Point _placementSkew;
     private double _lastPointerUse;
     private bool _resizing;
     private int _drawCount;
@@ -137,8 +141,13 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         _resizing = true;
         _graphics.ApplyChanges();
         _resizing = false;
-        if (s.WindowX != int.MinValue && s.WindowY != int.MinValue) Window.Position = new Point(s.WindowX, s.WindowY);
-        if (s.Fullscreen) ToggleFullScreen();
+        if (s.WindowX != int.MinValue && s.WindowY != int.MinValue)
+        {
+            _placedAt = new Point(s.WindowX, s.WindowY);
+            Window.Position = _placedAt.Value;
+        }
+        // Going fullscreen before the window is on screen does not take; the first update does it.
+        _fullscreenAtStart = s.Fullscreen;
         UpdatePicture();
     }
 
@@ -187,8 +196,9 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
             s.WindowHeight = _windowedHeight;
             if (!_graphics.IsFullScreen)
             {
-                s.WindowX = Window.Position.X;
-                s.WindowY = Window.Position.Y;
+                // Stored as it was asked for, so the window does not creep by its title bar from run to run.
+                s.WindowX = Window.Position.X - _placementSkew.X;
+                s.WindowY = Window.Position.Y - _placementSkew.Y;
             }
             SettingsFile.Save(SettingsFile.Folder, s, engine.Input);
         }
@@ -238,6 +248,16 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         {
             _allocFromFrame = FrameCount;
             _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        }
+        if (_placedAt is { } asked && FrameCount > 0)
+        {
+            _placementSkew = new Point(Window.Position.X - asked.X, Window.Position.Y - asked.Y);
+            _placedAt = null;
+        }
+        if (_fullscreenAtStart)
+        {
+            _fullscreenAtStart = false;
+            if (!_graphics.IsFullScreen) ToggleFullScreen();
         }
         UpdatePicture();
         ReadInput(engine);
@@ -384,6 +404,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
                 if (xna != Keys.None) input.SetKey((Key)i, keys.IsKeyDown(xna));
             }
         bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        // Alt+Enter belongs to the window: the menus must not take it as confirm.
+        if (alt) input.DropKey(Key.Enter);
         if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter)))
         {
             ToggleFullScreen();
