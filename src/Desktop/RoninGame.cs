@@ -120,7 +120,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         }
         _engine.Scenes.SceneLoaded += scene =>
         {
-            _sceneTimes.Add((scene.BuildIndex, _drawCount, _lastDrawAt, -1));
+            _sceneTimes.Add((scene.BuildIndex, FrameCount, _drawCount, _clock.Elapsed.TotalSeconds, _lastDrawAt, -1));
         };
         // Menus and the loading bar are calm: the battle's code is compiled meanwhile, not on its first frames.
         _engine.Scenes.SceneLoaded += scene =>
@@ -326,7 +326,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     }
 
     // Each scene opened: its index, the pictures before it, when the last of those was done and when its own first one was.
-    private readonly List<(int Index, int Draw, double At, double Drawn)> _sceneTimes = new();
+    private readonly List<(int Index, int Steps, int Draw, double Opened, double At, double Drawn)> _sceneTimes = new();
     private double _firstDrawAt = -1, _halfAt, _lastDrawAt;
     private int _halfDraw = -1;
 
@@ -353,8 +353,13 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
             "window: first frame {0:0.000} s after start; {1:0.0} fps over the second half; peak memory {2:0} MiB",
             _firstDrawAt, steady, Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0));
         text.Append("\nscenes:");
-        foreach (var (index, draw, at, drawn) in _sceneTimes)
-            text.Append(string.Format(inv, " {0} after {1} frames, its first picture {2:0.000} s after the last one before it;", index, draw, drawn < 0 ? 0 : drawn - at));
+        double previous = 0;
+        foreach (var (index, steps, draw, opened, at, drawn) in _sceneTimes)
+        {
+            text.Append(string.Format(inv, " {0} after {1} steps and {2} pictures, {3:0.000} s after the scene before; its first picture {4:0.000} s after the last one before it;",
+                index, steps, draw, opened - previous, drawn < 0 ? 0 : drawn - at));
+            previous = opened;
+        }
         return text.ToString();
     }
 
