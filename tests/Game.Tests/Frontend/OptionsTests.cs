@@ -150,4 +150,45 @@ public class OptionsTests
         Pad(PadButton.DPadRight);
         Assert.Equal("bind_Attack_1", Focused(f));
     }
+
+    // An element's box on the canvas (the window is drawn at its own size), grown by a margin.
+    private static (System.Numerics.Vector2 lo, System.Numerics.Vector2 hi) Box(FrontFixture f, string path, float grow = 0f)
+    {
+        var rect = f.Get<RectTransform>(path);
+        var c = FocusNavigation.CentreOf(rect.Transform);
+        var half = rect.sizeDelta / 2f + new System.Numerics.Vector2(grow);
+        return (c - half, c + half);
+    }
+
+    [Fact]
+    public void The_focus_frame_of_a_binding_covers_no_column_caption_nor_the_message()
+    {
+        using var f = new FrontFixture(GameApp.StartScene);
+        f.Run(2);
+        const string panel = "Canvas/BindingsWindow/Panel/";
+        var nav = FocusNavigation.Of(f.Scene);
+        // The frame is drawn this far outside the control, its shadow one more.
+        float frame = nav.Skin.Padding + 1f;
+        var actions = InputAction.All;
+        int perColumn = (actions.Count + 1) / 2;
+        var pairs = new List<(string a, float grow, string b)>();
+        for (int col = 0; col < 2; col++)
+        {
+            var first = actions[col * perColumn].Name;
+            var last = actions[Math.Min(actions.Count, (col + 1) * perColumn) - 1].Name;
+            for (int s = 0; s < 3; s++)
+            {
+                pairs.Add(("bind_" + first + "_" + s, frame, "head" + col + s));
+                pairs.Add(("bind_" + last + "_" + s, frame, "message"));
+                pairs.Add(("head" + col + s, 0f, "title"));
+            }
+        }
+        foreach (var (a, grow, b) in pairs)
+        {
+            var x = Box(f, panel + a, grow);
+            var y = Box(f, panel + b);
+            bool overlap = x.lo.X < y.hi.X && y.lo.X < x.hi.X && x.lo.Y < y.hi.Y && y.lo.Y < x.hi.Y;
+            Assert.False(overlap, a + " runs into " + b);
+        }
+    }
 }
