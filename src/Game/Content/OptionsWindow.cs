@@ -29,8 +29,9 @@ public static class OptionsWindow
         for (int i = 0; i < 3; i++)
         {
             var row = Ui.Node(scene, panel, "row_" + names[i], Ui.Center, new Vector2(-185, 120 - i * 62), new Vector2(320, 50)).Transform;
-            Ui.Label(scene, row, "name", names[i], 22, Ui.Left, new Vector2(45, 12), new Vector2(100, 26), TextAnchor.MiddleLeft, Ink).outline = false;
-            values[i] = Ui.Label(scene, row, "value", "", 20, Ui.Right, new Vector2(-40, 12), new Vector2(80, 26), TextAnchor.MiddleRight, Ink);
+            // The captions sit high enough that the focused slider's frame stays under them.
+            Ui.Label(scene, row, "name", names[i], 22, Ui.Left, new Vector2(45, 17), new Vector2(100, 26), TextAnchor.MiddleLeft, Ink).outline = false;
+            values[i] = Ui.Label(scene, row, "value", "", 20, Ui.Right, new Vector2(-40, 17), new Vector2(80, 26), TextAnchor.MiddleRight, Ink);
             values[i].outline = false;
             var track = Ui.Rect(scene, row, "slider", new Color(0.1f, 0.06f, 0.05f, 0.85f), Ui.Center, new Vector2(0, -12), new Vector2(300, 18));
             var fill = Ui.Rect(scene, track.Transform, "fill", Color.FromBytes(230, 170, 60), Ui.Center, Vector2.Zero, new Vector2(296, 14));

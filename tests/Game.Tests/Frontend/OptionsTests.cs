@@ -161,11 +161,11 @@ public class OptionsTests
     }
 
     [Fact]
-    public void The_focus_frame_of_a_binding_covers_no_column_caption_nor_the_message()
+    public void The_focus_frame_of_a_slider_or_a_binding_covers_no_caption_nor_the_message()
     {
         using var f = new FrontFixture(GameApp.StartScene);
         f.Run(2);
-        const string panel = "Canvas/BindingsWindow/Panel/";
+        string panel = "Canvas/" + OptionsWindow.BindingsName + "/Panel/";
         var nav = FocusNavigation.Of(f.Scene);
         // The frame is drawn this far outside the control, its shadow one more.
         float frame = nav.Skin.Padding + 1f;
@@ -183,10 +183,15 @@ public class OptionsTests
                 pairs.Add(("head" + col + s, 0f, "title"));
             }
         }
-        foreach (var (a, grow, b) in pairs)
+        var paths = pairs.Select(p => (panel + p.a, p.grow, panel + p.b)).ToList();
+        string options = "Canvas/" + OptionsWindow.Name + "/Panel/";
+        foreach (var row in new[] { "row_Master", "row_Music", "row_Effects" })
+            foreach (var caption in new[] { "name", "value" })
+                paths.Add((options + row + "/slider", frame, options + row + "/" + caption));
+        foreach (var (a, grow, b) in paths)
         {
-            var x = Box(f, panel + a, grow);
-            var y = Box(f, panel + b);
+            var x = Box(f, a, grow);
+            var y = Box(f, b);
             bool overlap = x.lo.X < y.hi.X && y.lo.X < x.hi.X && x.lo.Y < y.hi.Y && y.lo.Y < x.hi.Y;
             Assert.False(overlap, a + " runs into " + b);
         }
