@@ -53,6 +53,24 @@ public class BattleWindowsByKeysTests
     }
 
     [Fact]
+    public void The_knapsack_tab_keys_take_the_focus_to_the_tab_they_show()
+    {
+        using var b = OpenBattle();
+        b.Run(2);
+        Press(b, Key.K);
+        b.RunSeconds(0.5f);
+        Assert.Equal("tab_Skills", Focused(b));
+        foreach (var (key, tab) in new[] { (Key.Tab, "tab_Shop"), (Key.Tab, "tab_Attributes"), (Key.Q, "tab_Shop"), (Key.Q, "tab_Skills"), (Key.Q, "tab_Pack") })
+        {
+            Press(b, key);
+            Assert.Equal(tab, Focused(b));
+        }
+        // Down from the tab lands on the page it shows, not on one hidden behind it.
+        Press(b, Key.S);
+        Assert.Contains("PackPage", FocusNavigation.Of(b.Scene).Focused!.GameObject.Path);
+    }
+
+    [Fact]
     public void The_revive_window_and_a_boss_speech_answer_confirm()
     {
         using var b = OpenBattle();
