@@ -114,4 +114,40 @@ public class OptionsTests
         Assert.Equal(Key.J, input.GetBoundKey(GameActions.Attack, 0));
         Assert.Equal(PadButton.A, input.GetBoundPad(GameActions.Attack));
     }
+
+    [Fact]
+    public void A_pad_player_who_chose_a_key_slot_gets_out_with_a_pad_button_and_the_key_stays()
+    {
+        using var f = new FrontFixture(GameApp.StartScene);
+        var input = f.Engine.Input;
+        void Pad(PadButton b)
+        {
+            input.SetPad(b, true);
+            f.Run(1);
+            input.SetPad(b, false);
+            f.Run(1);
+        }
+        void PadTo(string to)
+        {
+            for (int i = 0; i < 10 && Focused(f) != to; i++) Pad(PadButton.DPadDown);
+            Assert.Equal(to, Focused(f));
+        }
+        f.Run(2);
+        PadTo("btn_Options");
+        Pad(PadButton.A);
+        PadTo("btn_Controls");
+        Pad(PadButton.A);
+        var bindings = f.Get<BindingsScreen>("Canvas/" + OptionsWindow.BindingsName);
+        PadTo("bind_Attack_0");
+        Pad(PadButton.A);
+        Assert.True(bindings.IsWaiting);
+
+        Pad(PadButton.B);
+        Assert.False(bindings.IsWaiting);
+        Assert.Equal(Key.J, input.GetBoundKey(GameActions.Attack, 0));
+        Assert.Equal(PadButton.A, input.GetBoundPad(GameActions.Attack));
+        // The pad moves the focus again.
+        Pad(PadButton.DPadRight);
+        Assert.Equal("bind_Attack_1", Focused(f));
+    }
 }
