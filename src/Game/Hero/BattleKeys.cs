@@ -42,7 +42,7 @@ public sealed class BattleKeys : Component
 
     private void OnFocusChanged(bool focused)
     {
-        if (!focused && GameSetting.isGame && !IsOpen(PauseWindow) && !IsOpen(Knapsack)) Press(PauseButton);
+        if (!focused && (GameSetting.isGame || InCourse) && !IsOpen(PauseWindow) && !IsOpen(Knapsack)) Press(PauseButton);
     }
 
     // Pause and the knapsack key close their own window only when it is the one in front: the options over the
@@ -53,7 +53,8 @@ public sealed class BattleKeys : Component
         {
             if (IsInFront(PauseWindow)) Press(ContinueButton);
         }
-        else if (GameSetting.isGame && !IsOpen(Knapsack)) Press(PauseButton);
+        // The course holds the fight but shows the pause button, and a tap on it pauses: so does the key.
+        else if ((GameSetting.isGame || InCourse) && !IsOpen(Knapsack)) Press(PauseButton);
     }
 
     private void ToggleKnapsack()

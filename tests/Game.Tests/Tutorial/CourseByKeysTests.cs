@@ -100,4 +100,21 @@ public class CourseByKeysTests
         b.Run(40);
         Assert.EndsWith("(Pad: " + RoninRoad.Platform.Input.PadName(PadButton.X) + ")", Tip(2));
     }
+
+    [Fact]
+    public void The_pause_key_pauses_the_course_as_its_pause_button_does_and_the_course_goes_on_after()
+    {
+        using var b = new BattleFixture(0, d => BattleFixture.NoEnemies(d, 0));
+        b.Run(2);
+        Press(b, Key.P);
+        Assert.True(b.Scene.Find("Canvas/PauseWindow")!.ActiveSelf);
+        Assert.Equal(0f, b.Engine.Time.timeScale);
+        Press(b, Key.P);
+        Assert.False(b.Scene.Find("Canvas/PauseWindow")!.ActiveSelf);
+        Assert.Equal(1f, b.Engine.Time.timeScale);
+        Assert.True(RoninRoad.Battle.GameManager2D.share!.isCourse);
+        Assert.Equal(0, Step());
+        Press(b, Key.D, hold: 20);
+        Assert.Equal(1, Step());
+    }
 }
