@@ -3,7 +3,7 @@
 # under Xvfb. Prints each pair and the medians of: frame rate over the whole run and over its second half, peak
 # memory, and the time from start to the first frame.
 #   bash bench/drawratio.sh [PAIRS] [BATTLE_FRAMES]     (defaults 5 and 1800)
-# GAME_DIR=folder-with-RoninRoad.dll measures another build of the game against the recordings of this one.
+# GAME_DIR=folder-with-RoninRoad.dll records and measures another build of the game (one with --dump-draws).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 PAIRS=${1:-5}
@@ -12,7 +12,6 @@ export ALSOFT_DRIVERS=null
 OUT=$(mktemp -d)
 dotnet build src/Desktop -c Release -nologo -v q > "$OUT/build.log"
 dotnet build bench/DrawReplay -c Release -nologo -v q >> "$OUT/build.log"
-RECORDER="dotnet src/Desktop/bin/Release/net10.0/RoninRoad.dll"
 GAME="dotnet ${GAME_DIR:-src/Desktop/bin/Release/net10.0}/RoninRoad.dll"
 BARE="dotnet bench/DrawReplay/bin/Release/net10.0/DrawReplay.dll"
 X() { xvfb-run -a -s "-screen 0 1280x720x24" "$@"; }
@@ -25,7 +24,7 @@ figures() { awk '/^fps:/{a=$2} /^window:/{b=$4; c=$8; d=$(NF-1)} END{print a, c,
 
 for run in "${RUNS[@]}"; do
   name=${run%%|*}; args=${run#*|}
-  X $RECORDER $args --vsync off --data-dir "$(mktemp -d)" --dump-draws "$OUT/$name.draws" > /dev/null 2>&1
+  X $GAME $args --vsync off --data-dir "$(mktemp -d)" --dump-draws "$OUT/$name.draws" > /dev/null 2>&1
   : > "$OUT/$name.pairs"
   for i in $(seq "$PAIRS"); do
     X $GAME $args --vsync off --fps --data-dir "$(mktemp -d)" > "$OUT/g.txt" 2>&1

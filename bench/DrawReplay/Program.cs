@@ -17,7 +17,8 @@ public sealed class Replayer : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly Stopwatch _clock = new();
     private BinaryReader? _in;
-    private Texture2D[] _textures = Array.Empty<Texture2D>();
+    private Texture2D?[] _textures = Array.Empty<Texture2D>();
+    private string[] _textureLines = Array.Empty<string>();
     private SpriteBatch? _batch;
     private int _frames;
     private double _firstFrameAt = -1, _halfAt;
@@ -50,16 +51,11 @@ public sealed class Replayer : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         _batch = new SpriteBatch(GraphicsDevice);
+        // Pictures are read at their first use, as the game does, so the first frame waits only for its own.
         var lines = File.ReadAllLines(_path + ".textures");
-        _textures = new Texture2D[lines.Length];
-        foreach (var line in lines)
-        {
-            var parts = line.Split(' ', 3);
-            int id = int.Parse(parts[0], CultureInfo.InvariantCulture);
-            var tex = Texture2D.FromFile(GraphicsDevice, parts[2]);
-            if (parts[1] == "premultiply") Premultiply(tex);
-            _textures[id] = tex;
-        }
+        _textures = new Texture2D?[lines.Length];
+        _textureLines = new string[lines.Length];
+        foreach (var line in lines) _textureLines[int.Parse(line.Split(' ', 2)[0], CultureInfo.InvariantCulture)] = line;
         _in = new BinaryReader(new BufferedStream(File.OpenRead(_path), 1 << 16));
         if (_in.ReadString() != "RRDRAW" || _in.ReadInt32() != 1) throw new InvalidDataException(_path + " is not a draw recording");
         // Half the recording is the steady part: it starts where the recording's frames reach their middle.
@@ -83,6 +79,16 @@ public sealed class Replayer : Microsoft.Xna.Framework.Game
 
     // Texture id, four source ints, eight floats, packed colour, effects byte, depth.
     private const int DrawSize = 2 + 16 + 32 + 4 + 1 + 4;
+
+    private Texture2D Texture(int id)
+    {
+        var tex = _textures[id];
+        if (tex != null) return tex;
+        var parts = _textureLines[id].Split(' ', 3);
+        tex = Texture2D.FromFile(GraphicsDevice, parts[2]);
+        if (parts[1] == "premultiply") Premultiply(tex);
+        return _textures[id] = tex;
+    }
 
     private static void Premultiply(Texture2D tex)
     {
@@ -113,7 +119,7 @@ public sealed class Replayer : Microsoft.Xna.Framework.Game
         {
             byte tag = r.ReadByte();
             if (tag == FrameTag) break;
-            var tex = _textures[r.ReadInt16()];
+            var tex = Texture(r.ReadInt16());
             var src = new Rectangle(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
             var pos = new Vector2(r.ReadSingle(), r.ReadSingle());
             var origin = new Vector2(r.ReadSingle(), r.ReadSingle());

@@ -36,6 +36,10 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     private (int X, int Y, int Width, int Height) _picture;
     private KeyboardState _prevKeys;
     private MouseState _lastMouse;
+    private bool _fullscreenAtStart;
+    // Where the window was asked to go, and how far the window manager's frame put it from there.
+    private Point? _placedAt;
+    private Point _placementSkew;
     private double _lastPointerUse;
     private bool _resizing;
     private int _drawCount;
@@ -110,8 +114,19 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         if (textures != null)
         {
             var resources = _engine.Resources;
-            resources.PreloadWork = _ => textures.DecodeWork(resources.Sprites.Atlases);
+            // The loading bar decodes the coming scene's atlases; each scene keeps its own and the next ones' only.
+            resources.PreloadWork = index => textures.DecodeWork(textures.Matching(resources.Sprites.Atlases, SceneAtlases.Opening(index)));
+            _engine.Scenes.SceneLoaded += scene => textures.KeepOnly(resources.Sprites.Atlases, SceneAtlases.ToKeep(scene.BuildIndex));
         }
+        _engine.Scenes.SceneLoaded += scene =>
+        {
+            _sceneTimes.Add((scene.BuildIndex, _drawCount, _lastDrawAt, -1));
+        };
+        // Menus and the loading bar are calm: the battle's code is compiled meanwhile, not on its first frames.
+        _engine.Scenes.SceneLoaded += scene =>
+        {
+            if (scene.BuildIndex != GameApp.BattleScene) CodeWarmup.Start(typeof(GameApp).Assembly, typeof(Engine).Assembly);
+        };
         UpdatePicture();
         if (!Program.OpenFirstScene(_engine, _options)) Exit();
         ApplyStartupWindow(_engine.Settings);
@@ -137,8 +152,13 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         _resizing = true;
         _graphics.ApplyChanges();
         _resizing = false;
-        if (s.WindowX != int.MinValue && s.WindowY != int.MinValue) Window.Position = new Point(s.WindowX, s.WindowY);
-        if (s.Fullscreen) ToggleFullScreen();
+        if (s.WindowX != int.MinValue && s.WindowY != int.MinValue)
+        {
+            _placedAt = new Point(s.WindowX, s.WindowY);
+            Window.Position = _placedAt.Value;
+        }
+        // Going fullscreen before the window is on screen does not take; the first update does it.
+        _fullscreenAtStart = s.Fullscreen;
         UpdatePicture();
     }
 
@@ -187,8 +207,9 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
             s.WindowHeight = _windowedHeight;
             if (!_graphics.IsFullScreen)
             {
-                s.WindowX = Window.Position.X;
-                s.WindowY = Window.Position.Y;
+                // Stored as it was asked for, so the window does not creep by its title bar from run to run.
+                s.WindowX = Window.Position.X - _placementSkew.X;
+                s.WindowY = Window.Position.Y - _placementSkew.Y;
             }
             SettingsFile.Save(SettingsFile.Folder, s, engine.Input);
         }
@@ -204,8 +225,6 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         if (_options.DumpDrawsPath != null) _batch.Recorder = new DrawRecorder(_options.DumpDrawsPath, GraphicsDevice);
         var sprites = Path.Combine(ResourceFiles.Root, "sprites");
         _textures = new TextureCache(GraphicsDevice, sprites);
-        // Decoding every atlas up front would hold the first frame for seconds; a quiet thread does it meanwhile.
-        _textures.WarmUpInBackground(SpriteAtlasIndex.For(sprites).Atlases);
         _fonts = new FontSystem();
         // Checked before the window opened (FontCheck), so it is there.
         _fonts.AddFont(File.ReadAllBytes(FontPath));
@@ -239,6 +258,16 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
             _allocFromFrame = FrameCount;
             _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         }
+        if (_placedAt is { } asked && FrameCount > 0)
+        {
+            _placementSkew = new Point(Window.Position.X - asked.X, Window.Position.Y - asked.Y);
+            _placedAt = null;
+        }
+        if (_fullscreenAtStart)
+        {
+            _fullscreenAtStart = false;
+            if (!_graphics.IsFullScreen) ToggleFullScreen();
+        }
         UpdatePicture();
         ReadInput(engine);
         engine.Advance(gameTime.ElapsedGameTime.TotalSeconds, Math.Min(Engine.MaxCatchUpSteps, feed.StepsLeft));
@@ -252,8 +281,9 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         if (engine == null || batch == null || _world == null || _ui == null || _textures == null) return;
         var device = GraphicsDevice;
         var pp = device.PresentationParameters;
-        _textures.UploadSome(1);
         var scene = engine.ActiveScene;
+        // The loading bar's frames wait anyway: the battle's textures go to the GPU there, one a frame.
+        if (scene != null && scene.BuildIndex == GameApp.LoadingScene) _textures.UploadOneKept();
         var camera = scene?.MainCamera;
         var background = camera != null ? Colors.Opaque(camera.backgroundColor) : Microsoft.Xna.Framework.Color.Black;
         bool bars = _picture.Width != pp.BackBufferWidth || _picture.Height != pp.BackBufferHeight;
@@ -295,13 +325,17 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         if (last || engine.QuitRequested) Exit();
     }
 
-    private double _firstDrawAt = -1, _halfAt;
+    // Each scene opened: its index, the pictures before it, when the last of those was done and when its own first one was.
+    private readonly List<(int Index, int Draw, double At, double Drawn)> _sceneTimes = new();
+    private double _firstDrawAt = -1, _halfAt, _lastDrawAt;
     private int _halfDraw = -1;
 
     // For the --fps report, in the same words as the bare replayer in bench/ so the two compare line by line.
     private void NoteDrawTimes()
     {
         if (_firstDrawAt < 0) _firstDrawAt = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        _lastDrawAt = _clock.Elapsed.TotalSeconds;
+        if (_sceneTimes.Count > 0 && _sceneTimes[^1].Drawn < 0) _sceneTimes[^1] = _sceneTimes[^1] with { Drawn = _lastDrawAt };
         if (_options.Frames > 0 && _halfDraw < 0 && FrameCount >= _options.Frames / 2)
         {
             _halfDraw = _drawCount;
@@ -314,9 +348,14 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     {
         double rest = _clock.Elapsed.TotalSeconds - _halfAt;
         double steady = _halfDraw >= 0 && rest > 0 ? (_drawCount - _halfDraw) / rest : 0;
-        return string.Format(System.Globalization.CultureInfo.InvariantCulture,
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        var text = new System.Text.StringBuilder(string.Format(inv,
             "window: first frame {0:0.000} s after start; {1:0.0} fps over the second half; peak memory {2:0} MiB",
-            _firstDrawAt, steady, Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0);
+            _firstDrawAt, steady, Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0));
+        text.Append("\nscenes:");
+        foreach (var (index, draw, at, drawn) in _sceneTimes)
+            text.Append(string.Format(inv, " {0} after {1} frames, its first picture {2:0.000} s after the last one before it;", index, draw, drawn < 0 ? 0 : drawn - at));
+        return text.ToString();
     }
 
     /// <summary>The interface's draw commands for this frame, back to front.</summary>
@@ -384,6 +423,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
                 if (xna != Keys.None) input.SetKey((Key)i, keys.IsKeyDown(xna));
             }
         bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        // Alt+Enter belongs to the window: the menus must not take it as confirm.
+        if (alt) input.DropKey(Key.Enter);
         if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter)))
         {
             ToggleFullScreen();

@@ -22,12 +22,14 @@ public sealed class TextureCache : IDisposable
         public byte[]? Pixels;
         public int Width, Height;
         public Texture2D? Texture;
+        /// <summary>False once the scenes that may come next no longer draw from it: a quiet thread then skips it.</summary>
+        public volatile bool Kept = true;
     }
 
     private readonly GraphicsDevice _device;
     private readonly string _folder;
     private readonly ConcurrentDictionary<string, Atlas> _atlases = new(StringComparer.Ordinal);
-    private readonly ConcurrentQueue<Atlas> _readyToUpload = new();
+    private readonly List<Atlas> _all = new();
 
     public TextureCache(GraphicsDevice device, string folder)
     {
@@ -43,7 +45,7 @@ public sealed class TextureCache : IDisposable
     /// <summary>The sprite's atlas texture, or null when its picture cannot be read (logged once).</summary>
     public Texture2D? Get(Sprite sprite)
     {
-        if (sprite.TextureHandle is Texture2D t) return t;
+        if (sprite.TextureHandle is Texture2D { IsDisposed: false } t) return t;
         var tex = Realize(AtlasFor(sprite.Atlas));
         sprite.TextureHandle = tex;
         return tex;
@@ -59,6 +61,7 @@ public sealed class TextureCache : IDisposable
             foreach (var a in list)
             {
                 // A fault here is a bug worth a report, but only this atlas is lost: the game draws on without it.
+                if (!a.Kept) continue;
                 try { EnsureDecoded(a); }
                 catch (Exception ex) { CrashReport.Write(ex, "atlas warm-up thread, atlas " + a.Name); }
             }
@@ -66,6 +69,66 @@ public sealed class TextureCache : IDisposable
         { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "atlas warm-up" };
         thread.Start();
     }
+
+    /// <summary>
+    /// Keeps the atlases whose names start with one of the prefixes (followed by '_' and the page number) and
+    /// lets every other one go, texture and pixels; the kept ones not decoded yet are decoded on a quiet thread.
+    /// Called on the drawing thread when a scene opens: its atlases and those of the scenes that may follow.
+    /// </summary>
+    public void KeepOnly(IReadOnlyList<string> allAtlases, IReadOnlyList<string> prefixes)
+    {
+        foreach (var name in allAtlases)
+        {
+            if (Wanted(name, prefixes))
+            {
+                AtlasFor(name).Kept = true;
+                continue;
+            }
+            if (!_atlases.TryGetValue(name, out var a)) continue;
+            a.Kept = false;
+            // Only a finished atlas is let go; one being decoded now is left to finish and is let go next time.
+            int state = Volatile.Read(ref a.State);
+            if (state == Uploaded)
+            {
+                a.Texture?.Dispose();
+                a.Texture = null;
+                Volatile.Write(ref a.State, NotStarted);
+            }
+            else if (state == Decoded)
+            {
+                _releasedBytes += a.Pixels?.Length ?? 0;
+                a.Pixels = null;
+                Volatile.Write(ref a.State, NotStarted);
+            }
+        }
+        // In the order of the prefixes, which list the current scene's first.
+        var warm = new List<string>();
+        foreach (var p in prefixes)
+            foreach (var name in allAtlases)
+                if (Wanted(name, p) && !warm.Contains(name)) warm.Add(name);
+        WarmUpInBackground(warm);
+    }
+
+    /// <summary>The atlas names that one of the prefixes covers.</summary>
+    public List<string> Matching(IReadOnlyList<string> allAtlases, IReadOnlyCollection<string> prefixes)
+    {
+        var list = new List<string>();
+        foreach (var name in allAtlases)
+            if (Wanted(name, prefixes)) list.Add(name);
+        return list;
+    }
+
+    private static bool Wanted(string atlas, IReadOnlyCollection<string> prefixes)
+    {
+        foreach (var p in prefixes)
+            if (Wanted(atlas, p)) return true;
+        return false;
+    }
+
+    // "fx" covers fx_0 but not fx_screen_0.
+    private static bool Wanted(string atlas, string prefix) =>
+        atlas.Length > prefix.Length + 1 && atlas.StartsWith(prefix, StringComparison.Ordinal) && atlas[prefix.Length] == '_'
+        && char.IsDigit(atlas[prefix.Length + 1]);
 
     /// <summary>Work items that decode every atlas not decoded yet (run off-thread by a scene load with progress).</summary>
     public IReadOnlyList<Action> DecodeWork(IReadOnlyList<string> atlases)
@@ -79,13 +142,35 @@ public sealed class TextureCache : IDisposable
         return work;
     }
 
-    /// <summary>Moves at most a few decoded atlases to the GPU; called once per frame on the drawing thread.</summary>
-    public void UploadSome(int max)
+    private Atlas AtlasFor(string name)
     {
-        for (int i = 0; i < max && _readyToUpload.TryDequeue(out var a); i++) Realize(a);
+        if (_atlases.TryGetValue(name, out var a)) return a;
+        lock (_all)
+        {
+            a = _atlases.GetOrAdd(name, static n => new Atlas(n));
+            if (!_all.Contains(a)) _all.Add(a);
+        }
+        return a;
     }
 
-    private Atlas AtlasFor(string name) => _atlases.GetOrAdd(name, static n => new Atlas(n));
+    /// <summary>
+    /// Moves one decoded atlas that the coming scenes keep to the GPU; for frames that wait anyway (the loading
+    /// bar), so the next scene's first picture has its textures ready. False when there was none.
+    /// </summary>
+    public bool UploadOneKept()
+    {
+        lock (_all)
+        {
+            for (int i = 0; i < _all.Count; i++)
+            {
+                var a = _all[i];
+                if (!a.Kept || a.Texture != null || Volatile.Read(ref a.State) != Decoded) continue;
+                Realize(a);
+                return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>Drawing thread only: decodes now if nobody has, waits if another thread is at it, then uploads.</summary>
     private Texture2D? Realize(Atlas a)
@@ -96,11 +181,22 @@ public sealed class TextureCache : IDisposable
         // Named by its file, so a recording of the draws can find the picture again.
         var tex = new Texture2D(_device, a.Width, a.Height, false, SurfaceFormat.Color) { Name = Path.Combine(_folder, a.Name + ".png") };
         tex.SetData(a.Pixels);
+        _releasedBytes += a.Pixels.Length;
         a.Pixels = null;
         a.Texture = tex;
         Volatile.Write(ref a.State, Uploaded);
+        // A decoded picture is a large object, freed only by a full collection; without one the memory would hold
+        // each atlas twice (its pixels and its texture) until the collector gets round to it.
+        if (_releasedBytes >= CollectAfterBytes)
+        {
+            _releasedBytes = 0;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+        }
         return tex;
     }
+
+    private const long CollectAfterBytes = 24L << 20;
+    private long _releasedBytes;
 
     private void EnsureDecoded(Atlas a)
     {
@@ -125,7 +221,6 @@ public sealed class TextureCache : IDisposable
             a.Width = image.Width;
             a.Height = image.Height;
             Volatile.Write(ref a.State, Decoded);
-            _readyToUpload.Enqueue(a);
         }
         catch (Exception ex) when (ex is IOException || ex is UnauthorizedAccessException || ex is InvalidOperationException
                                    || ex is ArgumentException || ex is NotSupportedException)

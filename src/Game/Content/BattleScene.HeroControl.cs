@@ -62,9 +62,11 @@ public static partial class BattleScene
             shortcut.ctText = ct;
             bar.skillShortcuts[i] = shortcut;
         }
-        // Over the skill buttons, shown a moment when an empty one is pressed.
-        bar.emptyTip = Ui.Label(scene, fight.Transform, "NoSkillTip", "", 20, Ui.BottomRight, new Vector2(-250, 330), new Vector2(460, 30),
-            TextAnchor.MiddleRight, Color.FromBytes(255, 236, 190));
+        // Above the item row, shown a moment when an empty skill button or key is pressed; with the top bar rather
+        // than the touch controls, which fade away when keys are used.
+        var tipParent = scene.Find("Canvas/UI")?.Transform ?? fight.Transform;
+        bar.emptyTip = Ui.Label(scene, tipParent, "NoSkillTip", "", 20, Ui.Bottom, new Vector2(0, 150), new Vector2(560, 30),
+            TextAnchor.MiddleCenter, Color.FromBytes(255, 236, 190));
         bar.emptyTip.GameObject.SetActive(false);
         bar.dullClick = scene.Engine.Resources.LoadClip("Sound/button/click_1");
         fight.AddComponent<BattleKeys>();

@@ -37,7 +37,7 @@ public static partial class BattleScene
 
         var pages = new GameObject[4];
         for (int i = 0; i < 4; i++)
-            pages[i] = Ui.Node(scene, panel, TabNames[i] + "Page", Ui.Center, new Vector2(0, -30), new Vector2(760, 360));
+            pages[i] = Ui.Node(scene, panel, TabNames[i] + "Page", Ui.Center, new Vector2(0, -45), new Vector2(760, 360));
         knapsack.skillWindow = pages[0];
         knapsack.shopWindow = pages[1];
         knapsack.attrWindow = pages[2];
@@ -82,7 +82,13 @@ public static partial class BattleScene
         for (int i = 0; i < 4; i++)
         {
             int index = i;
-            tabImages[i].GetComponent<Button>()!.onClick.AddListener(() => shown = index);
+            var button = tabImages[i].GetComponent<Button>()!;
+            // The focus goes with the tab keys, or the frame would stay on a tab whose page is gone.
+            button.onClick.AddListener(() =>
+            {
+                shown = index;
+                nav.Focus(button);
+            });
         }
         scope.onTabPrevious = () => nav.Tap(tabImages[(shown + 3) % 4].GameObject);
         scope.onTabNext = () => nav.Tap(tabImages[(shown + 1) % 4].GameObject);
@@ -148,8 +154,7 @@ public static partial class BattleScene
         attr.addHp = staged[0]; attr.addMp = staged[1]; attr.addAtk = staged[2]; attr.addDef = staged[3];
         attr.costHPCoin = prices[0]; attr.costMpCoin = prices[1]; attr.costAtkCoin = prices[2]; attr.costDefCoin = prices[3];
         // What each point buys, so no row is sold for more than it does.
-        Ui.Label(scene, page.Transform, "hint", AttrWindow2D.Explained, 15, Ui.Top, new Vector2(0, -269), new Vector2(700, 22),
-            TextAnchor.MiddleCenter, Color.FromBytes(96, 64, 40));
+        Ui.OnCream(Ui.Label(scene, page.Transform, "hint", AttrWindow2D.Explained, 15, Ui.Top, new Vector2(0, -269), new Vector2(700, 22)), Ui.Ink);
         var ok = Ui.TextButton(scene, page.Transform, "btn_OK", "OK", Ui.Bottom, new Vector2(-100, 52), attr.OkClick, new Vector2(160, 50));
         ok.GameObject.AddComponent<PlayButtonSound>();
         var cancel = Ui.TextButton(scene, page.Transform, "btn_Cancel", "Cancel", Ui.Bottom, new Vector2(100, 52), attr.CancelClick, new Vector2(160, 50));

@@ -8,6 +8,8 @@ namespace RoninRoad.Content;
 // The battle interface: bars, money, buttons, hit badge, arrows, and the pause and knapsack windows (results and revive: BattleScene.Results).
 public static partial class BattleScene
 {
+    private const float InterfaceSlide = 200f;
+
     private static void BuildInterface(Scene scene, GameManager2D gm)
     {
         var res = scene.Engine.Resources;
@@ -37,12 +39,18 @@ public static partial class BattleScene
         // The whole battle interface slides away when a result is shown, and back on revive.
         var slide = ui.GameObject.AddComponent<TweenAnimation>();
         slide.Kind = TweenKind.LocalMove;
-        slide.To = new Vector3(0, 140, 0);
+        // Far enough that the boss bar and the hit streak, under the top row, leave the screen too.
+        slide.To = new Vector3(0, InterfaceSlide, 0);
         slide.Duration = 0.35f;
         slide.PlayOnStart = false;
         gm.GameUI = slide;
         foreach (var path in new[] { "Canvas/HeroControl", "Canvas/ItemRow", "Canvas/PromptStrip" })
-            scene.Find(path)?.AddComponent<SlideWith>().leader = ui;
+        {
+            var follower = scene.Find(path)?.AddComponent<SlideWith>();
+            if (follower == null) continue;
+            follower.leader = ui;
+            follower.leaderTravel = InterfaceSlide;
+        }
     }
 
     private static void BuildTopBar(Scene scene, GameManager2D gm, Transform ui)

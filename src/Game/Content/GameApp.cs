@@ -28,6 +28,8 @@ public static class GameApp
     public static Scene Open(Engine engine, int sceneIndex, int? level = null)
     {
         if (level.HasValue) GameSetting.curLevelId = level.Value;
+        // The loading bar opened with a level leads to that level's battle, as it does from the level list.
+        if (level.HasValue && sceneIndex == LoadingScene) GameSetting.NextSceneId = BattleScene;
         return engine.Scenes.LoadSceneNow(sceneIndex);
     }
 

@@ -51,6 +51,7 @@ public static class HeroPrefabs
         hero.Tag = Tags.Hero;
         hero.Layer = LayerMask.Hero;
         var sr = hero.AddComponent<SpriteRenderer>();
+        hero.AddComponent<HitFlash>();
         sr.sprite = res.TryLoadSprite("hero/idle/0");
         sr.sortingLayerName = SortingLayers.Default;
         // Impulses are velocity changes; no gravity while walking, the jump code switches it on.
@@ -215,9 +216,9 @@ public static class HeroPrefabs
         item._icon.raycastTarget = false;
         item._name = Ui.OnCream(Ui.Label(scene, root.Transform, "name", "", 22, Ui.Top, new Vector2(0, -140), new Vector2(200, 30)), Ui.Ink);
         item._point = Ui.OnCream(Ui.Label(scene, root.Transform, "point", "", 18, Ui.Top, new Vector2(0, -172), new Vector2(200, 26)), Ui.InkRed);
-        Ui.OnCream(Ui.Label(scene, root.Transform, "cdLabel", "Cooldown", 16, Ui.Top, new Vector2(-22, -200), new Vector2(110, 24),
+        Ui.OnCream(Ui.Label(scene, root.Transform, "cdLabel", "Cooldown", 16, Ui.Top, new Vector2(-25, -200), new Vector2(110, 24),
             TextAnchor.MiddleRight), Ui.Ink);
-        item._coolTime = Ui.OnCream(Ui.Label(scene, root.Transform, "coolTime", "", 18, Ui.Top, new Vector2(58, -200), new Vector2(60, 24),
+        item._coolTime = Ui.OnCream(Ui.Label(scene, root.Transform, "coolTime", "", 18, Ui.Top, new Vector2(70, -200), new Vector2(60, 24),
             TextAnchor.MiddleLeft), Ui.Ink);
         var button = Ui.TextButton(scene, root.Transform, "btn_load", "Load", Ui.Bottom, new Vector2(0, 40), item.OnLockClick, new Vector2(160, 48));
         button.GameObject.AddComponent<PlayButtonSound>();

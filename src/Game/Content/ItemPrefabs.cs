@@ -106,9 +106,9 @@ public static class ItemPrefabs
         item.sprite_tips_nobuy = res.TryLoadSprite("ui/dot_off");
         item._name = Ui.OnCream(Ui.Label(scene, root.Transform, "name", "", 22, Ui.Top, new Vector2(0, -130), new Vector2(200, 30)), Ui.Ink);
         item._point = Ui.OnCream(Ui.Label(scene, root.Transform, "point", "", 18, Ui.Top, new Vector2(0, -160), new Vector2(200, 26)), Ui.InkRed);
-        Ui.OnCream(Ui.Label(scene, root.Transform, "cdLabel", "Cooldown", 16, Ui.Top, new Vector2(-22, -188), new Vector2(110, 24),
+        Ui.OnCream(Ui.Label(scene, root.Transform, "cdLabel", "Cooldown", 16, Ui.Top, new Vector2(-25, -188), new Vector2(110, 24),
             TextAnchor.MiddleRight), Ui.Ink);
-        item._coolTime = Ui.OnCream(Ui.Label(scene, root.Transform, "coolTime", "", 18, Ui.Top, new Vector2(58, -188), new Vector2(60, 24),
+        item._coolTime = Ui.OnCream(Ui.Label(scene, root.Transform, "coolTime", "", 18, Ui.Top, new Vector2(70, -188), new Vector2(60, 24),
             TextAnchor.MiddleLeft), Ui.Ink);
         item._coin = Ui.Image(scene, root.Transform, "coin", "ui/coin_icon", Ui.Top, new Vector2(-40, -220), new Vector2(26, 26));
         item._coin.raycastTarget = false;

@@ -53,12 +53,17 @@ public static class Tips
         t.LocalScale = new Vector3(1.6f, 1.6f, 1f);
         // A pooled number plays its kept rise, pop and fade again from where it now stands.
         var life = rect.GetComponent<TipsLife>();
-        if (Replayed(life, DamageKind, sideways)) return;
-        var rise = t.TweenLocalMoveBy(new Vector3(sideways, 70f, 0f), LifeTime).SetEasing(Easing.OutCubic).SetRealTime().SetKept();
+        var offset = new Vector3(sideways, 70f, 0f);
+        if (life != null && life.Replay(DamageKind, 0f, offset))
+        {
+            life.Begin(LifeTime);
+            return;
+        }
+        var rise = t.TweenLocalMoveBy(offset, LifeTime).SetEasing(Easing.OutCubic).SetRealTime().SetKept();
         var pop = t.TweenScale(1f, 0.14f).SetEasing(Easing.OutBack).SetRealTime().SetKept();
         var fade = text.TweenAlpha(0f, 0.25f).SetStartDelay(LifeTime - 0.25f).SetRealTime().SetKept();
         Remove(rect, rise, pop, fade);
-        life?.Keep(DamageKind, sideways);
+        life?.Keep(DamageKind, 0f);
     }
 
     public static void DrawTextForHero(string str, Vector2 pos, TweenType type) => DrawTextForHero(str, pos, type, Color.white);

@@ -25,12 +25,16 @@ public sealed class TipsLife : Component
     }
 
     /// <summary>Plays the kept tweens again when they are of that kind and end; false when there are none to play.</summary>
-    internal bool Replay(int kind, float end)
+    internal bool Replay(int kind, float end) => Replay(kind, end, null);
+
+    /// <summary>The same, with the first tween sent toward a new end (a number that rises a different way each time).</summary>
+    internal bool Replay(int kind, float end, System.Numerics.Vector3? firstEnd)
     {
         if (float.IsNaN(_keptEnd) || _keptKind != kind || _keptEnd != end) return false;
         for (int i = 0; i < _tweens.Length; i++)
             if (_tweens[i] is { IsKilled: true }) return false;
-        for (int i = 0; i < _tweens.Length; i++) _tweens[i]?.Replay();
+        if (firstEnd.HasValue && (_tweens[0] == null || !_tweens[0]!.Replay(firstEnd.Value))) return false;
+        for (int i = firstEnd.HasValue ? 1 : 0; i < _tweens.Length; i++) _tweens[i]?.Replay();
         return true;
     }
 

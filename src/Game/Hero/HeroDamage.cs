@@ -12,12 +12,14 @@ public sealed class HeroDamage : Component
     public Animator? _animator;
     public HeroDate? _heroDate;
     public HeroMove? _heroMove;
+    private World.HitFlash? _flash;
 
     public override void Awake()
     {
         _animator = GetComponent<Animator>();
         _heroDate = GetComponent<HeroDate>();
         _heroMove = GetComponent<HeroMove>();
+        _flash = GetComponent<World.HitFlash>();
         GameManager2D.currentHeroDamage = this;
     }
 
@@ -26,6 +28,7 @@ public sealed class HeroDamage : Component
         if (!CanBigDamage() || _heroDate == null) return;
         value = _heroDate.AfterDefence(value);
         _heroDate.PlaySound(_heroDate.sound_damage, true);
+        _flash?.Flash();
         if ((int)_heroDate._hp >= 1) _heroDate.CostHP(value);
         if ((int)_heroDate._hp >= 1)
         {
@@ -41,6 +44,7 @@ public sealed class HeroDamage : Component
         if (!CanBigDamage() || _heroDate == null || _heroMove == null) return;
         value = _heroDate.AfterDefence(value);
         _heroDate.PlaySound(_heroDate.sound_bigDamage, true);
+        _flash?.Flash();
         _heroMove.isBigDamage = true;
         _heroDate.CostHP(value);
         _heroMove.canControll = false;

@@ -8,26 +8,77 @@ public sealed class Transform
     private readonly List<Transform> _children = new();
     private Transform? _parent;
 
+    private readonly Scene _scene;
+    private Vector3 _localPosition, _localEuler, _localScale = Vector3.One;
+
     internal Transform(GameObject owner)
     {
         GameObject = owner;
-        owner.Scene.AddPose(this);
+        _scene = owner.Scene;
+        SnapStep = _scene.PoseStep;
     }
 
     public GameObject GameObject { get; }
     public string Name => GameObject.Name;
 
-    public Vector3 LocalPosition;
-    /// <summary>Euler angles in degrees; only z turns a 2D picture.</summary>
-    public Vector3 LocalEulerAngles;
-    public Vector3 LocalScale = Vector3.One;
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (value == _localPosition) return;
+            Touch();
+            _localPosition = value;
+        }
+    }
 
-    // Drawing between two steps: the pose this step started from, the drawn pose's stand-in for the real one, the
-    // step in which the object appeared, changed parent or was switched on (drawn as it stands then), and its slot.
-    internal Vector3 StartPosition, StartEuler, StartScale = Vector3.One;
-    internal Vector3 HeldPosition, HeldEuler, HeldScale;
+    /// <summary>Euler angles in degrees; only z turns a 2D picture.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => _localEuler;
+        set
+        {
+            if (value == _localEuler) return;
+            Touch();
+            _localEuler = value;
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (value == _localScale) return;
+            Touch();
+            _localScale = value;
+        }
+    }
+
+    // Drawing between two steps: the step of this step's first change (when the scene kept the pose it started
+    // from), and the step in which the object appeared, changed parent or was switched on (drawn as it stands then).
+    internal int TouchedStep = -1;
     internal int SnapStep;
-    internal int PoseSlot = -1;
+
+    /// <summary>Off only in the bench, to time a step without the keeping of start poses.</summary>
+    internal static bool KeepsStartPoses = true;
+
+    private void Touch()
+    {
+        if (!KeepsStartPoses) return;
+        int step = _scene.PoseStep;
+        if (TouchedStep == step) return;
+        TouchedStep = step;
+        _scene.OnPoseTouched(this, _localPosition, _localEuler, _localScale);
+    }
+
+    /// <summary>Sets the pose without counting it as a move (drawing between steps puts poses in and back).</summary>
+    internal void SetPoseQuietly(Vector3 position, Vector3 euler, Vector3 scale)
+    {
+        _localPosition = position;
+        _localEuler = euler;
+        _localScale = scale;
+    }
 
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;

@@ -70,6 +70,14 @@ public sealed partial class Input
         _rawPulse[(int)key] = true;
     }
 
+    /// <summary>The host keeps this key's press to itself this frame (a window shortcut such as Alt+Enter).</summary>
+    public void DropKey(Key key)
+    {
+        if (key == Key.None) return;
+        _raw[(int)key] = false;
+        _rawPulse[(int)key] = false;
+    }
+
     public void ReleaseAll()
     {
         Array.Clear(_raw);

@@ -12,15 +12,14 @@ public sealed class ResourcePreload
         _total = work.Count;
         if (_total == 0) return;
         var copy = work.ToArray();
-        _task = Task.Run(() =>
+        // A few items at once: pictures decode independently, and the loading bar waits for the slowest path.
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount - 1, 1, 4) };
+        _task = Task.Run(() => Parallel.ForEach(copy, options, item =>
         {
-            foreach (var item in copy)
-            {
-                try { item(); }
-                catch (Exception ex) { Log.Exception("background load", ex); }
-                Interlocked.Increment(ref _done);
-            }
-        });
+            try { item(); }
+            catch (Exception ex) { Log.Exception("background load", ex); }
+            Interlocked.Increment(ref _done);
+        }));
     }
 
     public float Progress => _total == 0 ? 1f : (float)Volatile.Read(ref _done) / _total;

@@ -7,7 +7,7 @@ internal sealed class JumpTween : Tween
 {
     private readonly Transform _transform;
     private readonly bool _local;
-    private readonly Vector3 _end;
+    private Vector3 _end;
     private readonly bool _relative;
     private readonly float _height;
     private readonly int _jumps;
@@ -23,6 +23,12 @@ internal sealed class JumpTween : Tween
         _relative = relative;
         _height = height;
         _jumps = Math.Max(1, jumps);
+    }
+
+    protected override bool TrySetEnd(Vector3 end)
+    {
+        _end = end;
+        return true;
     }
 
     protected override void Begin()

@@ -84,6 +84,17 @@ public abstract class Tween
         _playing = true;
     }
 
+    /// <summary>Replays toward another end (an offset, for a tween that moves by one); false, and nothing done, for a tween that cannot.</summary>
+    public bool Replay(System.Numerics.Vector3 end)
+    {
+        if (IsKilled || !TrySetEnd(end)) return false;
+        Replay();
+        return true;
+    }
+
+    /// <summary>Takes a new end for the next run; false when the kind of tween has no such end.</summary>
+    protected virtual bool TrySetEnd(System.Numerics.Vector3 end) => false;
+
     public void Pause() => _playing = false;
 
     /// <summary>Continues in the direction it was going.</summary>

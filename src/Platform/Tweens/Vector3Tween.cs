@@ -7,7 +7,7 @@ internal sealed class Vector3Tween : Tween
 {
     private readonly Transform _transform;
     private readonly TransformProperty _property;
-    private readonly Vector3 _end;
+    private Vector3 _end;
     private readonly bool _x, _y, _z;
     private readonly bool _relative;
     private Vector3 _from, _to;
@@ -23,6 +23,12 @@ internal sealed class Vector3Tween : Tween
         _to = end;
         _relative = relative;
         _x = x; _y = y; _z = z;
+    }
+
+    protected override bool TrySetEnd(Vector3 end)
+    {
+        _end = end;
+        return true;
     }
 
     protected override void Begin()

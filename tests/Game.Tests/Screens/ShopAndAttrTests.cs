@@ -242,7 +242,7 @@ public class AttrTests
         using var b = Open(prepare: Profile(def: "-3", price: "-20"));
         Assert.Equal("5", Attr._def!.text);
         Assert.Equal(5f, HeroInfoManager2D.share!.GetHeroInfo().defend);
-        Assert.Equal(20, HeroInfoManager2D.share.GetHeroInfo().costHPMoney);
+        Assert.Equal(25, HeroInfoManager2D.share.GetHeroInfo().costHPMoney);
         Assert.Contains("'def' is '-3', outside 0 to 1000000", b.LogText.ToString());
     }
 }
