@@ -37,6 +37,15 @@ public class FixedStepBench
     [Benchmark(Baseline = true)]
     public void Step() => _battle.Frame(fighting: Enemies > 0, ref _frame);
 
+    /// <summary>The same step without keeping start poses: the difference is what the keeping costs a step.</summary>
+    [Benchmark]
+    public void StepWithoutPoses()
+    {
+        Transform.KeepsStartPoses = false;
+        _battle.Frame(fighting: Enemies > 0, ref _frame);
+        Transform.KeepsStartPoses = true;
+    }
+
     [Benchmark]
     public void StepSnapshot() => _scene.BeginStepPoses();
 

@@ -71,11 +71,6 @@ public sealed class MonoGameAudioBackend : IAudioBackend
     {
         if (_broken.Contains(clip)) return PlaySilently(clip, loop, volume);
         var voice = StreamedVoice.Start(clip, loop, volume);
-        if (voice == null)
-        {
-            _broken.Add(clip);
-            return PlaySilently(clip, loop, volume);
-        }
         _streams.Add(voice);
         return voice;
     }
@@ -96,6 +91,8 @@ public sealed class MonoGameAudioBackend : IAudioBackend
             var s = _streams[i];
             s.Pump();
             if (s.IsPlaying) continue;
+            // A file that cannot be read is tried once, like an effect (its error is logged once).
+            if (s.Failed) _broken.Add(s.Clip);
             s.Dispose();
             int last = _streams.Count - 1;
             _streams[i] = _streams[last];

@@ -6,9 +6,10 @@ namespace RoninRoad.Desktop;
 
 /// <summary>
 /// One piece of music streamed from its Ogg Vorbis file, so a long piece never sits decoded in memory. A thread
-/// of its own decodes ahead into a few chunks (the decoder allocates as it goes, and the game's thread should
-/// not); each frame the game's thread hands finished chunks to the sound device, keeping about half a second
-/// queued. A loop goes back to its first sample inside the chunk where it ends, so the seam has no gap.
+/// of its own opens the file and decodes ahead into a few chunks (the decoder allocates as it goes, and the
+/// game's thread should not); each frame the game's thread hands finished chunks to the sound device, keeping
+/// about half a second queued. The piece starts on the first frame a chunk is ready. A loop goes back to its
+/// first sample inside the chunk where it ends, so the seam has no gap.
 /// </summary>
 internal sealed class StreamedVoice : IAudioVoice, IDisposable
 {
@@ -16,56 +17,33 @@ internal sealed class StreamedVoice : IAudioVoice, IDisposable
     private const int QueuedChunks = 3;
     private const int Chunks = QueuedChunks + 2;
 
-    private readonly VorbisReader _reader;
-    private readonly DynamicSoundEffectInstance _output;
     private readonly bool _loop;
-    private readonly float[] _samples;
     private readonly byte[][] _chunks = new byte[Chunks][];
     private readonly int[] _lengths = new int[Chunks];
     private readonly Queue<int> _free = new(Chunks), _ready = new(Chunks);
     private readonly object _gate = new();
+    private DynamicSoundEffectInstance? _output;
+    private float _volume;
+    // Set by the decoding thread once the file is open.
+    private int _rate, _channels;
     private bool _decodedAll, _stopped;
 
-    private StreamedVoice(AudioClip clip, VorbisReader reader, bool loop)
+    private StreamedVoice(AudioClip clip, bool loop, float volume)
     {
         Clip = clip;
-        _reader = reader;
         _loop = loop;
-        _output = new DynamicSoundEffectInstance(reader.SampleRate, reader.Channels == 1 ? AudioChannels.Mono : AudioChannels.Stereo);
-        _samples = new float[ChunkFrames * reader.Channels];
-        for (int i = 0; i < Chunks; i++)
-        {
-            _chunks[i] = new byte[_samples.Length * 2];
-            _free.Enqueue(i);
-        }
+        _volume = Math.Clamp(volume, 0f, 1f);
     }
 
     public AudioClip Clip { get; }
+    /// <summary>The file could not be read or decoded (logged).</summary>
+    public bool Failed { get; private set; }
 
-    /// <summary>Starts a piece, or null (logged) when its file cannot be read.</summary>
-    public static StreamedVoice? Start(AudioClip clip, bool loop, float volume)
+    public static StreamedVoice Start(AudioClip clip, bool loop, float volume)
     {
-        VorbisReader? reader = null;
-        try
-        {
-            reader = new VorbisReader(clip.FilePath);
-            if (reader.Channels < 1 || reader.Channels > 2) throw new InvalidDataException($"{reader.Channels} channels");
-            var voice = new StreamedVoice(clip, reader, loop);
-            voice._output.Volume = Math.Clamp(volume, 0f, 1f);
-            // The first chunks are decoded here, so the music starts at once; the thread does the rest.
-            for (int i = 0; i < QueuedChunks && !voice._decodedAll; i++) voice.DecodeOne();
-            voice.Pump();
-            voice._output.Play();
-            new Thread(voice.DecodeAhead) { IsBackground = true, Name = "music " + clip.Name }.Start();
-            return voice;
-        }
-        catch (Exception ex) when (ex is IOException || ex is UnauthorizedAccessException || ex is InvalidDataException
-                                   || ex is ArgumentException || ex is InvalidOperationException)
-        {
-            reader?.Dispose();
-            Log.Error("cannot stream music '" + clip.Name + "' from " + clip.FilePath + ": " + ex.Message);
-            return null;
-        }
+        var voice = new StreamedVoice(clip, loop, volume);
+        new Thread(voice.DecodeAhead) { IsBackground = true, Name = "music " + clip.Name }.Start();
+        return voice;
     }
 
     public bool IsPlaying
@@ -75,13 +53,17 @@ internal sealed class StreamedVoice : IAudioVoice, IDisposable
             if (_stopped) return false;
             lock (_gate)
                 if (!_decodedAll || _ready.Count > 0) return true;
-            return _output.PendingBufferCount > 0;
+            return _output != null && _output.PendingBufferCount > 0;
         }
     }
 
     public float Volume
     {
-        set { if (!_stopped) _output.Volume = Math.Clamp(value, 0f, 1f); }
+        set
+        {
+            _volume = Math.Clamp(value, 0f, 1f);
+            if (!_stopped && _output != null) _output.Volume = _volume;
+        }
     }
 
     public void Stop()
@@ -92,7 +74,7 @@ internal sealed class StreamedVoice : IAudioVoice, IDisposable
             _stopped = true;
             Monitor.PulseAll(_gate);
         }
-        _output.Stop();
+        _output?.Stop();
     }
 
     /// <summary>Nothing to hand back: a stream is not reused, and the backend disposes it once it has stopped.</summary>
@@ -103,7 +85,13 @@ internal sealed class StreamedVoice : IAudioVoice, IDisposable
     {
         lock (_gate)
         {
-            while (!_stopped && _ready.Count > 0 && _output.PendingBufferCount < QueuedChunks)
+            if (_stopped || _ready.Count == 0) return;
+            if (_output == null)
+            {
+                _output = new DynamicSoundEffectInstance(_rate, _channels == 1 ? AudioChannels.Mono : AudioChannels.Stereo);
+                _output.Volume = _volume;
+            }
+            while (_ready.Count > 0 && _output.PendingBufferCount < QueuedChunks)
             {
                 int i = _ready.Dequeue();
                 // The device copies the samples, so the chunk is free again at once.
@@ -111,49 +99,69 @@ internal sealed class StreamedVoice : IAudioVoice, IDisposable
                 _free.Enqueue(i);
                 Monitor.PulseAll(_gate);
             }
+            if (_output.State != SoundState.Playing) _output.Play();
         }
     }
 
     private void DecodeAhead()
     {
+        VorbisReader? reader = null;
         try
         {
+            reader = new VorbisReader(Clip.FilePath);
+            if (reader.Channels < 1 || reader.Channels > 2) throw new InvalidDataException($"{reader.Channels} channels");
+            var samples = new float[ChunkFrames * reader.Channels];
+            lock (_gate)
+            {
+                _rate = reader.SampleRate;
+                _channels = reader.Channels;
+                for (int i = 0; i < Chunks; i++)
+                {
+                    _chunks[i] = new byte[samples.Length * 2];
+                    _free.Enqueue(i);
+                }
+            }
             while (true)
             {
+                int index;
                 lock (_gate)
                 {
-                    while (!_stopped && !_decodedAll && _free.Count == 0) Monitor.Wait(_gate);
-                    if (_stopped || _decodedAll) break;
+                    while (!_stopped && _free.Count == 0) Monitor.Wait(_gate);
+                    if (_stopped) break;
+                    index = _free.Dequeue();
                 }
-                DecodeOne();
+                int got = Decode(reader, samples, _chunks[index], out bool ended);
+                lock (_gate)
+                {
+                    _lengths[index] = got * 2;
+                    if (got > 0) _ready.Enqueue(index);
+                    else _free.Enqueue(index);
+                    if (ended) break;
+                }
             }
         }
-        catch (Exception ex) when (ex is IOException || ex is InvalidDataException || ex is ObjectDisposedException)
+        catch (Exception ex) when (ex is IOException || ex is UnauthorizedAccessException || ex is InvalidDataException
+                                   || ex is ArgumentException || ex is InvalidOperationException || ex is ObjectDisposedException)
         {
-            Log.Error("music '" + Clip.Name + "' stopped: " + ex.Message);
-            lock (_gate) _decodedAll = true;
+            Failed = true;
+            Log.Error("cannot stream music '" + Clip.Name + "' from " + Clip.FilePath + ": " + ex.Message);
         }
         finally
         {
-            _reader.Dispose();
+            reader?.Dispose();
+            lock (_gate) _decodedAll = true;
         }
     }
 
-    // Decodes the next chunk into a free buffer. Only one thread decodes at a time: the caller of Start, then the
-    // decoding thread.
-    private void DecodeOne()
+    // Fills one chunk with 16-bit samples; returns the samples written.
+    private int Decode(VorbisReader reader, float[] samples, byte[] bytes, out bool ended)
     {
-        int index;
-        lock (_gate)
-        {
-            if (_free.Count == 0) return;
-            index = _free.Dequeue();
-        }
         int got = 0;
-        bool rewound = false, ended = false;
-        while (got < _samples.Length)
+        bool rewound = false;
+        ended = false;
+        while (got < samples.Length)
         {
-            int n = _reader.ReadSamples(_samples, got, _samples.Length - got);
+            int n = reader.ReadSamples(samples, got, samples.Length - got);
             if (n > 0)
             {
                 got += n;
@@ -166,29 +174,22 @@ internal sealed class StreamedVoice : IAudioVoice, IDisposable
                 ended = true;
                 break;
             }
-            _reader.SeekTo(0L, SeekOrigin.Begin);
+            reader.SeekTo(0L, SeekOrigin.Begin);
             rewound = true;
         }
-        var bytes = _chunks[index];
         for (int i = 0; i < got; i++)
         {
-            int v = (int)MathF.Round(_samples[i] * 32767f);
+            int v = (int)MathF.Round(samples[i] * 32767f);
             short s = (short)Math.Clamp(v, short.MinValue, short.MaxValue);
             bytes[2 * i] = (byte)s;
             bytes[2 * i + 1] = (byte)(s >> 8);
         }
-        lock (_gate)
-        {
-            _lengths[index] = got * 2;
-            if (got > 0) _ready.Enqueue(index);
-            else _free.Enqueue(index);
-            if (ended) _decodedAll = true;
-        }
+        return got;
     }
 
     public void Dispose()
     {
         Stop();
-        _output.Dispose();
+        _output?.Dispose();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoninRoad.Battle;
+using RoninRoad.Hero;
 using RoninRoad.Platform;
 using RoninRoad.Tutorial;
 
@@ -12,29 +13,43 @@ public static partial class BattleScene
     private const string Controls = "Canvas/HeroControl";
     private const string KnapsackPanel = "Canvas/Knapsack/Panel";
 
-    /// <summary>One tip: its words, the control its hand points at (none: no hand), and whether it shows over the knapsack.</summary>
-    private readonly record struct CourseTip(string Text, string? Target, bool FromAbove, bool OverKnapsack, Vector2 Aim = default);
+    /// <summary>One tip: its words, the control its hand points at (none: no hand), and whether it shows over the knapsack;
+    /// Keys names the keys or pad buttons that do the same.</summary>
+    private readonly record struct CourseTip(string Text, string? Target, bool FromAbove, bool OverKnapsack, Vector2 Aim = default,
+        TipKeys? Keys = null);
+
+    /// <summary>A hint naming bound keys: {0}, {1}... are the actions' key or pad names.</summary>
+    private sealed record TipKeys(string Hint, params InputAction[] Actions)
+    {
+        public string? PadHint { get; init; }
+    }
 
     // Tabs are pointed at from under their captions.
     private static readonly Vector2 TabFoot = new(0, -34);
 
+    private static readonly TipKeys NextTab = new("{0}", CommonActions.TabNext), PreviousTab = new("{0}", CommonActions.TabPrevious);
+
     private static readonly CourseTip[] CourseTips =
     {
-        new("Drag the stick to walk the street.\n(Keyboard: arrow keys or W A S D)", Controls + "/Joystick/Base", true, false),
-        new("Tap the sword to strike. Tap again in rhythm\nfor a three-cut combo. (Keyboard: J)", Controls + "/btn_attack", true, false),
-        new("Tap the blade to throw a wave of air.\nSkills cost mana. (Keyboard: U)", Controls + "/ShortCut1", true, false),
-        new("Coins buy skills and strength.\nOpen the knapsack.", "Canvas/UI/btn_Shop", false, false),
-        new("In the shop, buy with your coins,\nthen close the message.", KnapsackPanel + "/tab_Shop", false, true, TabFoot),
-        new("Open the Skills tab.", KnapsackPanel + "/tab_Skills", false, true, TabFoot),
+        new("Drag the stick to walk the street.\n", Controls + "/Joystick/Base", true, false,
+            Keys: new("{0} {1} {2} {3}", CommonActions.Up, CommonActions.Left, CommonActions.Down, CommonActions.Right) { PadHint = "left stick or cross" }),
+        new("Tap the sword to strike. Tap again in rhythm\nfor a three-cut combo.", Controls + "/btn_attack", true, false,
+            Keys: new("{0}", GameActions.Attack)),
+        new("Tap the blade to throw a wave of air.\nSkills cost mana.", Controls + "/ShortCut1", true, false, Keys: new("{0}", GameActions.Skill1)),
+        new("Coins buy skills and strength.\nOpen the knapsack.", "Canvas/UI/btn_Shop", false, false, Keys: new("{0}", GameActions.Knapsack)),
+        new("In the shop, buy with your coins,\nthen close the message.", KnapsackPanel + "/tab_Shop", false, true, TabFoot, NextTab),
+        new("Open the Skills tab.", KnapsackPanel + "/tab_Skills", false, true, TabFoot, PreviousTab),
         new("Load a skill onto a battle button.", KnapsackPanel + "/SkillsPage", true, true, new Vector2(0, 60)),
-        new("Open the Attributes tab.", KnapsackPanel + "/tab_Attributes", false, true, TabFoot),
+        new("Open the Attributes tab.", KnapsackPanel + "/tab_Attributes", false, true, TabFoot, NextTab),
         new("Spend coins to raise your HP.", KnapsackPanel + "/AttributesPage", true, true, new Vector2(0, 60)),
         new("Press OK to keep the new points.", KnapsackPanel + "/AttributesPage", true, true, new Vector2(0, -60)),
-        new("Open the Pack tab: your potions are here.", KnapsackPanel + "/tab_Pack", false, true, TabFoot),
-        new("Hold a potion and drag it...", KnapsackPanel + "/PackPage", true, true, new Vector2(0, 60)),
+        new("Open the Pack tab: your potions are here.", KnapsackPanel + "/tab_Pack", false, true, TabFoot, NextTab),
+        new("Hold a potion and drag it...", KnapsackPanel + "/PackPage", true, true, new Vector2(0, 60),
+            new("{0}, {1} or {2} puts it in the row", GameActions.Item1, GameActions.Item2, GameActions.Item3)),
         new("...onto an item slot of the battle screen.", null, false, true),
-        new("Tap a potion to drink it.", KnapsackPanel + "/PackPage", true, true, new Vector2(0, 60)),
-        new("That is all. Close the knapsack and fight!", KnapsackPanel + "/btn_Close", false, true),
+        new("Tap a potion to drink it.", KnapsackPanel + "/PackPage", true, true, new Vector2(0, 60),
+            new("{0} here, or {1}, {2}, {3} from the row", CommonActions.Submit, GameActions.Item1, GameActions.Item2, GameActions.Item3)),
+        new("That is all. Close the knapsack and fight!", KnapsackPanel + "/btn_Close", false, true, Keys: new("{0}", CommonActions.Cancel)),
     };
 
     private static void BuildCourseWindow(Scene scene, GameManager2D gm, Transform canvas)
@@ -83,6 +98,15 @@ public static partial class BattleScene
         var size = box.GetComponent<RectTransform>()!.sizeDelta;
         var text = Ui.Label(scene, box.Transform, "text", tip.Text, 21, Ui.Center, Vector2.Zero, size - new Vector2(40, 16));
         text.raycastTarget = false;
+        if (tip.Keys != null)
+        {
+            var keys = box.GameObject.AddComponent<CourseTipText>();
+            keys.text = text;
+            keys.words = tip.Text;
+            keys.hint = tip.Keys.Hint;
+            keys.padHint = tip.Keys.PadHint;
+            keys.actions = tip.Keys.Actions;
+        }
 
         if (tip.Target != null)
         {

@@ -82,7 +82,13 @@ public static partial class BattleScene
         for (int i = 0; i < 4; i++)
         {
             int index = i;
-            tabImages[i].GetComponent<Button>()!.onClick.AddListener(() => shown = index);
+            var button = tabImages[i].GetComponent<Button>()!;
+            // The focus goes with the tab keys, or the frame would stay on a tab whose page is gone.
+            button.onClick.AddListener(() =>
+            {
+                shown = index;
+                nav.Focus(button);
+            });
         }
         scope.onTabPrevious = () => nav.Tap(tabImages[(shown + 3) % 4].GameObject);
         scope.onTabNext = () => nav.Tap(tabImages[(shown + 1) % 4].GameObject);

@@ -29,8 +29,9 @@ public static class OptionsWindow
         for (int i = 0; i < 3; i++)
         {
             var row = Ui.Node(scene, panel, "row_" + names[i], Ui.Center, new Vector2(-185, 120 - i * 62), new Vector2(320, 50)).Transform;
-            Ui.Label(scene, row, "name", names[i], 22, Ui.Left, new Vector2(45, 12), new Vector2(100, 26), TextAnchor.MiddleLeft, Ink).outline = false;
-            values[i] = Ui.Label(scene, row, "value", "", 20, Ui.Right, new Vector2(-40, 12), new Vector2(80, 26), TextAnchor.MiddleRight, Ink);
+            // The captions sit high enough that the focused slider's frame stays under them.
+            Ui.Label(scene, row, "name", names[i], 22, Ui.Left, new Vector2(45, 17), new Vector2(100, 26), TextAnchor.MiddleLeft, Ink).outline = false;
+            values[i] = Ui.Label(scene, row, "value", "", 20, Ui.Right, new Vector2(-40, 17), new Vector2(80, 26), TextAnchor.MiddleRight, Ink);
             values[i].outline = false;
             var track = Ui.Rect(scene, row, "slider", new Color(0.1f, 0.06f, 0.05f, 0.85f), Ui.Center, new Vector2(0, -12), new Vector2(300, 18));
             var fill = Ui.Rect(scene, track.Transform, "fill", Color.FromBytes(230, 170, 60), Ui.Center, Vector2.Zero, new Vector2(296, 14));
@@ -99,7 +100,7 @@ public static class OptionsWindow
         {
             float x0 = col == 0 ? -225 : 225;
             for (int h = 0; h < 3; h++)
-                Ui.Label(scene, panel, "head" + col + h, heads[h], 16, Ui.Top, new Vector2(x0 + 5 + h * 78, -66), new Vector2(76, 22),
+                Ui.Label(scene, panel, "head" + col + h, heads[h], 16, Ui.Top, new Vector2(x0 + 5 + h * 78, -61), new Vector2(76, 22),
                     TextAnchor.MiddleCenter, Ink).outline = false;
         }
         for (int i = 0; i < actions.Count; i++)
@@ -107,7 +108,8 @@ public static class OptionsWindow
             var a = actions[i];
             int col = i / perColumn, row = i % perColumn;
             float x0 = col == 0 ? -225 : 225;
-            float y = 160 - row * 37;
+            // Rows far enough from the captions above and the message below that the focus frame covers neither.
+            float y = 155 - row * 35;
             Ui.Label(scene, panel, "name_" + a.Name, a.Label, 18, Ui.Center, new Vector2(x0 - 130, y), new Vector2(130, 30), TextAnchor.MiddleLeft, Ink)
                 .outline = false;
             for (int s = 0; s <= BindingsScreen.PadSlot; s++)
@@ -120,7 +122,7 @@ public static class OptionsWindow
                 screen.slots.Add(slot);
             }
         }
-        screen.message = Ui.Label(scene, panel, "message", "", 18, Ui.Bottom, new Vector2(0, 92), new Vector2(820, 28), TextAnchor.MiddleCenter, Ink);
+        screen.message = Ui.Label(scene, panel, "message", "", 18, Ui.Bottom, new Vector2(0, 88), new Vector2(820, 28), TextAnchor.MiddleCenter, Ink);
         screen.message.outline = false;
         Ui.TextButton(scene, panel, "btn_Reset", "Defaults", Ui.Bottom, new Vector2(-120, 42), screen.OnResetClick, new Vector2(200, 50));
         var back = Ui.TextButton(scene, panel, "btn_Back", "Back", Ui.Bottom, new Vector2(120, 42), screen.OnBackClick, new Vector2(200, 50));

@@ -45,7 +45,7 @@ public sealed class BindingsScreen : Component
         FocusNavigation.Of(Scene).IsSuspended = true;
         Say(slot.slot == PadSlot
             ? "Press a pad button for " + slot.action.Label + " (Escape keeps it)"
-            : "Press a key for " + slot.action.Label + " (Escape keeps it)");
+            : "Press a key for " + slot.action.Label + " (Escape or a pad button keeps it)");
         if (slot.label != null) slot.label.text = "...";
     }
 
@@ -72,7 +72,8 @@ public sealed class BindingsScreen : Component
         // The confirm that chose the slot is not the new key.
         if (w?.action == null || Time.frameCount == _begunAt) return;
         var input = Input;
-        if (input.GetKeyDown(Key.Escape))
+        // A pad button cannot be a key: on a key slot it keeps the old one, so a player with only a pad is not stuck.
+        if (input.GetKeyDown(Key.Escape) || (w.slot != PadSlot && input.FirstPadDown() != PadButton.None))
         {
             Finish();
             Say("Kept as it was.");

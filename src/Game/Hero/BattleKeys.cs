@@ -42,18 +42,27 @@ public sealed class BattleKeys : Component
 
     private void OnFocusChanged(bool focused)
     {
-        if (!focused && GameSetting.isGame && !IsOpen(PauseWindow) && !IsOpen(Knapsack)) Press(PauseButton);
+        if (!focused && (GameSetting.isGame || InCourse) && !IsOpen(PauseWindow) && !IsOpen(Knapsack)) Press(PauseButton);
     }
 
+    // Pause and the knapsack key close their own window only when it is the one in front: the options over the
+    // pause window, or a message over the knapsack, would otherwise stay on screen over a running fight.
     private void TogglePause()
     {
-        if (IsOpen(PauseWindow)) Press(ContinueButton);
-        else if (GameSetting.isGame && !IsOpen(Knapsack)) Press(PauseButton);
+        if (IsOpen(PauseWindow))
+        {
+            if (IsInFront(PauseWindow)) Press(ContinueButton);
+        }
+        // The course holds the fight but shows the pause button, and a tap on it pauses: so does the key.
+        else if ((GameSetting.isGame || InCourse) && !IsOpen(Knapsack)) Press(PauseButton);
     }
 
     private void ToggleKnapsack()
     {
-        if (IsOpen(Knapsack)) Press(KnapsackClose);
+        if (IsOpen(Knapsack))
+        {
+            if (IsInFront(Knapsack)) Press(KnapsackClose);
+        }
         // The guided course opens the knapsack while the fight is still held.
         else if ((GameSetting.isGame || InCourse) && !IsOpen(PauseWindow)) Press(KnapsackButton);
     }
@@ -73,6 +82,8 @@ public sealed class BattleKeys : Component
     }
 
     private bool IsOpen(string path) => Scene.Find(path)?.ActiveSelf ?? false;
+
+    private bool IsInFront(string path) => FocusNavigation.Of(Scene).Top is { } top && top.GameObject == Scene.Find(path);
 
     private void Press(string path)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -21,6 +22,10 @@ public static class CodeWarmup
         thread.Start();
     }
 
+    // The warmed assemblies are the game's own, kept whole in a trimmed build; a method trimming did remove is
+    // simply not warmed, which costs nothing but its first call's compile.
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only warms code; nothing depends on finding a method.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "Only warms code; nothing depends on finding a method.")]
     private static void Compile(Assembly[] assemblies)
     {
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
@@ -41,6 +46,7 @@ public static class CodeWarmup
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only warms code; nothing depends on finding a method.")]
     private static void Prepare(MethodBase method)
     {
         if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() == null) return;

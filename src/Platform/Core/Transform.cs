@@ -60,8 +60,12 @@ public sealed class Transform
     internal int TouchedStep = -1;
     internal int SnapStep;
 
+    /// <summary>Off only in the bench, to time a step without the keeping of start poses.</summary>
+    internal static bool KeepsStartPoses = true;
+
     private void Touch()
     {
+        if (!KeepsStartPoses) return;
         int step = _scene.PoseStep;
         if (TouchedStep == step) return;
         TouchedStep = step;

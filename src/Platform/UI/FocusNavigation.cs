@@ -89,6 +89,9 @@ public sealed class FocusNavigation : ISceneSystem
         var top = Top;
         if (top == null || IsSuspended)
         {
+            // A key or button the game took (Escape for the pause, K for the knapsack) is keys in use too, so the
+            // window it opens shows where its focus is.
+            if (top == null && !input.PointerMoved && input.LastDevice != InputDevice.Pointer) ShowHighlight();
             Array.Clear(_held);
             return;
         }

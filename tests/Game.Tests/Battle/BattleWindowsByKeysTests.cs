@@ -53,6 +53,62 @@ public class BattleWindowsByKeysTests
     }
 
     [Fact]
+    public void The_knapsack_tab_keys_take_the_focus_to_the_tab_they_show()
+    {
+        using var b = OpenBattle();
+        b.Run(2);
+        Press(b, Key.K);
+        b.RunSeconds(0.5f);
+        Assert.Equal("tab_Skills", Focused(b));
+        foreach (var (key, tab) in new[] { (Key.Tab, "tab_Shop"), (Key.Tab, "tab_Attributes"), (Key.Q, "tab_Shop"), (Key.Q, "tab_Skills"), (Key.Q, "tab_Pack") })
+        {
+            Press(b, key);
+            Assert.Equal(tab, Focused(b));
+        }
+        // Down from the tab lands on the page it shows, not on one hidden behind it.
+        Press(b, Key.S);
+        Assert.Contains("PackPage", FocusNavigation.Of(b.Scene).Focused!.GameObject.Path);
+    }
+
+    [Fact]
+    public void The_pause_and_knapsack_keys_leave_their_window_alone_while_another_stands_in_front_of_it()
+    {
+        using var b = OpenBattle();
+        b.Run(2);
+        Press(b, Key.Escape);
+        Walk(b, Key.S, "btn_Options");
+        Press(b, Key.Enter);
+        // P is the pause key but not a menu key: with the options in front it must not resume the fight under them.
+        Press(b, Key.P);
+        Assert.True(b.Scene.Find("Canvas/PauseWindow")!.ActiveSelf);
+        Assert.True(b.Scene.Find("Canvas/" + OptionsWindow.Name)!.ActiveSelf);
+        Assert.Equal(0f, b.Engine.Time.timeScale);
+        Press(b, Key.Escape);
+        Press(b, Key.P);
+        Assert.False(b.Scene.Find("Canvas/PauseWindow")!.ActiveSelf);
+        Assert.Equal(1f, b.Engine.Time.timeScale);
+
+        // A message over the knapsack: K waits until it is closed.
+        Press(b, Key.K);
+        b.RunSeconds(0.5f);
+        Press(b, Key.Tab);
+        Walk(b, Key.S, "btn_buy");
+        var shop = RoninRoad.Screens.ShopWindow2D.share!;
+        var dear = shop.rect!.Children.Select(c => c.GameObject.GetComponent<RoninRoad.Screens.ShopItem2D>()!).First(e => e.skillId == 2003);
+        for (int i = 0; i < 4 && FocusNavigation.Of(b.Scene).Focused?.Transform.Parent != dear.Transform; i++) Press(b, Key.D);
+        Press(b, Key.Enter);
+        b.RunSeconds(0.5f);
+        Assert.Equal("btn_close", Focused(b));
+        Press(b, Key.K);
+        Assert.True(b.Scene.Find("Canvas/Knapsack")!.ActiveSelf);
+        Press(b, Key.Enter);
+        b.RunSeconds(0.5f);
+        Press(b, Key.K);
+        b.RunSeconds(0.5f);
+        Assert.False(b.Scene.Find("Canvas/Knapsack")!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_revive_window_and_a_boss_speech_answer_confirm()
     {
         using var b = OpenBattle();

@@ -146,7 +146,8 @@ public class KeysOnlyJourneyTests
         go.NextTab();
         var pack = PackWindow.share!;
         int potions = pack.grids[0].itemCount;
-        go.MoveTo("grid0/" + PackItem.CopyName, MoveDirection.Down);
+        go.MoveTo(PackItem.CopyName, MoveDirection.Down);
+        go.MoveTo("grid0/" + PackItem.CopyName, MoveDirection.Left);
         go.Confirm();
         f.Run(2);
         Assert.Equal(potions - 1, pack.grids[0].itemCount);

@@ -114,4 +114,86 @@ public class OptionsTests
         Assert.Equal(Key.J, input.GetBoundKey(GameActions.Attack, 0));
         Assert.Equal(PadButton.A, input.GetBoundPad(GameActions.Attack));
     }
+
+    [Fact]
+    public void A_pad_player_who_chose_a_key_slot_gets_out_with_a_pad_button_and_the_key_stays()
+    {
+        using var f = new FrontFixture(GameApp.StartScene);
+        var input = f.Engine.Input;
+        void Pad(PadButton b)
+        {
+            input.SetPad(b, true);
+            f.Run(1);
+            input.SetPad(b, false);
+            f.Run(1);
+        }
+        void PadTo(string to)
+        {
+            for (int i = 0; i < 10 && Focused(f) != to; i++) Pad(PadButton.DPadDown);
+            Assert.Equal(to, Focused(f));
+        }
+        f.Run(2);
+        PadTo("btn_Options");
+        Pad(PadButton.A);
+        PadTo("btn_Controls");
+        Pad(PadButton.A);
+        var bindings = f.Get<BindingsScreen>("Canvas/" + OptionsWindow.BindingsName);
+        PadTo("bind_Attack_0");
+        Pad(PadButton.A);
+        Assert.True(bindings.IsWaiting);
+
+        Pad(PadButton.B);
+        Assert.False(bindings.IsWaiting);
+        Assert.Equal(Key.J, input.GetBoundKey(GameActions.Attack, 0));
+        Assert.Equal(PadButton.A, input.GetBoundPad(GameActions.Attack));
+        // The pad moves the focus again.
+        Pad(PadButton.DPadRight);
+        Assert.Equal("bind_Attack_1", Focused(f));
+    }
+
+    // An element's box on the canvas (the window is drawn at its own size), grown by a margin.
+    private static (System.Numerics.Vector2 lo, System.Numerics.Vector2 hi) Box(FrontFixture f, string path, float grow = 0f)
+    {
+        var rect = f.Get<RectTransform>(path);
+        var c = FocusNavigation.CentreOf(rect.Transform);
+        var half = rect.sizeDelta / 2f + new System.Numerics.Vector2(grow);
+        return (c - half, c + half);
+    }
+
+    [Fact]
+    public void The_focus_frame_of_a_slider_or_a_binding_covers_no_caption_nor_the_message()
+    {
+        using var f = new FrontFixture(GameApp.StartScene);
+        f.Run(2);
+        string panel = "Canvas/" + OptionsWindow.BindingsName + "/Panel/";
+        var nav = FocusNavigation.Of(f.Scene);
+        // The frame is drawn this far outside the control, its shadow one more.
+        float frame = nav.Skin.Padding + 1f;
+        var actions = InputAction.All;
+        int perColumn = (actions.Count + 1) / 2;
+        var pairs = new List<(string a, float grow, string b)>();
+        for (int col = 0; col < 2; col++)
+        {
+            var first = actions[col * perColumn].Name;
+            var last = actions[Math.Min(actions.Count, (col + 1) * perColumn) - 1].Name;
+            for (int s = 0; s < 3; s++)
+            {
+                pairs.Add(("bind_" + first + "_" + s, frame, "head" + col + s));
+                pairs.Add(("bind_" + last + "_" + s, frame, "message"));
+                pairs.Add(("head" + col + s, 0f, "title"));
+            }
+        }
+        var paths = pairs.Select(p => (panel + p.a, p.grow, panel + p.b)).ToList();
+        string options = "Canvas/" + OptionsWindow.Name + "/Panel/";
+        foreach (var row in new[] { "row_Master", "row_Music", "row_Effects" })
+            foreach (var caption in new[] { "name", "value" })
+                paths.Add((options + row + "/slider", frame, options + row + "/" + caption));
+        foreach (var (a, grow, b) in paths)
+        {
+            var x = Box(f, a, grow);
+            var y = Box(f, b);
+            bool overlap = x.lo.X < y.hi.X && y.lo.X < x.hi.X && x.lo.Y < y.hi.Y && y.lo.Y < x.hi.Y;
+            Assert.False(overlap, a + " runs into " + b);
+        }
+    }
 }

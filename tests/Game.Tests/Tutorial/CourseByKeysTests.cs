@@ -60,7 +60,9 @@ public class CourseByKeysTests
         MoveTo(b, Key.A, "btn_OK");
         Press(b, Key.Enter); Done();
         Press(b, Key.Tab); Done();
-        MoveTo(b, Key.S, "grid0/" + PackItem.CopyName);
+        // From the tab, down lands on the potion under it; the first one is to its left.
+        MoveTo(b, Key.S, PackItem.CopyName);
+        MoveTo(b, Key.A, "grid0/" + PackItem.CopyName);
         // The potion key carries it to the item row, as the drag does: both drag steps at once.
         Press(b, Key.D1); Done();
         // Drunk from the item row with the same key.
@@ -73,5 +75,46 @@ public class CourseByKeysTests
 
         Assert.Equal(new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 13, 14, -1 }, steps);
         Assert.False(RoninRoad.Battle.GameManager2D.share!.isCourse);
+    }
+
+    [Fact]
+    public void The_tips_name_the_players_own_keys_and_the_pad_buttons_when_a_pad_is_in_hand()
+    {
+        using var b = new BattleFixture(0, d => BattleFixture.NoEnemies(d, 0));
+        var input = b.Engine.Input;
+        input.BindKey(RoninRoad.Hero.GameActions.Attack, 0, Key.L);
+        b.Run(2);
+        string Tip(int i) => Course2D.share!._tipBoxs[i]!.Transform.Find("text")!.GameObject.GetComponent<Text>()!.text;
+        Assert.EndsWith("(Keyboard: " + input.KeyName(Key.W) + " " + input.KeyName(Key.A) + " " + input.KeyName(Key.S) + " "
+            + input.KeyName(Key.D) + ")", Tip(0));
+
+        Press(b, Key.D, hold: 20);
+        Assert.EndsWith("three-cut combo. (Keyboard: " + input.KeyName(Key.L) + ")", Tip(1));
+        // Picking up the pad renames the buttons on the tip already shown.
+        input.SetLastDevice(InputDevice.Pad);
+        b.Run(1);
+        Assert.EndsWith("(Pad: " + RoninRoad.Platform.Input.PadName(PadButton.A) + ")", Tip(1));
+        input.SetPad(PadButton.A, true);
+        b.Run(1);
+        input.SetPad(PadButton.A, false);
+        b.Run(40);
+        Assert.EndsWith("(Pad: " + RoninRoad.Platform.Input.PadName(PadButton.X) + ")", Tip(2));
+    }
+
+    [Fact]
+    public void The_pause_key_pauses_the_course_as_its_pause_button_does_and_the_course_goes_on_after()
+    {
+        using var b = new BattleFixture(0, d => BattleFixture.NoEnemies(d, 0));
+        b.Run(2);
+        Press(b, Key.P);
+        Assert.True(b.Scene.Find("Canvas/PauseWindow")!.ActiveSelf);
+        Assert.Equal(0f, b.Engine.Time.timeScale);
+        Press(b, Key.P);
+        Assert.False(b.Scene.Find("Canvas/PauseWindow")!.ActiveSelf);
+        Assert.Equal(1f, b.Engine.Time.timeScale);
+        Assert.True(RoninRoad.Battle.GameManager2D.share!.isCourse);
+        Assert.Equal(0, Step());
+        Press(b, Key.D, hold: 20);
+        Assert.Equal(1, Step());
     }
 }

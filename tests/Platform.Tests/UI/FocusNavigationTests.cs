@@ -163,6 +163,25 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void A_key_the_game_took_while_no_window_was_open_shows_the_highlight_of_the_window_it_opens()
+    {
+        var g = new Grid();
+        g.Ui.Engine.Step(Frame);
+        g.Scope.GameObject.SetActive(false);
+        g.Ui.Pointer(300, 200, false);
+        Assert.False(g.Nav.HighlightVisible);
+
+        // Moving the pointer about with no window open keeps it hidden; a key (the pause key, say) brings it back.
+        g.Ui.Pointer(320, 210, false);
+        Assert.False(g.Nav.HighlightVisible);
+        g.Tap(Key.P);
+        g.Scope.GameObject.SetActive(true);
+        g.Ui.Engine.Step(Frame);
+        Assert.True(g.Nav.HighlightVisible);
+        Assert.Equal("b00", g.Focused);
+    }
+
+    [Fact]
     public void A_focused_slider_takes_left_and_right_and_a_hidden_group_is_skipped()
     {
         var g = new Grid();
