@@ -28,6 +28,11 @@ public sealed class Autoplay : Component
     private int _lastTap = -100;
     private float _lastX;
     private int _stuckFrames;
+    private const int GiveUpCoinFrames = 240;
+    private Transform? _chased;
+    private int _chaseFrames;
+    private readonly Transform?[] _givenUp = new Transform?[4];
+    private int _givenUpNext;
     private AutoplayShopper? _shopper;
 
     /// <summary>Adds the bot to the running scene and to every scene loaded later.</summary>
@@ -104,6 +109,15 @@ public sealed class Autoplay : Component
         // Coins first when no one is close: they are what the player plays for.
         if ((target == null || Distance(target.Transform.Position, h) > 4f) && NearestCoin(h) is { } coin)
         {
+            // A coin the hero cannot reach (under a prop, at the band's edge) would hold him here for good.
+            if (coin == _chased) _chaseFrames++;
+            else { _chased = coin; _chaseFrames = 0; }
+            if (_chaseFrames > GiveUpCoinFrames)
+            {
+                _givenUp[_givenUpNext] = coin;
+                _givenUpNext = (_givenUpNext + 1) % _givenUp.Length;
+                _chased = null;
+            }
             var c = coin.Position;
             return new Vector2(MathF.Abs(c.X - h.X) > 0.2f ? MathF.Sign(c.X - h.X) : 0f, Depth(c.Y - h.Y));
         }
@@ -144,9 +158,9 @@ public sealed class Autoplay : Component
         if (date == null || _frame - _lastSkill < 30) return;
         bool boss = Enemies.EnemyIds.IsBoss(target.enemyId);
         bool facing = hero.isRight == target.Transform.Position.X > hero.Transform.Position.X;
-        if (near >= 3 && date._mp >= date.skill3CostMp && Tap(Key.O)) return;
-        if ((near >= 2 || boss) && adx < 2.5f && ady < 0.6f && facing && date._mp >= date.skill2CostMp && Tap(Key.I)) return;
-        if ((boss || near >= 2) && ady < 0.4f && facing && date._mp >= date.skill1CostMp) Tap(Key.U);
+        if (near >= 3 && Loaded(2) && date._mp >= date.skill3CostMp && Tap(Key.O)) return;
+        if ((near >= 2 || boss) && Loaded(1) && adx < 2.5f && ady < 0.6f && facing && date._mp >= date.skill2CostMp && Tap(Key.I)) return;
+        if ((boss || near >= 2) && Loaded(0) && ady < 0.4f && facing && date._mp >= date.skill1CostMp) Tap(Key.U);
     }
 
     private bool Tap(Key key)
@@ -188,8 +202,8 @@ public sealed class Autoplay : Component
 
     private static float Distance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
 
-    /// <summary>The closest coin lying on the street within 8 units.</summary>
-    private static Transform? NearestCoin(Vector3 h)
+    /// <summary>The closest coin lying on the street within 8 units, leaving out the ones given up on.</summary>
+    private Transform? NearestCoin(Vector3 h)
     {
         var pool = SpawnManager.share?.myPool;
         if (pool == null) return null;
@@ -199,7 +213,7 @@ public sealed class Autoplay : Component
         for (int i = 0; i < children.Count; i++)
         {
             var t = children[i];
-            if (!t.GameObject.ActiveSelf || t.GameObject.GetComponent<World.Coin>() == null) continue;
+            if (!t.GameObject.ActiveSelf || t.GameObject.GetComponent<World.Coin>() == null || GivenUp(t)) continue;
             float d = Distance(t.Position, h);
             if (d < bestD)
             {
@@ -208,6 +222,26 @@ public sealed class Autoplay : Component
             }
         }
         return best;
+    }
+
+    /// <summary>A coin given up on stays given up while it lies there; once picked or pooled its slot frees.</summary>
+    private bool GivenUp(Transform coin)
+    {
+        for (int i = 0; i < _givenUp.Length; i++)
+        {
+            var g = _givenUp[i];
+            if (g == null) continue;
+            if (!g.GameObject.ActiveSelf) { _givenUp[i] = null; continue; }
+            if (g == coin) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether the skill button at this place (0, 1, 2) holds a skill; an empty one only shows a tip.</summary>
+    private static bool Loaded(int index)
+    {
+        var bar = HeroControl2D.share;
+        return bar != null && index < bar.skillShortcuts.Length && !bar.skillShortcuts[index].isEmpty;
     }
 
     private void TapScreen()
