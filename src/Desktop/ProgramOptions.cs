@@ -139,6 +139,8 @@ public sealed class ProgramOptions
             return null;
         }
         // A level names a battle to play, so it opens the battle unless another scene was asked for.
+        // The first level opens with the guided course, which holds the fight: a crowd is measured on the second.
+        if (o.Stress > 0 && !o.Level.HasValue) o.Level = 1;
         if ((o.Level.HasValue || o.Stress > 0) && !sceneGiven) o.Scene = GameApp.BattleScene;
         if (o.Stress > 0 && o.Scene != GameApp.BattleScene) { error = "--stress needs the battle scene"; return null; }
         if (o.Headless && o.DumpDrawsPath != null) { error = "--dump-draws needs a window (leave out --headless)"; return null; }

@@ -25,6 +25,7 @@ public static class StressBattle
         var hero = GameManager2D.currentHeroDate ?? throw new InvalidOperationException("stress needs the hero");
         hero.startHp = hero._hp = HeroHealth;
         if (hero.GetComponent<Refill>() == null) hero.GameObject.AddComponent<Refill>();
+        hero.UpdateBarShow();
         var heroAt = GameManager2D.currentHeroMove!.Transform.Position;
         var placed = new List<Enemy>(count);
         // Rows across the walkable band, columns on both sides of the hero.
