@@ -31,7 +31,7 @@ public sealed class Autoplay : Component
     private const int GiveUpCoinFrames = 240;
     private Transform? _chased;
     private int _chaseFrames;
-    private readonly Transform?[] _givenUp = new Transform?[4];
+    private readonly Transform?[] _givenUp = new Transform?[16];
     private int _givenUpNext;
     private AutoplayShopper? _shopper;
 
