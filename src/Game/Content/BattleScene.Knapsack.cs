@@ -25,13 +25,7 @@ public static partial class BattleScene
         panel.LocalPosition = new Vector3(0f, 38f, 0f);
         var knapsack = window.AddComponent<Knapsack>();
         // Opens by growing from nothing on real time (the battle is paused); closing plays it back.
-        var show = window.AddComponent<TweenAnimation>();
-        show.Kind = TweenKind.Scale;
-        show.To = Vector3.One;
-        show.Duration = 0.2f;
-        show.Easing = Easing.OutQuad;
-        show.IsUnscaled = true;
-        show.PlayOnStart = false;
+        var show = Ui.ScaleIn(window, 0.2f, Easing.OutQuad, unscaled: true);
         knapsack.tweenKanpsack = show;
         window.Transform.LocalScale = Vector3.Zero;
 

@@ -69,12 +69,7 @@ public static partial class BattleScene
         // The grade lands at the right of the figures; the bonus rate sits under it.
         var grade = Ui.Image(scene, panel, "grade", GradePictures[0], Ui.Center, new Vector2(185, 34), new Vector2(128, 128));
         grade.raycastTarget = false;
-        var stamp = grade.GameObject.AddComponent<TweenAnimation>();
-        stamp.Kind = TweenKind.Scale;
-        stamp.To = Vector3.One;
-        stamp.Duration = 0.35f;
-        stamp.Easing = Easing.OutBack;
-        stamp.PlayOnStart = false;
+        var stamp = Ui.ScaleIn(grade.GameObject, 0.35f, Easing.OutBack);
         grade.Transform.LocalScale = new Vector3(1.8f, 1.8f, 1f);
         grade.GameObject.SetActive(false);
         var plus = Ui.OnCream(Ui.Label(scene, panel, "plusCoin", "", 20, Ui.Center, new Vector2(185, -62), new Vector2(200, 56)), Ui.InkGold);

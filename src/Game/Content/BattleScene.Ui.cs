@@ -88,12 +88,7 @@ public static partial class BattleScene
         // The number stands just left of the "HIT" picture.
         gm._countText = Ui.Label(scene, badge.Transform, "count", "0", 46, Ui.Left, new Vector2(-58, 0), new Vector2(110, 64),
             TextAnchor.MiddleRight, Color.FromBytes(255, 220, 90));
-        var tween = badge.GameObject.AddComponent<TweenAnimation>();
-        tween.Kind = TweenKind.Scale;
-        tween.To = Vector3.One;
-        tween.Duration = 0.15f;
-        tween.Easing = Easing.OutBack;
-        tween.PlayOnStart = false;
+        var tween = Ui.ScaleIn(badge.GameObject, 0.15f, Easing.OutBack);
         badge.Transform.LocalScale = Vector3.Zero;
         gm.hitTween = tween;
     }
@@ -115,13 +110,7 @@ public static partial class BattleScene
         var banner = holder.AddComponent<ReadyGoBanner>();
         banner.label = Ui.Label(scene, holder.Transform, "words", "", 76, Ui.Center, Vector2.Zero, new Vector2(520, 110),
             TextAnchor.MiddleCenter, Color.FromBytes(255, 214, 90));
-        var pop = banner.label.GameObject.AddComponent<TweenAnimation>();
-        pop.Kind = TweenKind.Scale;
-        pop.To = Vector3.One;
-        pop.Duration = 0.2f;
-        pop.Easing = Easing.OutBack;
-        pop.PlayOnStart = false;
-        banner.pop = pop;
+        banner.pop = Ui.ScaleIn(banner.label.GameObject, 0.2f, Easing.OutBack);
         gm.readyGoBanner = banner;
     }
 
@@ -129,12 +118,7 @@ public static partial class BattleScene
     {
         var warn = Ui.Image(scene, ui, "BossWarn", "ui/boss_warn", Ui.Center, new Vector2(0, 60));
         warn.raycastTarget = false;
-        var tween = warn.GameObject.AddComponent<TweenAnimation>();
-        tween.Kind = TweenKind.Scale;
-        tween.To = Vector3.One;
-        tween.Duration = 0.3f;
-        tween.Easing = Easing.OutBack;
-        tween.PlayOnStart = false;
+        var tween = Ui.ScaleIn(warn.GameObject, 0.3f, Easing.OutBack);
         gm.bossWarn = warn.GameObject;
         gm.bossDiscoverBgTween = tween;
         warn.GameObject.SetActive(false);

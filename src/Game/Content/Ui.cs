@@ -26,6 +26,19 @@ public static class Ui
     }
 
     /// <summary>An empty rectangle anchored at a point of its parent.</summary>
+    /// <summary>A kept scale tween to full size, played by its owner (a pop-in, a stamp, a window growing open).</summary>
+    public static TweenAnimation ScaleIn(GameObject target, float seconds, Easing easing, bool unscaled = false)
+    {
+        var tween = target.AddComponent<TweenAnimation>();
+        tween.Kind = TweenKind.Scale;
+        tween.To = Vector3.One;
+        tween.Duration = seconds;
+        tween.Easing = easing;
+        tween.IsUnscaled = unscaled;
+        tween.PlayOnStart = false;
+        return tween;
+    }
+
     public static GameObject Node(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var go = scene.CreateObject(name, parent);
