@@ -148,7 +148,7 @@ public sealed class Autoplay : Component
     private void Swing()
     {
         if (_frame - _lastSwing < swingEvery) return;
-        Input.TapKey(Key.J);
+        Input.TapAutoKey(Key.J);
         _lastSwing = _frame;
     }
 
@@ -165,7 +165,7 @@ public sealed class Autoplay : Component
 
     private bool Tap(Key key)
     {
-        Input.TapKey(key);
+        Input.TapAutoKey(key);
         _lastSkill = _frame;
         return true;
     }
