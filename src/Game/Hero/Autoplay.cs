@@ -34,6 +34,7 @@ public sealed class Autoplay : Component
     private readonly Transform?[] _givenUp = new Transform?[16];
     private int _givenUpNext;
     private AutoplayShopper? _shopper;
+    private bool _toldOutcome;
 
     /// <summary>Adds the bot to the running scene and to every scene loaded later.</summary>
     public static void Attach(Engine engine)
@@ -56,7 +57,11 @@ public sealed class Autoplay : Component
         var stick = Vector2.Zero;
         try
         {
-            if (gm.gameState != GameState.Gaming) return;
+            if (gm.gameState != GameState.Gaming)
+            {
+                TellOutcome(gm);
+                return;
+            }
             if (gm.showVedioWindow != null && gm.showVedioWindow.ActiveSelf)
             {
                 // Watch the video, then rise; a failed video is tried again.
@@ -89,6 +94,14 @@ public sealed class Autoplay : Component
         {
             Input.SetAutoStick(stick);
         }
+    }
+
+    // One line per battle, for tools/campaign: a run that ends without it ran out of steps undecided.
+    private void TellOutcome(GameManager2D gm)
+    {
+        if (_toldOutcome) return;
+        _toldOutcome = true;
+        Log.Info($"bot: battle {(gm.gameState == GameState.Wined ? "won" : "lost")} at {gm.timerTime:0} s");
     }
 
     private Vector2 Fight(HeroMove hero)
@@ -148,7 +161,7 @@ public sealed class Autoplay : Component
     private void Swing()
     {
         if (_frame - _lastSwing < swingEvery) return;
-        Input.TapKey(Key.J);
+        Input.TapAutoKey(Key.J);
         _lastSwing = _frame;
     }
 
@@ -165,7 +178,7 @@ public sealed class Autoplay : Component
 
     private bool Tap(Key key)
     {
-        Input.TapKey(key);
+        Input.TapAutoKey(key);
         _lastSkill = _frame;
         return true;
     }
