@@ -8,8 +8,9 @@ using RoninRoad.Platform;
 namespace RoninRoad.Hero;
 
 /// <summary>
-/// The development bot behind --autoplay. It plays a battle the way a player would: a stick (the engine's second
-/// input source, which the window's own polling leaves alone) to walk and line up, taps of J and the skill keys,
+/// The development bot behind --autoplay. It plays a battle the way a player would: a stick to walk and line up and
+/// taps of J and the skill keys, both through the engine's second input source (which the window's own polling leaves
+/// alone and which never passes for the player's keyboard, so the screen keeps the touch controls),
 /// presses of on-screen buttons (start of the course, rising again) and taps that read a speech on. It reads the
 /// battle to decide but never changes it.
 /// </summary>
