@@ -117,10 +117,11 @@ public sealed partial class MainCamera : Component
         // The player may turn the camera's motion off (a calm, photosensitivity-safe picture).
         if (isShakeZoom || mCamera == null || !Engine.Settings.CameraMotion) return;
         isShakeZoom = true;
-        StartCoroutine((_pulse ??= new Pulse(this)).Begin(size));
+        StartCoroutine((_pulse ??= new Pulse(this)).Begin(size), ref _pulseRun);
     }
 
     private Pulse? _pulse;
+    private Coroutine? _pulseRun;
 
     /// <summary>The zoom pulse of a blow: in, out, in, out, then a rest; one kept routine, as blows land by the dozen.</summary>
     private sealed class Pulse : IEnumerator

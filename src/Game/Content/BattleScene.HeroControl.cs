@@ -113,7 +113,11 @@ public static partial class BattleScene
             var icon = Ui.Image(scene, box.Transform, "icon", skill ? "button/null" : "ui/btn_attack", Ui.Center, Vector2.Zero,
                 new Vector2(skill ? 50 : 58, skill ? 50 : 58));
             icon.raycastTarget = false;
-            var entry = new PromptStrip.Entry { action = actions[i], icon = icon };
+            var entry = new PromptStrip.Entry
+            {
+                action = actions[i], icon = icon, box = box.GameObject,
+                button = skill ? bar.skillShortcuts[i].GameObject : overlay.Transform.Find("btn_attack")?.GameObject,
+            };
             if (skill)
             {
                 var mask = Ui.Image(scene, box.Transform, "mask", "ui/skill_mask", Ui.Center, Vector2.Zero, new Vector2(50, 50));
