@@ -68,7 +68,7 @@ public static partial class BattleScene
         bar.emptyTip = Ui.Label(scene, tipParent, "NoSkillTip", "", 20, Ui.Bottom, new Vector2(0, 150), new Vector2(560, 30),
             TextAnchor.MiddleCenter, Color.FromBytes(255, 236, 190));
         bar.emptyTip.GameObject.SetActive(false);
-        bar.dullClick = scene.Engine.Resources.LoadClip("Sound/button/click_1");
+        bar.dullClick = scene.Engine.Resources.LoadClip("Sound/dull_click");
         fight.AddComponent<BattleKeys>();
 
         // The item row: potions dragged out of the knapsack wait here to be drunk in the fight.
