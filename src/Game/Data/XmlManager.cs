@@ -236,6 +236,23 @@ public static class XmlManager
         return Parse(XmlReader.Create(reader, ReaderSettings));
     }
 
+    /// <summary>
+    /// Reads a shipped document the way a copy is read (depth check, parse, shape check, the path query) and throws it
+    /// away; no copy is read or written. Done off the main thread while the loading bar runs, so the battle's first
+    /// reads find that code already loaded and compiled. A failure here is left to the real read to report.
+    /// </summary>
+    public static void WarmUp(string name, string nodePath)
+    {
+        string? text = ResourceFiles.ReadText("xml/" + name);
+        if (text == null) return;
+        var bytes = Encoding.UTF8.GetBytes(text);
+        CheckDepth(bytes);
+        using var stream = new MemoryStream(bytes, writable: false);
+        var doc = Parse(XmlReader.Create(stream, ReaderSettings));
+        DocumentShape.Problem(name, doc);
+        Select(doc, nodePath);
+    }
+
     /// <summary>True when the game ships a document of that name (only those have a shape to check against).</summary>
     internal static bool IsShipped(string name) => ResourceFiles.Find("xml/" + name, ".xml", ".txt", "") != null;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using RoninRoad.Battle;
 using RoninRoad.Data;
 using RoninRoad.Platform;
 
@@ -31,6 +32,7 @@ public sealed class Loading : Component
             next = 0;
         }
         async = Engine.Scenes.LoadSceneAsync(next);
+        if (next == SceneIds.Battle) BattlePrep.Start(GameSetting.curLevelId);
         async.allowSceneActivation = false;
         if (loadingText != null) StartCoroutine(LabelCycle());
         ShowProgress();

@@ -1,0 +1,41 @@
+using RoninRoad.Data;
+using RoninRoad.Platform;
+
+namespace RoninRoad.Battle;
+
+/// <summary>
+/// Work the battle's first frame would otherwise do on the main thread, done on a quiet thread while the loading bar
+/// runs: the fight's number texts, and a dry read of each document the battle reads, so its parser, path queries and
+/// shape checks are loaded and compiled before the switch. The game sees only the texts, the same whoever makes them.
+/// </summary>
+public static class BattlePrep
+{
+    /// <summary>Damage numbers and the hit counter climb through the texts below this during a fight.</summary>
+    public const int NumberTexts = 10_000;
+
+    public static void Start(int level)
+    {
+        var thread = new Thread(() => Run(level)) { IsBackground = true, Name = "battle prep" };
+        thread.Start();
+    }
+
+    private static void Run(int level)
+    {
+        NumberText.Prepare(NumberTexts);
+        // The documents in the order the battle reads them; only the shipped ones are read here.
+        WarmUp("HeroInfo", "/Infos/Info");
+        WarmUp("SkillInfo", "/Infos/skill");
+        WarmUp("DrugInfo", "/Infos/drug");
+        WarmUp("KnapsackInfo", "/Infos/grid");
+        WarmUp("MapInfo", "/Infos/Info");
+        WarmUp("EnemyList", "/Infos/level" + level + "/Info");
+        WarmUp("level" + level, "/*");
+    }
+
+    private static void WarmUp(string document, string path)
+    {
+        // Only a head start: a document that does not read is reported by the battle's own read.
+        try { XmlManager.WarmUp(document, path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Xml.XmlException or System.Xml.XPath.XPathException) { }
+    }
+}
