@@ -34,17 +34,86 @@ public static class CodeWarmup
             Type[] types;
             try { types = assembly.GetTypes(); }
             catch (ReflectionTypeLoadException ex) { types = Array.FindAll(ex.Types, t => t != null)!; }
+            var closed = new HashSet<Type>();
             foreach (var type in types)
             {
                 // Open generic code has nothing to compile until it is used with real types.
                 if (type.ContainsGenericParameters) continue;
                 foreach (var method in type.GetMethods(all))
-                    Prepare(method);
+                {
+                    if (method.IsGenericMethodDefinition) PrepareShared(method);
+                    else Prepare(method);
+                    NoteGenerics(method, closed);
+                }
+                foreach (var ctor in type.GetConstructors(all))
+                {
+                    Prepare(ctor);
+                    NoteGenerics(ctor, closed);
+                }
+                foreach (var field in type.GetFields(all)) Note(field.FieldType, closed);
+            }
+            // Generic code is compiled per use: once per struct it holds (List of a struct), and once for all classes.
+            foreach (var type in closed)
+            {
+                foreach (var method in type.GetMethods(all))
+                    if (!method.IsGenericMethodDefinition) Prepare(method);
                 foreach (var ctor in type.GetConstructors(all))
                     Prepare(ctor);
             }
         }
     }
+
+    // A generic method called with classes runs one shared body, whatever the class: compiled here for the class its
+    // constraint names (or object). One that takes structs is compiled per struct when first called, as before.
+    [UnconditionalSuppressMessage("Trimming", "IL2060", Justification = "Only warms code; nothing depends on finding a method.")]
+    private static void PrepareShared(MethodInfo method)
+    {
+        var parameters = method.GetGenericArguments();
+        var args = new Type[parameters.Length];
+        for (int i = 0; i < parameters.Length; i++)
+        {
+            var p = parameters[i];
+            if ((p.GenericParameterAttributes & GenericParameterAttributes.NotNullableValueTypeConstraint) != 0) return;
+            args[i] = typeof(object);
+            foreach (var c in p.GetGenericParameterConstraints())
+                if (c.IsClass && !c.ContainsGenericParameters) args[i] = c;
+        }
+        MethodInfo shared;
+        try { shared = method.MakeGenericMethod(args); }
+        catch (ArgumentException) { return; }
+        Prepare(shared);
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only warms code; nothing depends on finding a method.")]
+    private static void NoteGenerics(MethodBase method, HashSet<Type> closed)
+    {
+        if (method is MethodInfo info) Note(info.ReturnType, closed);
+        foreach (var p in method.GetParameters()) Note(p.ParameterType, closed);
+        MethodBody? body;
+        try { body = method.GetMethodBody(); }
+        catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException) { return; }
+        if (body == null) return;
+        foreach (var local in body.LocalVariables) Note(local.LocalType, closed);
+    }
+
+    // Closed generic types worth compiling ahead: those with a struct among their arguments (their code is their own),
+    // and our own generic types (shared code for classes, which nothing has compiled yet).
+    private static void Note(Type type, HashSet<Type> closed)
+    {
+        while (type.HasElementType) type = type.GetElementType()!;
+        if (!type.IsGenericType || type.ContainsGenericParameters || closed.Contains(type)) return;
+        var args = type.GetGenericArguments();
+        bool own = type.Assembly == typeof(CodeWarmup).Assembly || !IsFrameworkType(type);
+        bool structs = false;
+        foreach (var a in args)
+        {
+            if (a.IsValueType) structs = true;
+            Note(a, closed);
+        }
+        if (structs || own) closed.Add(type);
+    }
+
+    private static bool IsFrameworkType(Type type) => type.Assembly == typeof(object).Assembly || type.Assembly.GetName().Name?.StartsWith("System.", StringComparison.Ordinal) == true;
 
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only warms code; nothing depends on finding a method.")]
     private static void Prepare(MethodBase method)
