@@ -19,7 +19,8 @@ public static class BattlePrep
         thread.Start();
     }
 
-    private static void Run(int level)
+    /// <summary>The same work at once, on the caller's thread.</summary>
+    public static void Run(int level)
     {
         NumberText.Prepare(NumberTexts);
         // The documents in the order the battle reads them; only the shipped ones are read here.
