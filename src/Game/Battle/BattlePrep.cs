@@ -19,11 +19,14 @@ public static class BattlePrep
         thread.Start();
     }
 
+    /// <summary>The documents with a copy that the battle reads as it is built, in that order.</summary>
+    public static readonly string[] Copies = { "HeroInfo", "SkillInfo", "DrugInfo", "KnapsackInfo", "MapInfo", "EnemyList" };
+
     /// <summary>The same work at once, on the caller's thread.</summary>
     public static void Run(int level)
     {
         NumberText.Prepare(NumberTexts);
-        // The documents in the order the battle reads them; only the shipped ones are read here.
+        // Only the shipped documents are read here.
         WarmUp("HeroInfo", "/Infos/Info");
         WarmUp("SkillInfo", "/Infos/skill");
         WarmUp("DrugInfo", "/Infos/drug");
@@ -31,6 +34,15 @@ public static class BattlePrep
         WarmUp("MapInfo", "/Infos/Info");
         WarmUp("EnemyList", "/Infos/level" + level + "/Info");
         WarmUp("level" + level, "/*");
+    }
+
+    /// <summary>
+    /// On the main thread, one per loading frame: the copy the battle's first read of a document would make, made
+    /// now (a fresh data folder otherwise writes and flushes six files while the battle is built).
+    /// </summary>
+    public static void MakeCopy(int index)
+    {
+        if (index >= 0 && index < Copies.Length) XmlManager.MakeCopyIfMissing(Copies[index]);
     }
 
     private static void WarmUp(string document, string path)
