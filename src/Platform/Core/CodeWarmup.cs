@@ -18,7 +18,7 @@ public static class CodeWarmup
     public static void Start(params Assembly[] assemblies)
     {
         if (Interlocked.Exchange(ref _started, 1) != 0) return;
-        var thread = new Thread(() => Compile(assemblies)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "code warm-up" };
+        var thread = new Thread(() => CompileNow(assemblies)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "code warm-up" };
         thread.Start();
     }
 
@@ -26,7 +26,8 @@ public static class CodeWarmup
     // simply not warmed, which costs nothing but its first call's compile.
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only warms code; nothing depends on finding a method.")]
     [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "Only warms code; nothing depends on finding a method.")]
-    private static void Compile(Assembly[] assemblies)
+    /// <summary>The same work on the caller's thread, at once.</summary>
+    public static void CompileNow(params Assembly[] assemblies)
     {
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
         foreach (var assembly in assemblies)
@@ -113,12 +114,53 @@ public static class CodeWarmup
         if (structs || own) closed.Add(type);
     }
 
+    private static readonly Type[] Actions =
+    {
+        typeof(Action<>), typeof(Action<,>), typeof(Action<,,>), typeof(Action<,,,>), typeof(Action<,,,,>), typeof(Action<,,,,,>),
+        typeof(Action<,,,,,,>), typeof(Action<,,,,,,,>),
+    };
+    private static readonly Type[] Funcs =
+    {
+        typeof(Func<,>), typeof(Func<,,>), typeof(Func<,,,>), typeof(Func<,,,,>), typeof(Func<,,,,,>), typeof(Func<,,,,,,>),
+        typeof(Func<,,,,,,,>), typeof(Func<,,,,,,,,>),
+    };
+
+    // An open delegate: the object first, then the method's own arguments. Methods taking references, pointers or
+    // spans cannot be named by one and are left to compile when called.
+    [UnconditionalSuppressMessage("Trimming", "IL2055", Justification = "Only warms code; nothing depends on finding a method.")]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Only warms code; nothing depends on finding a method.")]
+    private static bool PrepareThroughDelegate(MethodInfo method)
+    {
+        var owner = method.DeclaringType;
+        var parameters = method.GetParameters();
+        if (owner == null || owner.IsValueType || parameters.Length >= Actions.Length) return false;
+        bool returns = method.ReturnType != typeof(void);
+        var args = new Type[parameters.Length + (returns ? 2 : 1)];
+        args[0] = owner;
+        for (int i = 0; i < parameters.Length; i++) args[i + 1] = parameters[i].ParameterType;
+        if (returns) args[^1] = method.ReturnType;
+        foreach (var a in args)
+            if (a.IsByRef || a.IsPointer || a.IsByRefLike) return false;
+        try
+        {
+            var type = (returns ? Funcs : Actions)[parameters.Length].MakeGenericType(args);
+            var call = Delegate.CreateDelegate(type, method, throwOnBindFailure: false);
+            if (call == null) return false;
+            RuntimeHelpers.PrepareDelegate(call);
+            return true;
+        }
+        catch (ArgumentException) { return false; }
+    }
+
     private static bool IsFrameworkType(Type type) => type.Assembly == typeof(object).Assembly || type.Assembly.GetName().Name?.StartsWith("System.", StringComparison.Ordinal) == true;
 
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only warms code; nothing depends on finding a method.")]
     private static void Prepare(MethodBase method)
     {
         if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() == null) return;
+        // The runtime leaves an interface method of a sealed class alone when asked to prepare it by its handle (systems'
+        // Tick and Phase, for one); a delegate to it does get it compiled.
+        if (method is MethodInfo { IsVirtual: true, IsFinal: true, IsStatic: false } final && PrepareThroughDelegate(final)) return;
         try { RuntimeHelpers.PrepareMethod(method.MethodHandle); }
         catch (Exception ex) when (ex is ArgumentException || ex is BadImageFormatException || ex is InvalidOperationException
                                    || ex is NotSupportedException || ex is TypeLoadException)
