@@ -1,18 +1,14 @@
 using RoninRoad.Data;
-using RoninRoad.Platform;
 
 namespace RoninRoad.Battle;
 
 /// <summary>
-/// Work the battle's first frame would otherwise do on the main thread, done on a quiet thread while the loading bar
-/// runs: the fight's number texts, and a dry read of each document the battle reads, so its parser, path queries and
-/// shape checks are loaded and compiled before the switch. The game sees only the texts, the same whoever makes them.
+/// Work the battle's build would otherwise do cold on the main thread, done while the loading bar runs: a dry read of
+/// each document the battle reads on a quiet thread, so its parser, path queries and shape checks are loaded and
+/// compiled before the switch, and on the bar's first frames the copies the battle's reads would make.
 /// </summary>
 public static class BattlePrep
 {
-    /// <summary>Damage numbers and the hit counter climb through the texts below this during a fight.</summary>
-    public const int NumberTexts = 10_000;
-
     public static void Start(int level)
     {
         var thread = new Thread(() => Run(level)) { IsBackground = true, Name = "battle prep" };
@@ -25,7 +21,6 @@ public static class BattlePrep
     /// <summary>The same work at once, on the caller's thread.</summary>
     public static void Run(int level)
     {
-        NumberText.Prepare(NumberTexts);
         // Only the shipped documents are read here.
         WarmUp("HeroInfo", "/Infos/Info");
         WarmUp("SkillInfo", "/Infos/skill");
