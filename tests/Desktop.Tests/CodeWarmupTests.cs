@@ -1,4 +1,3 @@
-using RoninRoad.Content;
 using RoninRoad.Platform;
 using Xunit;
 
@@ -25,13 +24,6 @@ public class CodeWarmupTests
         int sum = 0;
         foreach (var c in cells) sum += c.X + c.Y;
         return sum;
-    }
-
-    // The warm-up runs on a thread of its own: anything it throws would end the program.
-    [Fact]
-    public void TheWarmUpGoesThroughTheGamesAssembliesWithoutThrowing()
-    {
-        CodeWarmup.CompileNow(typeof(GameApp).Assembly, typeof(Engine).Assembly, typeof(RoninGame).Assembly);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 
 namespace RoninRoad.Platform;
@@ -22,11 +23,11 @@ public static class CodeWarmup
         thread.Start();
     }
 
+    /// <summary>The same work on the caller's thread, at once.</summary>
     // The warmed assemblies are the game's own, kept whole in a trimmed build; a method trimming did remove is
     // simply not warmed, which costs nothing but its first call's compile.
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only warms code; nothing depends on finding a method.")]
     [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "Only warms code; nothing depends on finding a method.")]
-    /// <summary>The same work on the caller's thread, at once.</summary>
     public static void CompileNow(params Assembly[] assemblies)
     {
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
@@ -36,30 +37,46 @@ public static class CodeWarmup
             try { types = assembly.GetTypes(); }
             catch (ReflectionTypeLoadException ex) { types = Array.FindAll(ex.Types, t => t != null)!; }
             var closed = new HashSet<Type>();
+            var calls = new HashSet<MethodBase>();
             foreach (var type in types)
             {
                 // Open generic code has nothing to compile until it is used with real types.
                 if (type.ContainsGenericParameters) continue;
-                foreach (var method in type.GetMethods(all))
+                try
                 {
-                    if (method.IsGenericMethodDefinition) PrepareShared(method);
-                    else Prepare(method);
-                    NoteGenerics(method, closed);
+                    foreach (var method in type.GetMethods(all))
+                    {
+                        if (method.IsGenericMethodDefinition) PrepareShared(method);
+                        else Prepare(method);
+                        NoteGenerics(method, closed, calls);
+                    }
+                    foreach (var ctor in type.GetConstructors(all))
+                    {
+                        Prepare(ctor);
+                        NoteGenerics(ctor, closed, calls);
+                    }
+                    foreach (var field in type.GetFields(all)) Note(field.FieldType, closed);
                 }
-                foreach (var ctor in type.GetConstructors(all))
-                {
-                    Prepare(ctor);
-                    NoteGenerics(ctor, closed);
-                }
-                foreach (var field in type.GetFields(all)) Note(field.FieldType, closed);
+                // This thread only saves time: a type it cannot read (a library referring to one not shipped) is skipped,
+                // never allowed to end the program.
+                catch (Exception ex) when (ex is not OutOfMemoryException) { }
             }
             // Generic code is compiled per use: once per struct it holds (List of a struct), and once for all classes.
             foreach (var type in closed)
             {
-                foreach (var method in type.GetMethods(all))
-                    if (!method.IsGenericMethodDefinition) Prepare(method);
-                foreach (var ctor in type.GetConstructors(all))
-                    Prepare(ctor);
+                try
+                {
+                    foreach (var method in type.GetMethods(all))
+                        if (!method.IsGenericMethodDefinition) Prepare(method);
+                    foreach (var ctor in type.GetConstructors(all))
+                        Prepare(ctor);
+                }
+                catch (Exception ex) when (ex is not OutOfMemoryException) { }
+            }
+            foreach (var call in calls)
+            {
+                try { PrepareCalled(call); }
+                catch (Exception ex) when (ex is not OutOfMemoryException) { }
             }
         }
     }
@@ -86,7 +103,7 @@ public static class CodeWarmup
     }
 
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only warms code; nothing depends on finding a method.")]
-    private static void NoteGenerics(MethodBase method, HashSet<Type> closed)
+    private static void NoteGenerics(MethodBase method, HashSet<Type> closed, HashSet<MethodBase> calls)
     {
         if (method is MethodInfo info) Note(info.ReturnType, closed);
         foreach (var p in method.GetParameters()) Note(p.ParameterType, closed);
@@ -95,7 +112,79 @@ public static class CodeWarmup
         catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException) { return; }
         if (body == null) return;
         foreach (var local in body.LocalVariables) Note(local.LocalType, closed);
+        var code = body.GetILAsByteArray();
+        if (code != null) NoteCalls(method.Module, code, calls);
     }
+
+    // Generic code a method calls with structs (Array.Resize of a struct array, a sort of a struct span, a dictionary
+    // keyed by a tuple) shows nowhere but in its instructions: each call's target is read from there.
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only warms code; nothing depends on finding a method.")]
+    private static void NoteCalls(Module module, byte[] code, HashSet<MethodBase> calls)
+    {
+        int i = 0;
+        while (i < code.Length)
+        {
+            int value = code[i++];
+            if (value == 0xFE && i < code.Length) value = 0xFE00 | code[i++];
+            if (!Instructions.TryGetValue((short)value, out var op)) return;
+            if (op.OperandType == OperandType.InlineMethod && i + 4 <= code.Length)
+            {
+                int token = BitConverter.ToInt32(code, i);
+                try
+                {
+                    var target = module.ResolveMethod(token);
+                    if (target != null && !target.ContainsGenericParameters && target.DeclaringType != null
+                        && (target.IsGenericMethod || target.DeclaringType.IsGenericType) && HoldsStruct(target))
+                        calls.Add(target);
+                }
+                catch (Exception ex) when (ex is ArgumentException or BadImageFormatException or TypeLoadException or MissingMethodException
+                                           or FileNotFoundException) { }
+            }
+            i += OperandSize(op.OperandType, code, i);
+        }
+    }
+
+    private static bool HoldsStruct(MethodBase method)
+    {
+        foreach (var a in method.DeclaringType!.GenericTypeArguments)
+            if (a.IsValueType) return true;
+        if (method.IsGenericMethod)
+            foreach (var a in method.GetGenericArguments())
+                if (a.IsValueType) return true;
+        return false;
+    }
+
+    private static void PrepareCalled(MethodBase method)
+    {
+        if (method.IsAbstract) return;
+        var handles = new List<RuntimeTypeHandle>();
+        foreach (var a in method.DeclaringType!.GenericTypeArguments) handles.Add(a.TypeHandle);
+        if (method.IsGenericMethod)
+            foreach (var a in method.GetGenericArguments()) handles.Add(a.TypeHandle);
+        try { RuntimeHelpers.PrepareMethod(method.MethodHandle, handles.ToArray()); }
+        catch (Exception ex) when (ex is ArgumentException || ex is BadImageFormatException || ex is InvalidOperationException
+                                   || ex is NotSupportedException || ex is TypeLoadException) { }
+    }
+
+    private static readonly Dictionary<short, OpCode> Instructions = ReadInstructions();
+
+    private static Dictionary<short, OpCode> ReadInstructions()
+    {
+        var table = new Dictionary<short, OpCode>();
+        foreach (var field in typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static))
+            if (field.GetValue(null) is OpCode op) table[op.Value] = op;
+        return table;
+    }
+
+    private static int OperandSize(OperandType type, byte[] code, int at) => type switch
+    {
+        OperandType.InlineNone => 0,
+        OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
+        OperandType.InlineVar => 2,
+        OperandType.InlineI8 or OperandType.InlineR => 8,
+        OperandType.InlineSwitch => at + 4 <= code.Length ? 4 + 4 * BitConverter.ToInt32(code, at) : code.Length,
+        _ => 4,
+    };
 
     // Closed generic types worth compiling ahead: those with a struct among their arguments (their code is their own),
     // and our own generic types (shared code for classes, which nothing has compiled yet).
