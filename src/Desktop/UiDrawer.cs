@@ -227,45 +227,51 @@ public sealed class UiDrawer : IDisposable
     {
         var text = cmd.Text;
         if (string.IsNullOrEmpty(text)) return;
+        float exact = cmd.FontSize * sy;
+        if (exact <= 0f) return;
+        bool scaled = cmd.TextScale > 0f && MathF.Abs(cmd.TextScale - 1f) > 1e-3f;
         // Whole pixel sizes keep the glyph caches few while a window is being resized.
-        float px = MathF.Max(1f, MathF.Round(cmd.FontSize * sy));
+        float px = TextRaster.Size(exact, scaled ? exact / cmd.TextScale : exact, scaled);
         var font = _fonts.GetFont(px);
+        // A scaled text drawn from another size is brought to its own.
+        float shrink = scaled ? exact / px : 1f;
         int outline = cmd.Outline ? Math.Max(1, (int)MathF.Round(px / 14f)) : 0;
         var effect = cmd.Outline ? FontSystemEffect.Stroked : FontSystemEffect.None;
 
         int column = (int)cmd.Alignment % 3, row = (int)cmd.Alignment / 3;
         if (text.IndexOf('\n') < 0)
         {
-            DrawLine(sb, font, text, f, column, row, font.MeasureString(text, null, 0f, 0f, effect, outline).Y, 0f, effect, outline);
+            DrawLine(sb, font, text, f, column, row, font.MeasureString(text, null, 0f, 0f, effect, outline).Y * shrink, 0f, effect, outline, shrink);
             return;
         }
         // Each line is aligned on its own, as a centred paragraph should be.
         var lines = SplitLines(text);
-        float lineHeight = font.LineHeight;
+        float lineHeight = font.LineHeight * shrink;
         float block = lineHeight * lines.Length;
         for (int i = 0; i < lines.Length; i++)
-            DrawLine(sb, font, lines[i], f, column, row, block, i * lineHeight, effect, outline);
+            DrawLine(sb, font, lines[i], f, column, row, block, i * lineHeight, effect, outline, shrink);
     }
 
     private static void DrawLine(DrawBatch sb, SpriteFontBase font, string line, in Frame f, int column, int row,
-        float blockHeight, float offsetY, FontSystemEffect effect, int outline)
+        float blockHeight, float offsetY, FontSystemEffect effect, int outline, float shrink)
     {
         if (line.Length == 0) return;
-        float width = font.MeasureString(line, null, 0f, 0f, effect, outline).X;
+        float width = font.MeasureString(line, null, 0f, 0f, effect, outline).X * shrink;
         float x = column == 0 ? 0f : column == 1 ? (f.W - width) * 0.5f : f.W - width;
         float y = (row == 0 ? 0f : row == 1 ? (f.H - blockHeight) * 0.5f : f.H - blockHeight) + offsetY;
         if (f.FlipX) x = f.W - x - width;
-        // Origin is the pivot seen from the text's own top-left, so turning happens about the element's pivot.
-        var origin = new Vector2(f.PivotX - x, f.PivotY - y);
+        // Origin is the pivot seen from the text's own top-left (in the font's pixels), so turning happens about the element's pivot.
+        var origin = new Vector2((f.PivotX - x) / shrink, (f.PivotY - y) / shrink);
+        Vector2? scale = shrink == 1f ? null : new Vector2(shrink, shrink);
         var recorder = sb.Recorder;
         if (recorder == null)
         {
-            sb.Sprites.DrawString(font, line, f.PivotPoint, f.Color, f.Rotation, origin, null, 0f, 0f, 0f,
+            sb.Sprites.DrawString(font, line, f.PivotPoint, f.Color, f.Rotation, origin, scale, 0f, 0f, 0f,
                 TextStyle.None, effect, outline);
             return;
         }
         recorder.UseBatch(sb.Sprites);
-        font.DrawText(recorder, line, f.PivotPoint, f.Color, f.Rotation, origin, null, 0f, 0f, 0f, TextStyle.None, effect, outline);
+        font.DrawText(recorder, line, f.PivotPoint, f.Color, f.Rotation, origin, scale, 0f, 0f, 0f, TextStyle.None, effect, outline);
     }
 
     private string[] SplitLines(string text)

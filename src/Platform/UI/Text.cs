@@ -19,7 +19,8 @@ public sealed class Text : Graphic
     {
         cmd.Kind = UiDrawKind.Text;
         cmd.Text = text;
-        cmd.FontSize = fontSize * MathF.Abs(scale.Y);
+        cmd.TextScale = MathF.Abs(scale.Y);
+        cmd.FontSize = fontSize * cmd.TextScale;
         cmd.Alignment = alignment;
         cmd.Outline = outline;
     }

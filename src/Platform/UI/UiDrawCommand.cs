@@ -39,6 +39,8 @@ public struct UiDrawCommand
     public bool FlipX;
     public string? Text;
     public float FontSize;
+    /// <summary>How much of <see cref="FontSize"/> comes from the element's scale (1 when unscaled).</summary>
+    public float TextScale;
     public TextAnchor Alignment;
     /// <summary>Outline for text so it reads on any backdrop.</summary>
     public bool Outline;
