@@ -127,7 +127,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         // Menus and the loading bar are calm: the battle's code is compiled meanwhile, not on its first frames.
         _engine.Scenes.SceneLoaded += scene =>
         {
-            if (scene.BuildIndex != GameApp.BattleScene) CodeWarmup.Start(typeof(GameApp).Assembly, typeof(Engine).Assembly);
+            if (scene.BuildIndex != GameApp.BattleScene) CodeWarmup.Start(typeof(GameApp).Assembly, typeof(Engine).Assembly, typeof(RoninGame).Assembly, typeof(FontSystem).Assembly);
         };
         UpdatePicture();
         if (!Program.OpenFirstScene(_engine, _options)) Exit();

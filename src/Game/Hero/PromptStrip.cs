@@ -1,3 +1,4 @@
+using System.Numerics;
 using RoninRoad.Battle;
 using RoninRoad.Data;
 using RoninRoad.Platform;
@@ -14,10 +15,13 @@ public sealed class PromptStrip : Component
     /// <summary>Full fade per second (real time: the battle may be paused).</summary>
     public const float FadeRate = 4f;
 
-    /// <summary>One prompt: the action, its key label and, for a skill, the button it mirrors.</summary>
+    /// <summary>One prompt: the action, its key label, the on-screen button it stands for and, for a skill, that button's state.</summary>
     public sealed class Entry
     {
         public InputAction? action;
+        /// <summary>The prompt's own box, shown only while its button is (the guided course hides some).</summary>
+        public GameObject? box;
+        public GameObject? button;
         public Text? key;
         public Image? icon;
         public Image? mask;
@@ -31,6 +35,9 @@ public sealed class PromptStrip : Component
     /// <summary>Labels over the item row's slots, one per potion action.</summary>
     public List<Text> itemKeys = new();
 
+    // The boxes' places as built, right to left filled by the prompts shown, so hidden ones leave no gap.
+    private Vector2[]? _places;
+    private bool _placed;
     private InputDevice _labelled = (InputDevice)(-1);
     private int _labelVersion = -1;
     private static readonly Color Ready = Color.white;
@@ -69,6 +76,12 @@ public sealed class PromptStrip : Component
         for (int i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
+            bool shown = e.button == null || e.button.ActiveInHierarchy;
+            if (e.box != null && e.box.ActiveSelf != shown)
+            {
+                e.box.SetActive(shown);
+                _placed = false;
+            }
             var s = e.skill;
             if (s == null) continue;
             if (e.icon != null && s.skillIcon != null)
@@ -78,6 +91,25 @@ public sealed class PromptStrip : Component
                 e.icon.color = enough ? Ready : Short;
             }
             if (e.mask != null) e.mask.fillAmount = s.mask != null ? s.mask.fillAmount : 0f;
+        }
+        if (!_placed) Place();
+    }
+
+    private void Place()
+    {
+        _placed = true;
+        if (_places == null)
+        {
+            _places = new Vector2[entries.Count];
+            for (int i = 0; i < entries.Count; i++)
+                _places[i] = entries[i].box?.GetComponent<RectTransform>()?.anchoredPosition ?? Vector2.Zero;
+        }
+        int place = entries.Count - 1;
+        for (int i = entries.Count - 1; i >= 0; i--)
+        {
+            var rect = entries[i].box?.GetComponent<RectTransform>();
+            if (rect == null || !rect.GameObject.ActiveSelf) continue;
+            rect.anchoredPosition = _places[place--];
         }
     }
 }
