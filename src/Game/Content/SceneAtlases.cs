@@ -15,12 +15,13 @@ public static class SceneAtlases
     private static readonly string[] Street = { "hero", "fx", "fx_screen", "maps", "props", "ui" };
 
     /// <summary>What a scene draws on its first frames: the loading bar waits for these (a battle's bosses and figure come later).</summary>
-    public static List<string> Opening(int buildIndex)
+    public static List<string> Opening(int buildIndex) =>
+        buildIndex != GameApp.BattleScene ? new List<string>(Front) : BattleOpening(LevelEnemyIds());
+
+    private static List<string> BattleOpening(List<int> ids)
     {
-        if (buildIndex != GameApp.BattleScene) return new List<string>(Front);
         var list = new List<string>(Street);
         // The street's enemies of the level; a boss's level gets every kind, as a boss calls for help.
-        var ids = LevelEnemyIds();
         bool boss = ids.Exists(n => n > 2000);
         foreach (var kind in EnemyPrefabs.Street)
             if (boss || ids.Contains(kind.Id)) list.Add("enemy" + kind.Id);
@@ -30,9 +31,11 @@ public static class SceneAtlases
     /// <summary>The atlases of one scene; the battle's depend on the level being played (its bosses and its challenge figure).</summary>
     public static List<string> For(int buildIndex)
     {
-        var list = Opening(buildIndex);
-        if (buildIndex != GameApp.BattleScene) return list;
-        foreach (var n in LevelEnemyIds())
+        if (buildIndex != GameApp.BattleScene) return Opening(buildIndex);
+        // The level's list is read once: each read parses the document again.
+        var ids = LevelEnemyIds();
+        var list = BattleOpening(ids);
+        foreach (var n in ids)
             if (n > 2000 && !list.Contains("boss" + n)) list.Add("boss" + n);
         int level = GameSetting.curLevelId;
         int figure = BossChanllengeManager.FigureOf(level);

@@ -1,5 +1,7 @@
+using System.Numerics;
 using RoninRoad.Battle;
 using RoninRoad.Data;
+using RoninRoad.Frontend;
 using RoninRoad.Platform;
 
 namespace RoninRoad.Hero;
@@ -13,6 +15,8 @@ public sealed class PromptStrip : Component
 {
     /// <summary>Full fade per second (real time: the battle may be paused).</summary>
     public const float FadeRate = 4f;
+    /// <summary>Size and room of a prompt's key label, and of an item slot's.</summary>
+    public const float KeySize = 18f, KeyWidth = 72f, ItemKeySize = 16f, ItemKeyWidth = 44f;
 
     /// <summary>One prompt: the action, its key label, the on-screen button it stands for and, for a skill, that button's state.</summary>
     public sealed class Entry
@@ -34,6 +38,9 @@ public sealed class PromptStrip : Component
     /// <summary>Labels over the item row's slots, one per potion action.</summary>
     public List<Text> itemKeys = new();
 
+    // The boxes' places as built, right to left filled by the prompts shown, so hidden ones leave no gap.
+    private Vector2[]? _places;
+    private bool _placed;
     private InputDevice _labelled = (InputDevice)(-1);
     private int _labelVersion = -1;
     private static readonly Color Ready = Color.white;
@@ -62,10 +69,10 @@ public sealed class PromptStrip : Component
             for (int i = 0; i < entries.Count; i++)
             {
                 var e = entries[i];
-                if (e.key != null && e.action != null) e.key.text = input.PromptFor(e.action, device);
+                if (e.key != null && e.action != null) KeyLabel.Show(e.key, input.PromptFor(e.action, device), KeySize, KeyWidth);
             }
             for (int i = 0; i < itemKeys.Count && i < GameActions.Items.Length; i++)
-                itemKeys[i].text = input.PromptFor(GameActions.Items[i], device);
+                KeyLabel.Show(itemKeys[i], input.PromptFor(GameActions.Items[i], device), ItemKeySize, ItemKeyWidth);
         }
 
         var hero = GameManager2D.currentHeroDate;
@@ -73,7 +80,11 @@ public sealed class PromptStrip : Component
         {
             var e = entries[i];
             bool shown = e.button == null || e.button.ActiveInHierarchy;
-            if (e.box != null && e.box.ActiveSelf != shown) e.box.SetActive(shown);
+            if (e.box != null && e.box.ActiveSelf != shown)
+            {
+                e.box.SetActive(shown);
+                _placed = false;
+            }
             var s = e.skill;
             if (s == null) continue;
             if (e.icon != null && s.skillIcon != null)
@@ -83,6 +94,25 @@ public sealed class PromptStrip : Component
                 e.icon.color = enough ? Ready : Short;
             }
             if (e.mask != null) e.mask.fillAmount = s.mask != null ? s.mask.fillAmount : 0f;
+        }
+        if (!_placed) Place();
+    }
+
+    private void Place()
+    {
+        _placed = true;
+        if (_places == null)
+        {
+            _places = new Vector2[entries.Count];
+            for (int i = 0; i < entries.Count; i++)
+                _places[i] = entries[i].box?.GetComponent<RectTransform>()?.anchoredPosition ?? Vector2.Zero;
+        }
+        int place = entries.Count - 1;
+        for (int i = entries.Count - 1; i >= 0; i--)
+        {
+            var rect = entries[i].box?.GetComponent<RectTransform>();
+            if (rect == null || !rect.GameObject.ActiveSelf) continue;
+            rect.anchoredPosition = _places[place--];
         }
     }
 }
