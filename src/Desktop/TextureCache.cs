@@ -109,6 +109,23 @@ public sealed class TextureCache : IDisposable
         WarmUpInBackground(warm);
     }
 
+    /// <summary>
+    /// Keeps the atlases the names or prefixes cover until the next scene and decodes, on a quiet thread, those not
+    /// decoded yet: for pictures the scene is about to show for the first time. Drawing thread only.
+    /// </summary>
+    public void Prepare(IReadOnlyList<string> allAtlases, IReadOnlyList<string> prefixes)
+    {
+        List<string>? warm = null;
+        foreach (var name in allAtlases)
+        {
+            if (!Wanted(name, prefixes)) continue;
+            var a = AtlasFor(name);
+            a.Kept = true;
+            if (Volatile.Read(ref a.State) == NotStarted) (warm ??= new List<string>()).Add(name);
+        }
+        if (warm != null) WarmUpInBackground(warm);
+    }
+
     /// <summary>The atlas names that one of the prefixes covers.</summary>
     public List<string> Matching(IReadOnlyList<string> allAtlases, IReadOnlyCollection<string> prefixes)
     {
@@ -125,10 +142,7 @@ public sealed class TextureCache : IDisposable
         return false;
     }
 
-    // "fx" covers fx_0 but not fx_screen_0.
-    private static bool Wanted(string atlas, string prefix) =>
-        atlas.Length > prefix.Length + 1 && atlas.StartsWith(prefix, StringComparison.Ordinal) && atlas[prefix.Length] == '_'
-        && char.IsDigit(atlas[prefix.Length + 1]);
+    private static bool Wanted(string atlas, string prefix) => SpriteAtlasIndex.Covers(prefix, atlas);
 
     /// <summary>Work items that decode every atlas not decoded yet (run off-thread by a scene load with progress).</summary>
     public IReadOnlyList<Action> DecodeWork(IReadOnlyList<string> atlases)
