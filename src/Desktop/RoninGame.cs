@@ -339,6 +339,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         double now = _clock.Elapsed.TotalSeconds;
         // A scene's first picture waits for the scene's build; every other gap is a frame the player sees stall.
         bool opening = _sceneTimes.Count > 0 && _sceneTimes[^1].Drawn < 0;
+        if (opening) _textures?.ResetLongestStall();
         if (_drawCount > 1 && !opening && now - _lastDrawAt > _longestFrame)
         {
             _longestFrame = now - _lastDrawAt;
@@ -362,8 +363,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         var text = new System.Text.StringBuilder(string.Format(inv,
             "window: first frame {0:0.000} s after start; {1:0.0} fps over the second half; peak memory {2:0} MiB",
             _firstDrawAt, steady, Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0));
-        text.Append(string.Format(inv, "\nframes: longest {0:0.0} ms, at picture {1} (a scene's first picture not counted)",
-            _longestFrame * 1000, _longestFrameAt));
+        text.Append(string.Format(inv, "\nframes: longest {0:0.0} ms, at picture {1} (a scene's first picture not counted); longest wait on an atlas since the last scene opened {2:0.0} ms ({3})",
+            _longestFrame * 1000, _longestFrameAt, _textures?.LongestStall ?? 0, _textures?.LongestStallAtlas ?? "none"));
         text.Append("\nscenes:");
         double previous = 0;
         foreach (var (index, steps, draw, opened, at, drawn) in _sceneTimes)

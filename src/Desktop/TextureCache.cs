@@ -190,6 +190,7 @@ public sealed class TextureCache : IDisposable
     private Texture2D? Realize(Atlas a)
     {
         if (a.Texture != null) return a.Texture;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         EnsureDecoded(a);
         if (Volatile.Read(ref a.State) != Decoded || a.Pixels == null) return null;
         // Named by its file, so a recording of the draws can find the picture again.
@@ -200,13 +201,31 @@ public sealed class TextureCache : IDisposable
         a.Texture = tex;
         Volatile.Write(ref a.State, Uploaded);
         // A decoded picture is a large object, freed only by a full collection; without one the memory would hold
-        // each atlas twice (its pixels and its texture) until the collector gets round to it.
+        // each atlas twice (its pixels and its texture) until the collector gets round to it. A plain collection
+        // frees the pictures but keeps their space committed for later; this one hands it back.
         if (_releasedBytes >= CollectAfterBytes)
         {
             _releasedBytes = 0;
-            GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        if (ms > LongestStall)
+        {
+            LongestStall = ms;
+            LongestStallAtlas = a.Name;
         }
         return tex;
+    }
+
+    /// <summary>The longest the drawing thread has waited on one atlas's first use (decode, upload, collection), in ms.</summary>
+    public double LongestStall { get; private set; }
+    public string? LongestStallAtlas { get; private set; }
+
+    /// <summary>Starts the longest wait afresh (at a scene's first picture, whose own wait belongs to opening it).</summary>
+    public void ResetLongestStall()
+    {
+        LongestStall = 0;
+        LongestStallAtlas = null;
     }
 
     private const long CollectAfterBytes = 24L << 20;
@@ -228,16 +247,23 @@ public sealed class TextureCache : IDisposable
         var path = Path.Combine(_folder, a.Name + ".png");
         try
         {
-            ImageResult image;
-            using (var stream = File.OpenRead(path)) image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
-            Premultiply(image.Data);
-            a.Pixels = image.Data;
-            a.Width = image.Width;
-            a.Height = image.Height;
+            byte[]? pixels;
+            int width, height;
+            using (var stream = new BufferedStream(File.OpenRead(path), 1 << 16)) pixels = PngPixels.TryRead(stream, out width, out height);
+            if (pixels == null)
+            {
+                ImageResult image;
+                using (var stream = File.OpenRead(path)) image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+                (pixels, width, height) = (image.Data, image.Width, image.Height);
+            }
+            Premultiply(pixels);
+            a.Pixels = pixels;
+            a.Width = width;
+            a.Height = height;
             Volatile.Write(ref a.State, Decoded);
         }
         catch (Exception ex) when (ex is IOException || ex is UnauthorizedAccessException || ex is InvalidOperationException
-                                   || ex is ArgumentException || ex is NotSupportedException)
+                                   || ex is ArgumentException || ex is NotSupportedException || ex is InvalidDataException)
         {
             Log.Error("cannot load atlas picture " + path + ": " + ex.Message);
             Volatile.Write(ref a.State, Failed);
