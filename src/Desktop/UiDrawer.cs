@@ -1,3 +1,4 @@
+using System.Text;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -226,7 +227,8 @@ public sealed class UiDrawer : IDisposable
     private void DrawText(DrawBatch sb, in UiDrawCommand cmd, in Frame f, float sy)
     {
         var text = cmd.Text;
-        if (string.IsNullOrEmpty(text)) return;
+        var chars = cmd.Chars;
+        if (string.IsNullOrEmpty(text) && (chars == null || chars.Length == 0)) return;
         // Whole pixel sizes keep the glyph caches few while a window is being resized.
         float px = MathF.Max(1f, MathF.Round(cmd.FontSize * sy));
         var font = _fonts.GetFont(px);
@@ -234,7 +236,14 @@ public sealed class UiDrawer : IDisposable
         var effect = cmd.Outline ? FontSystemEffect.Stroked : FontSystemEffect.None;
 
         int column = (int)cmd.Alignment % 3, row = (int)cmd.Alignment / 3;
-        if (text.IndexOf('\n') < 0)
+        if (chars != null)
+        {
+            // A counter written in place: one line, drawn from its characters as they stand.
+            var size = font.MeasureString(chars, null, 0f, 0f, effect, outline);
+            Emit(sb, font, null, chars, f, Origin(f, column, row, size.X, size.Y, 0f), effect, outline);
+            return;
+        }
+        if (text!.IndexOf('\n') < 0)
         {
             DrawLine(sb, font, text, f, column, row, font.MeasureString(text, null, 0f, 0f, effect, outline).Y, 0f, effect, outline);
             return;
@@ -252,20 +261,31 @@ public sealed class UiDrawer : IDisposable
     {
         if (line.Length == 0) return;
         float width = font.MeasureString(line, null, 0f, 0f, effect, outline).X;
+        Emit(sb, font, line, null, f, Origin(f, column, row, width, blockHeight, offsetY), effect, outline);
+    }
+
+    // Where the text's own top-left sees the pivot, so turning happens about the element's pivot.
+    private static Vector2 Origin(in Frame f, int column, int row, float width, float blockHeight, float offsetY)
+    {
         float x = column == 0 ? 0f : column == 1 ? (f.W - width) * 0.5f : f.W - width;
         float y = (row == 0 ? 0f : row == 1 ? (f.H - blockHeight) * 0.5f : f.H - blockHeight) + offsetY;
         if (f.FlipX) x = f.W - x - width;
-        // Origin is the pivot seen from the text's own top-left, so turning happens about the element's pivot.
-        var origin = new Vector2(f.PivotX - x, f.PivotY - y);
+        return new Vector2(f.PivotX - x, f.PivotY - y);
+    }
+
+    // One line, from a string or from characters written in place, through the recorder when draws are written down.
+    private static void Emit(DrawBatch sb, SpriteFontBase font, string? line, StringBuilder? chars, in Frame f, Vector2 origin,
+        FontSystemEffect effect, int outline)
+    {
         var recorder = sb.Recorder;
-        if (recorder == null)
+        recorder?.UseBatch(sb.Sprites);
+        if (chars != null)
         {
-            sb.Sprites.DrawString(font, line, f.PivotPoint, f.Color, f.Rotation, origin, null, 0f, 0f, 0f,
-                TextStyle.None, effect, outline);
-            return;
+            if (recorder == null) sb.Sprites.DrawString(font, chars, f.PivotPoint, f.Color, f.Rotation, origin, null, 0f, 0f, 0f, TextStyle.None, effect, outline);
+            else font.DrawText(recorder, chars, f.PivotPoint, f.Color, f.Rotation, origin, null, 0f, 0f, 0f, TextStyle.None, effect, outline);
         }
-        recorder.UseBatch(sb.Sprites);
-        font.DrawText(recorder, line, f.PivotPoint, f.Color, f.Rotation, origin, null, 0f, 0f, 0f, TextStyle.None, effect, outline);
+        else if (recorder == null) sb.Sprites.DrawString(font, line, f.PivotPoint, f.Color, f.Rotation, origin, null, 0f, 0f, 0f, TextStyle.None, effect, outline);
+        else font.DrawText(recorder, line, f.PivotPoint, f.Color, f.Rotation, origin, null, 0f, 0f, 0f, TextStyle.None, effect, outline);
     }
 
     private string[] SplitLines(string text)

@@ -27,7 +27,7 @@ public static class Catalog
         "Sound/readyGo", "Sound/bossWarn", "Sound/coin", "Sound/cask_break", "Sound/bomb_fuse",
         "Sound/explosion", "Sound/potion", "Sound/pickup", "Sound/boss/skill1", "Sound/boss/skill2",
         "Sound/boss/angry", "Sound/boss/call", "Sound/insect", "Sound/course_ok", "Sound/count_tick",
-        "Sound/grade", "Music/title", "Music/select", "Music/win", "Music/lose",
+        "Sound/grade", "Sound/dull_click", "Music/title", "Music/select", "Music/win", "Music/lose",
     };
 
     /// <summary>Paths the game loads as folders, with the fewest clips each must hold.</summary>

@@ -13,6 +13,7 @@ public static class Fx
     {
         ("Sound/hero/step/", -9),
         ("Sound/button/", -6),
+        ("Sound/dull_click", -14),
         ("Sound/count_tick", -8),
         ("Sound/bomb_fuse", -5),
         ("Sound/insect", -4),

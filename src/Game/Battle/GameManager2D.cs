@@ -193,7 +193,7 @@ public sealed partial class GameManager2D : Component
             hitTween.PlayBackward();
             hitTween.PlayForward();
         }
-        if (_countText != null) _countText.text = NumberText.Of(hitCount);
+        _countText?.SetNumber(hitCount);
     }
 
     /// <summary>Coins won (a pickup); a refund goes to the purse's Refund instead.</summary>
@@ -206,8 +206,8 @@ public sealed partial class GameManager2D : Component
     {
         if (myMoney_text != null)
         {
-            myMoney_text.text = NumberText.Of(myMoney);
-            if (myMoney_UI_text != null) myMoney_UI_text.text = myMoney_text.text;
+            myMoney_text.SetNumber(myMoney);
+            myMoney_UI_text?.SetNumber(myMoney);
         }
     }
 

@@ -16,11 +16,14 @@ public sealed partial class MainCamera
     public float topRowDepth = 100f;
 
     /// <summary>Canvas units covered from the top edge above canvas x (origin at the centre): the top row, and the boss bar once shown.</summary>
-    public float TopCoverDepth(float canvasX)
+    public float TopCoverDepth(float canvasX) => TopCoverDepth(canvasX, canvasX);
+
+    /// <summary>The deepest the interface reaches from the top edge anywhere over canvas x from left to right.</summary>
+    public float TopCoverDepth(float canvasLeft, float canvasRight)
     {
         float depth = topRowDepth;
         var boss = mBossBar.share;
-        if (boss != null && boss.shown && canvasX >= boss.coverLeft && canvasX <= boss.coverRight)
+        if (boss != null && boss.shown && canvasRight >= boss.coverLeft && canvasLeft <= boss.coverRight)
             depth = MathF.Max(depth, boss.coverDepth);
         return depth;
     }

@@ -76,15 +76,20 @@ public sealed partial class MainCamera : Component
             float share = 1f - MathF.Pow(1f - perPhysicsStep, Time.deltaTime / Time.fixedDeltaTime);
             Transform.Position = Vector3.Lerp(pos, target, share);
         }
+        // The travel's ends, drawn in once the framing opens the view wider than the far zoom (so it never shows
+        // past the backdrop); the height is the framing's.
         var local = Transform.LocalPosition;
-        if (local.X < leftPoint.X) Transform.LocalPosition = leftPoint;
-        else if (local.X > rightPoint.X) Transform.LocalPosition = rightPoint;
+        float left = leftPoint.X + LeftInset(), right = rightPoint.X - RightInset();
+        if (local.X < left) Transform.LocalPosition = new Vector3(left, local.Y, leftPoint.Z);
+        else if (local.X > right) Transform.LocalPosition = new Vector3(right, local.Y, rightPoint.Z);
     }
 
     public override void Update()
     {
         Follow();
         if (hero == null || mCamera == null) return;
+        // The zoom rules and the hit pulse work on the size without the framing's widening.
+        float size = mCamera.orthographicSize - widen;
         var hp = hero.Position;
         if (hp.Y <= GameSetting.BottomPosY) isFar = true;
         if (hp.X >= rightPoint.X) isFar = true;
@@ -97,7 +102,8 @@ public sealed partial class MainCamera : Component
         else target = isFar ? _zoomSize : NearSize;
         if (GameManager2D.share != null && GameManager2D.share.isCourse) return;
         if (currentPosLeftPointX() < hp.X && hp.X < currentPosRightPointX())
-            mCamera.orthographicSize = Mathf.Lerp(mCamera.orthographicSize, target, Time.deltaTime * sizeSpeed);
+            size = Mathf.Lerp(size, target, Time.deltaTime * sizeSpeed);
+        FrameTheFight(size);
     }
 
     /// <summary>Time runs at speed until time seconds of game time have passed (the gate keeps the clock).</summary>
@@ -111,10 +117,11 @@ public sealed partial class MainCamera : Component
         // The player may turn the camera's motion off (a calm, photosensitivity-safe picture).
         if (isShakeZoom || mCamera == null || !Engine.Settings.CameraMotion) return;
         isShakeZoom = true;
-        StartCoroutine((_pulse ??= new Pulse(this)).Begin(size));
+        StartCoroutine((_pulse ??= new Pulse(this)).Begin(size), ref _pulseRun);
     }
 
     private Pulse? _pulse;
+    private Coroutine? _pulseRun;
 
     /// <summary>The zoom pulse of a blow: in, out, in, out, then a rest; one kept routine, as blows land by the dozen.</summary>
     private sealed class Pulse : IEnumerator

@@ -68,7 +68,7 @@ public static partial class BattleScene
         bar.emptyTip = Ui.Label(scene, tipParent, "NoSkillTip", "", 20, Ui.Bottom, new Vector2(0, 150), new Vector2(560, 30),
             TextAnchor.MiddleCenter, Color.FromBytes(255, 236, 190));
         bar.emptyTip.GameObject.SetActive(false);
-        bar.dullClick = scene.Engine.Resources.LoadClip("Sound/button/click_1");
+        bar.dullClick = scene.Engine.Resources.LoadClip("Sound/dull_click");
         fight.AddComponent<BattleKeys>();
 
         // The item row: potions dragged out of the knapsack wait here to be drunk in the fight.
@@ -113,7 +113,11 @@ public static partial class BattleScene
             var icon = Ui.Image(scene, box.Transform, "icon", skill ? "button/null" : "ui/btn_attack", Ui.Center, Vector2.Zero,
                 new Vector2(skill ? 50 : 58, skill ? 50 : 58));
             icon.raycastTarget = false;
-            var entry = new PromptStrip.Entry { action = actions[i], icon = icon };
+            var entry = new PromptStrip.Entry
+            {
+                action = actions[i], icon = icon, box = box.GameObject,
+                button = skill ? bar.skillShortcuts[i].GameObject : overlay.Transform.Find("btn_attack")?.GameObject,
+            };
             if (skill)
             {
                 var mask = Ui.Image(scene, box.Transform, "mask", "ui/skill_mask", Ui.Center, Vector2.Zero, new Vector2(50, 50));

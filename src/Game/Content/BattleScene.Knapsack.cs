@@ -14,6 +14,7 @@ public static partial class BattleScene
     public const int PackSlotCount = 8;
     private static readonly string[] TabNames = { "Skills", "Shop", "Attributes", "Pack" };
     private static readonly string[] TabSprites = { "ui/tab_skill", "ui/tab_shop", "ui/tab_attr", "ui/tab_pack" };
+    private const string PackHintTouch = "Tap a potion to drink it. Hold it, then drag it to an item slot of the battle screen.";
     private static readonly int[] ShopSkills = { Hero.SkillIds.First, Hero.SkillIds.Second, Hero.SkillIds.Third };
 
     private static void BuildKnapsack(Scene scene, GameManager2D gm, Transform canvas)
@@ -177,8 +178,14 @@ public static partial class BattleScene
             pack.grids.Add(slot);
             pack.packGrids.Add(slot);
         }
-        Ui.OnCream(Ui.Label(scene, page.Transform, "hint", "Tap a potion to drink it. Hold it, then drag it to an item slot of the battle screen.", 18,
-            Ui.Bottom, new Vector2(0, 40), new Vector2(720, 30)), Ui.Ink);
+        var hint = Ui.OnCream(Ui.Label(scene, page.Transform, "hint", PackHintTouch, 18, Ui.Bottom, new Vector2(0, 40), new Vector2(720, 48)), Ui.Ink);
+        var words = hint.GameObject.AddComponent<DeviceHint>();
+        words.text = hint;
+        words.touch = PackHintTouch;
+        words.keys = "{0} drinks the highlighted potion. {1}, {2} or {3} puts it in that item slot,\nand {4} in the one holding the same potion, or else the first free one.";
+        words.keyActions = new[] { CommonActions.Submit, Hero.GameActions.Item1, Hero.GameActions.Item2, Hero.GameActions.Item3, Hero.GameActions.PutInRow };
+        words.pad = "{0} drinks the highlighted potion. {1} puts it in the item slot\nholding the same potion, or else the first free one.";
+        words.padActions = new[] { CommonActions.Submit, Hero.GameActions.PutInRow };
     }
 
     /// <summary>One potion slot: the frame takes the drops, the count label "num" sits in its lower right corner.</summary>

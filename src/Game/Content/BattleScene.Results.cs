@@ -32,6 +32,7 @@ public static partial class BattleScene
         revive.btns[4] = ReviveButton(scene, panel, "btn_Again", "Try again", left, size, revive.OnOkClick);
         revive.btns[5] = ReviveButton(scene, panel, "btn_Leave", "Give up", right, size, revive.OnNoClick);
 
+        window.GetComponent<FocusScope>()!.onCancel = revive.OnBack;
         gm.showVedioWindow = window;
         // Its component wakes when the hero first falls.
         window.SetActive(false);

@@ -19,8 +19,6 @@ public static partial class BattleScene
         Prefabs.Register(res);
         // Enemies touching each other wake nothing (no enemy part listens for it), so those pairs are never tested.
         Physics2D.Of(scene).IgnoreLayerCollision(LayerMask.Enemy, LayerMask.Enemy);
-        // Damage numbers and the hit counter climb through these during the fight.
-        NumberText.Prepare(10_000);
 
         // Holders the controller fills at creation.
         scene.CreateObject("Map").AddComponent<Map>();

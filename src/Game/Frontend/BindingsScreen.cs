@@ -4,7 +4,8 @@ namespace RoninRoad.Frontend;
 
 /// <summary>
 /// The bindings window: each action's two keys and pad button. Choosing one waits for the new key (or button);
-/// a key another action of the same moment had is swapped with it, and the message says so. Escape keeps the old one.
+/// a key another action of the same moment had is swapped with it, and the message says so. Escape keeps the old one,
+/// and so does the pad's back button (B) on a pad slot.
 /// </summary>
 public sealed class BindingsScreen : Component
 {
@@ -44,7 +45,7 @@ public sealed class BindingsScreen : Component
         _begunAt = Time.frameCount;
         FocusNavigation.Of(Scene).IsSuspended = true;
         Say(slot.slot == PadSlot
-            ? "Press a pad button for " + slot.action.Label + " (Escape keeps it)"
+            ? "Press a pad button for " + slot.action.Label + " (" + Input.PadName(Input.GetBoundPad(CommonActions.Cancel)) + " or Escape keeps it)"
             : "Press a key for " + slot.action.Label + " (Escape or a pad button keeps it)");
         if (slot.label != null) slot.label.text = "...";
     }
@@ -73,7 +74,9 @@ public sealed class BindingsScreen : Component
         if (w?.action == null || Time.frameCount == _begunAt) return;
         var input = Input;
         // A pad button cannot be a key: on a key slot it keeps the old one, so a player with only a pad is not stuck.
-        if (input.GetKeyDown(Key.Escape) || (w.slot != PadSlot && input.FirstPadDown() != PadButton.None))
+        // On a pad slot the menus' back button keeps it, as Escape does on a key slot.
+        bool padKeeps = w.slot == PadSlot ? input.GetPadDown(input.GetBoundPad(CommonActions.Cancel)) : input.FirstPadDown() != PadButton.None;
+        if (input.GetKeyDown(Key.Escape) || padKeeps)
         {
             Finish();
             Say("Kept as it was.");

@@ -35,6 +35,6 @@ public static class DamageNumbers
     {
         float side = Fan[_next];
         _next = (_next + 1) % Fan.Length;
-        Tips.DrawDamage(value >= 0 ? NumberText.Minus(value) : "-" + value, world, Size(value, heavy, kill), Colour(heavy, kill), side);
+        Tips.DrawDamage(value, world, Size(value, heavy, kill), Colour(heavy, kill), side);
     }
 }

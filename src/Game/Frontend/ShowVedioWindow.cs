@@ -61,6 +61,24 @@ public sealed class ShowVedioWindow : Component
 
     public void OnNoClick() => Engine.Scenes.LoadScene(SceneIds.Start);
 
+    // The buttons that leave the battle: 1 and 5 give up, 3 goes to the menu.
+    private static readonly int[] LeaveButtons = { 1, 3, 5 };
+
+    /// <summary>
+    /// Back (Escape, the pad's B) moves the focus to the choice that leaves, as the start screen's back asks before
+    /// it quits: leaving still takes a press of its own, so a stray back cannot throw the run away.
+    /// </summary>
+    public void OnBack()
+    {
+        foreach (int i in LeaveButtons)
+        {
+            var button = btns[i]?.GetComponent<Button>();
+            if (button == null || !button.CanFocus()) continue;
+            FocusNavigation.Of(Scene).Focus(button);
+            return;
+        }
+    }
+
     public void OnCount()
     {
         if (isLoadVedioSeccess) return;

@@ -38,14 +38,15 @@ public static class Tips
         ToTween(tip.GetComponent<RectTransform>()!, type);
     }
 
-    /// <summary>A number that pops up over a world point and rises away to one side, fading at the end.</summary>
-    public static void DrawDamage(string str, Vector2 pos, float fontSize, Color color, float sideways)
+    /// <summary>The damage "-N" pops up over a world point and rises away to one side, fading at the end.</summary>
+    public static void DrawDamage(int damage, Vector2 pos, float fontSize, Color color, float sideways)
     {
         var tip = Make(TextTemplate, pos);
         if (tip == null) return;
         var text = tip.GetComponent<Text>();
         if (text == null) return;
-        text.text = str;
+        // Written in place: numbers fly by the dozen a second.
+        text.SetNumber(damage, "-");
         text.fontSize = fontSize;
         text.color = color;
         var rect = tip.GetComponent<RectTransform>()!;
@@ -77,6 +78,20 @@ public static class Tips
         {
             text.text = str;
             text.color = color;
+        }
+        ToTween(tip.GetComponent<RectTransform>()!, type);
+    }
+
+    /// <summary>A number over the hero (prefix and value, as "-12" or "+30"), written in place as blows come often.</summary>
+    public static void DrawNumberForHero(string prefix, int value, Vector2 pos, TweenType type)
+    {
+        var tip = Make(HeroTextTemplate, pos);
+        if (tip == null) return;
+        var text = tip.GetComponent<Text>();
+        if (text != null)
+        {
+            text.SetNumber(value, prefix);
+            text.color = Color.white;
         }
         ToTween(tip.GetComponent<RectTransform>()!, type);
     }

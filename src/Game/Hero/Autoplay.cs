@@ -8,8 +8,9 @@ using RoninRoad.Platform;
 namespace RoninRoad.Hero;
 
 /// <summary>
-/// The development bot behind --autoplay. It plays a battle the way a player would: a stick (the engine's second
-/// input source, which the window's own polling leaves alone) to walk and line up, taps of J and the skill keys,
+/// The development bot behind --autoplay. It plays a battle the way a player would: a stick to walk and line up and
+/// taps of J and the skill keys, both through the engine's second input source (which the window's own polling leaves
+/// alone and which never passes for the player's keyboard, so the screen keeps the touch controls),
 /// presses of on-screen buttons (start of the course, rising again) and taps that read a speech on. It reads the
 /// battle to decide but never changes it.
 /// </summary>
@@ -34,6 +35,7 @@ public sealed class Autoplay : Component
     private readonly Transform?[] _givenUp = new Transform?[16];
     private int _givenUpNext;
     private AutoplayShopper? _shopper;
+    private bool _toldOutcome;
 
     /// <summary>Adds the bot to the running scene and to every scene loaded later.</summary>
     public static void Attach(Engine engine)
@@ -56,7 +58,11 @@ public sealed class Autoplay : Component
         var stick = Vector2.Zero;
         try
         {
-            if (gm.gameState != GameState.Gaming) return;
+            if (gm.gameState != GameState.Gaming)
+            {
+                TellOutcome(gm);
+                return;
+            }
             if (gm.showVedioWindow != null && gm.showVedioWindow.ActiveSelf)
             {
                 // Watch the video, then rise; a failed video is tried again.
@@ -89,6 +95,14 @@ public sealed class Autoplay : Component
         {
             Input.SetAutoStick(stick);
         }
+    }
+
+    // One line per battle, for tools/campaign: a run that ends without it ran out of steps undecided.
+    private void TellOutcome(GameManager2D gm)
+    {
+        if (_toldOutcome) return;
+        _toldOutcome = true;
+        Log.Info($"bot: battle {(gm.gameState == GameState.Wined ? "won" : "lost")} at {gm.timerTime:0} s");
     }
 
     private Vector2 Fight(HeroMove hero)
@@ -148,7 +162,7 @@ public sealed class Autoplay : Component
     private void Swing()
     {
         if (_frame - _lastSwing < swingEvery) return;
-        Input.TapKey(Key.J);
+        Input.TapAutoKey(Key.J);
         _lastSwing = _frame;
     }
 
@@ -165,7 +179,7 @@ public sealed class Autoplay : Component
 
     private bool Tap(Key key)
     {
-        Input.TapKey(key);
+        Input.TapAutoKey(key);
         _lastSkill = _frame;
         return true;
     }

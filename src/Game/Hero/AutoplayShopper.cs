@@ -15,9 +15,6 @@ public sealed class AutoplayShopper
     private const string Panel = "Canvas/Knapsack/Panel/";
     private const int StepFrames = 6;
 
-    /// <summary>Told each purchase, in words (the campaign run writes them down).</summary>
-    public static Action<string>? Report;
-
     private readonly Scene _scene;
     private int _step, _wait;
     private int _boughtSkill;
@@ -50,7 +47,7 @@ public sealed class AutoplayShopper
                     if (entry.isBuy)
                     {
                         _boughtSkill = id;
-                        Report?.Invoke($"bought skill {id} for {price}");
+                        Log.Info($"bot: bought skill {id} for {price}");
                     }
                 }
                 break;
@@ -120,7 +117,7 @@ public sealed class AutoplayShopper
         var attr = AttrWindow2D.share;
         var info = attr?.info;
         if (attr == null || info == null) return;
-        int atk = 0, hp = 0;
+        int atk = 0, hp = 0, before = gm.purse.Coins;
         bool atkTurn = true;
         while (true)
         {
@@ -131,7 +128,8 @@ public sealed class AutoplayShopper
             attr.ExitBtn();
             atkTurn = !atkTurn;
         }
-        if (atk + hp > 0) Report?.Invoke($"raised attack by {atk} and health by {hp}");
+        // The price is logged so tools/campaign can tell the coins won from the coins held.
+        if (atk + hp > 0) Log.Info($"bot: raised attack by {atk} and health by {hp} for {before - gm.purse.Coins}");
     }
 
     private void Tap(string path)

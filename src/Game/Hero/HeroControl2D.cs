@@ -12,15 +12,14 @@ public sealed class HeroControl2D : Component
 
     /// <summary>The line over the skill buttons that says a pressed button holds no skill yet.</summary>
     public Text? emptyTip;
-    /// <summary>Played quietly for a press that does nothing, so it is heard as refused rather than missed.</summary>
+    /// <summary>A low, muffled knock for a press that does nothing, so it is heard as refused rather than missed.</summary>
     public AudioClip? dullClick;
     public const string NoSkillText = "No skill here yet: buy one in the knapsack's shop";
     private const float TipSeconds = 1.6f;
-    private const float DullVolume = 0.35f;
 
     public override void Awake() => share = this;
 
-    /// <summary>A press on a button with no skill: the tip for a moment and a quiet click.</summary>
+    /// <summary>A press on a button with no skill: the tip for a moment and the dull click.</summary>
     public void TellNoSkill()
     {
         if (emptyTip != null)
@@ -31,7 +30,7 @@ public sealed class HeroControl2D : Component
             Invoke(nameof(HideNoSkillTip), TipSeconds);
         }
         var source = Battle.GameManager2D.share?._soundSource;
-        if (Data.GameSetting.isSound && source != null && dullClick != null) source.PlayOneShot(dullClick, DullVolume);
+        if (Data.GameSetting.isSound && source != null && dullClick != null) source.PlayOneShot(dullClick);
     }
 
     public void HideNoSkillTip() => emptyTip?.GameObject.SetActive(false);

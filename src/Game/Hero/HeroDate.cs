@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using RoninRoad.Battle;
 using RoninRoad.Data;
@@ -139,18 +138,27 @@ public sealed class HeroDate : Component
     {
         if (hp_bar != null) hp_bar.fillAmount = startHp > 0f ? _hp / startHp : 0f;
         if (mp_bar != null) mp_bar.fillAmount = startMp > 0f ? _mp / startMp : 0f;
-        if (hp_text != null) hp_text.text = Ratio(_hp, startHp);
-        if (mp_text != null) mp_text.text = Ratio(_mp, startMp);
+        if (hp_text != null) WriteRatio(hp_text, _hp, startHp);
+        if (mp_text != null) WriteRatio(mp_text, _mp, startMp);
         AttrWindow2D.share?.SetAttr(heroInfo);
         HeroControl2D.share?.RefreshSkillButton();
     }
 
-    // Whole numbers come from the shared cache; a fraction is written out as before.
-    private static string Ratio(float part, float whole) => IsWhole(part) && IsWhole(whole)
-        ? NumberText.Ratio((int)part, (int)whole)
-        : part.ToString(CultureInfo.InvariantCulture) + "/" + whole.ToString(CultureInfo.InvariantCulture);
+    // "part/whole", written in place as it changes with every blow: small whole numbers as integers, others as floats read.
+    private static void WriteRatio(Text text, float part, float whole)
+    {
+        var chars = text.Write();
+        if (IsWhole(part) && IsWhole(whole))
+        {
+            Text.AppendNumber(chars, (long)part).Append('/');
+            Text.AppendNumber(chars, (long)whole);
+            return;
+        }
+        Text.AppendNumber(chars, part).Append('/');
+        Text.AppendNumber(chars, whole);
+    }
 
-    private static bool IsWhole(float value) => value >= 0f && value < NumberText.CachedBelow && value == MathF.Floor(value);
+    private static bool IsWhole(float value) => value >= 0f && value < 100_000f && value == MathF.Floor(value);
 
     public int GetHP() => (int)_hp;
 
@@ -170,7 +178,7 @@ public sealed class HeroDate : Component
         _hp = MathF.Max(_hp - value, 0f);
         var pos = Transform.Position;
         var at = new Vector2(pos.X, pos.Y + 0.5f);
-        if (value != 0) Tips.DrawTextForHero(value > 0 ? NumberText.Minus(value) : "-" + value.ToString(CultureInfo.InvariantCulture), at, TweenType.ToJump);
+        if (value != 0) Tips.DrawNumberForHero("-", value, at, TweenType.ToJump);
         else Tips.DrawTextForHero("Miss", at, TweenType.ToJump, new Color(0.35f, 1f, 0.35f, 1f));
         UpdateBarShow();
     }
@@ -192,7 +200,7 @@ public sealed class HeroDate : Component
     private void ShowGain(int value)
     {
         var pos = Transform.Position;
-        Tips.DrawTextForHero("+" + value.ToString(CultureInfo.InvariantCulture), new Vector2(pos.X, pos.Y), TweenType.ToUp);
+        Tips.DrawNumberForHero("+", value, new Vector2(pos.X, pos.Y), TweenType.ToUp);
     }
 
     public bool canSkill(int costMp) => _mp >= costMp;

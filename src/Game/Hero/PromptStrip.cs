@@ -14,10 +14,13 @@ public sealed class PromptStrip : Component
     /// <summary>Full fade per second (real time: the battle may be paused).</summary>
     public const float FadeRate = 4f;
 
-    /// <summary>One prompt: the action, its key label and, for a skill, the button it mirrors.</summary>
+    /// <summary>One prompt: the action, its key label, the on-screen button it stands for and, for a skill, that button's state.</summary>
     public sealed class Entry
     {
         public InputAction? action;
+        /// <summary>The prompt's own box, shown only while its button is (the guided course hides some).</summary>
+        public GameObject? box;
+        public GameObject? button;
         public Text? key;
         public Image? icon;
         public Image? mask;
@@ -69,6 +72,8 @@ public sealed class PromptStrip : Component
         for (int i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
+            bool shown = e.button == null || e.button.ActiveInHierarchy;
+            if (e.box != null && e.box.ActiveSelf != shown) e.box.SetActive(shown);
             var s = e.skill;
             if (s == null) continue;
             if (e.icon != null && s.skillIcon != null)

@@ -18,6 +18,36 @@ public sealed class CheckOrder : Component
     public Enemy? _enemy;
     private Animator? _animator;
 
+    /// <summary>How far above the feet the standing picture, or the floating bar over it, reaches (world units).</summary>
+    public float standingTop;
+    /// <summary>Half the width of the standing picture.</summary>
+    public float standingHalfWidth;
+
+    // The picture an actor is built with is his standing pose: the camera frames the fight by it, not by the
+    // passing frames of a raised weapon, so it does not bob with every swing.
+    public override void Awake()
+    {
+        var sprite = GetComponent<SpriteRenderer>()?.sprite;
+        if (sprite != null)
+        {
+            standingTop = sprite.WorldSize.Y * (1f - sprite.Pivot.Y);
+            standingHalfWidth = sprite.WorldSize.X * 0.5f;
+        }
+        var bar = GetComponent<BarFollow>()?.target;
+        if (bar != null) standingTop = MathF.Max(standingTop, bar.LocalPosition.Y + BarFollow.HalfHeight);
+    }
+
+    /// <summary>The line the actor stands on: his feet, or where he left the ground while he is in the air.</summary>
+    public float GroundY
+    {
+        get
+        {
+            if (_heroMove != null && _heroMove.isJump) return _heroMove.orgPosOnJump.Y;
+            if (_enemy != null && _enemy.isJump) return _enemy.orgPosOnJump.Y;
+            return Transform.Position.Y;
+        }
+    }
+
     public override void Start()
     {
         mTransform = Transform;

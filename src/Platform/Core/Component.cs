@@ -82,6 +82,14 @@ public abstract class Component
 
     /// <summary>Runs a waiting routine owned by this component; it stops when the object is deactivated or destroyed.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Scene.Scheduler.StartRoutine(this, routine);
+
+    /// <summary>
+    /// Runs a routine on the handle kept from its last run once that run has ended (a new handle the first time or while
+    /// it still runs), so a routine started by the dozen makes nothing new. Keep such a handle to yourself: nothing else
+    /// may wait on it or stop it, since it stands for the next run too.
+    /// </summary>
+    public Coroutine StartCoroutine(IEnumerator routine, ref Coroutine? kept) =>
+        kept = Scene.Scheduler.StartRoutine(this, routine, kept);
     public void StopCoroutine(Coroutine? routine) => Scene.Scheduler.StopRoutine(routine);
     public void StopAllCoroutines() => Scene.Scheduler.StopRoutines(this);
 

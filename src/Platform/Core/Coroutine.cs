@@ -17,7 +17,21 @@ public sealed class Coroutine
     internal int WaitFrame;
     internal bool WaitUnscaled;
     internal Coroutine? WaitingFor;
+    /// <summary>In the scheduler's list of running routines (an ended one leaves it at the end of the tick).</summary>
+    internal bool Listed;
     public bool IsDone { get; internal set; }
+
+    /// <summary>Makes an ended handle run a new routine from its start.</summary>
+    internal void Restart(IEnumerator routine)
+    {
+        Stack.Clear();
+        Stack.Push(routine);
+        WaitUntil = 0;
+        WaitFrame = 0;
+        WaitUnscaled = false;
+        WaitingFor = null;
+        IsDone = false;
+    }
 }
 
 /// <summary>Yield to wait a number of scaled seconds (stands still while time scale is 0).</summary>

@@ -84,11 +84,22 @@ public sealed class Scheduler
         return false;
     }
 
-    internal Coroutine StartRoutine(Component owner, IEnumerator routine)
+    internal Coroutine StartRoutine(Component owner, IEnumerator routine, Coroutine? kept = null)
     {
-        var co = new Coroutine(owner, routine);
+        Coroutine co;
+        // A kept handle is used again only once its run has ended and left the list, and only by its own component.
+        if (kept != null && kept.IsDone && !kept.Listed && kept.Owner == owner)
+        {
+            co = kept;
+            co.Restart(routine);
+        }
+        else co = new Coroutine(owner, routine);
         // Runs to its first yield at once, as callers expect.
-        if (Advance(co)) _routines.Add(co);
+        if (Advance(co))
+        {
+            _routines.Add(co);
+            co.Listed = true;
+        }
         return co;
     }
 
@@ -162,7 +173,11 @@ public sealed class Scheduler
             if (!Advance(co)) co.IsDone = true;
         }
         for (int i = _routines.Count - 1; i >= 0; i--)
-            if (_routines[i].IsDone) _routines.RemoveAt(i);
+        {
+            if (!_routines[i].IsDone) continue;
+            _routines[i].Listed = false;
+            _routines.RemoveAt(i);
+        }
     }
 
     // Steps the routine to its next wait; false when it has finished.

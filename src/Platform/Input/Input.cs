@@ -8,18 +8,14 @@ namespace RoninRoad.Platform;
 /// </summary>
 public sealed partial class Input
 {
-    private readonly bool[] _raw = new bool[(int)Key.Count];
+    // What the host and the second source have written since the last frame; a replay takes it down and gives it back whole.
+    private readonly InputFrame _host = new();
     private readonly bool[] _now = new bool[(int)Key.Count];
     private readonly bool[] _prev = new bool[(int)Key.Count];
-    private readonly bool[] _rawPulse = new bool[(int)Key.Count];
-    private readonly bool[] _padRaw = new bool[(int)PadButton.Count];
+    private readonly bool[] _byHost = new bool[(int)Key.Count];
     private readonly bool[] _padNow = new bool[(int)PadButton.Count];
     private readonly bool[] _padPrev = new bool[(int)PadButton.Count];
-    private bool _pointerRaw, _pointerNow, _pointerPrev, _pointerPulse;
-    private Vector2 _pointerRawPos;
-    private Vector2 _stick;
-    private readonly bool[] _auto = new bool[(int)Key.Count];
-    private Vector2 _autoStick;
+    private bool _pointerNow, _pointerPrev;
     private readonly bool[] _keyUsed = new bool[(int)Key.Count];
     private readonly bool[] _padUsed = new bool[(int)PadButton.Count];
     private readonly string[] _keyNames = DefaultKeyNames();
@@ -37,74 +33,79 @@ public sealed partial class Input
     // ---- host side ----
     public void SetKey(Key key, bool down)
     {
-        _raw[(int)key] = down;
-        if (down) _rawPulse[(int)key] = true;
+        _host.Keys[(int)key] = down;
+        if (down) _host.KeyTaps[(int)key] = true;
     }
 
     public void SetPad(PadButton button, bool down)
     {
-        if (button != PadButton.None) _padRaw[(int)button] = down;
+        if (button != PadButton.None) _host.Pad[(int)button] = down;
     }
 
     /// <summary>Left stick of the gamepad, each axis in -1..1 (dead zone already applied by the host).</summary>
-    public void SetStick(Vector2 stick) => _stick = stick;
+    public void SetStick(Vector2 stick) => _host.Stick = stick;
 
     public void SetPointer(Vector2 screenPosition, bool down)
     {
-        _pointerRawPos = screenPosition;
-        _pointerRaw = down;
-        if (down) _pointerPulse = true;
+        _host.PointerPosition = screenPosition;
+        _host.Pointer = down;
+        if (down) _host.PointerTap = true;
     }
 
     /// <summary>
     /// A second source of keys and stick (a bot, a replay) that the host's own polling never overwrites: it is
     /// merged as if a second keyboard and pad were plugged in, and stays as set until changed.
     /// </summary>
-    public void SetAutoKey(Key key, bool down) => _auto[(int)key] = down;
+    public void SetAutoKey(Key key, bool down) => _host.AutoKeys[(int)key] = down;
 
-    public void SetAutoStick(Vector2 stick) => _autoStick = stick;
+    public void SetAutoStick(Vector2 stick) => _host.AutoStick = stick;
+
+    /// <summary>A tap of the second source (the bot's swing): pressed for one frame, and never taken for the player's keyboard.</summary>
+    public void TapAutoKey(Key key) => _host.AutoKeyTaps[(int)key] = true;
 
     /// <summary>Press and release within one frame (a tap that must not be lost).</summary>
     public void TapKey(Key key)
     {
-        _rawPulse[(int)key] = true;
+        _host.KeyTaps[(int)key] = true;
     }
 
     /// <summary>The host keeps this key's press to itself this frame (a window shortcut such as Alt+Enter).</summary>
     public void DropKey(Key key)
     {
         if (key == Key.None) return;
-        _raw[(int)key] = false;
-        _rawPulse[(int)key] = false;
+        _host.Keys[(int)key] = false;
+        _host.KeyTaps[(int)key] = false;
     }
 
     public void ReleaseAll()
     {
-        Array.Clear(_raw);
-        Array.Clear(_padRaw);
-        _pointerRaw = false;
-        _stick = Vector2.Zero;
+        Array.Clear(_host.Keys);
+        Array.Clear(_host.Pad);
+        _host.Pointer = false;
+        _host.Stick = Vector2.Zero;
     }
 
     internal void BeginFrame()
     {
-        for (int i = 0; i < _raw.Length; i++)
+        for (int i = 0; i < _host.Keys.Length; i++)
         {
             _prev[i] = _now[i];
             // A key pressed and released between two frames still counts as pressed for one frame.
-            _now[i] = _raw[i] || _auto[i] || (_rawPulse[i] && !_prev[i]);
-            _rawPulse[i] = false;
+            _byHost[i] = _host.Keys[i] || (_host.KeyTaps[i] && !_prev[i]);
+            _now[i] = _byHost[i] || _host.AutoKeys[i] || (_host.AutoKeyTaps[i] && !_prev[i]);
+            _host.KeyTaps[i] = false;
+            _host.AutoKeyTaps[i] = false;
         }
-        for (int i = 0; i < _padRaw.Length; i++)
+        for (int i = 0; i < _host.Pad.Length; i++)
         {
             _padPrev[i] = _padNow[i];
-            _padNow[i] = _padRaw[i];
+            _padNow[i] = _host.Pad[i];
         }
         _pointerPrev = _pointerNow;
-        _pointerNow = _pointerRaw || (_pointerPulse && !_pointerPrev);
-        _pointerPulse = false;
-        PointerMoved = _pointerRawPos != mousePosition;
-        mousePosition = _pointerRawPos;
+        _pointerNow = _host.Pointer || (_host.PointerTap && !_pointerPrev);
+        _host.PointerTap = false;
+        PointerMoved = _host.PointerPosition != mousePosition;
+        mousePosition = _host.PointerPosition;
         Array.Clear(_keyUsed);
         Array.Clear(_padUsed);
         TrackDevice();
@@ -113,11 +114,11 @@ public sealed partial class Input
     // The host's own devices only: a bot's keys say nothing about what the player holds.
     private void TrackDevice()
     {
-        for (int i = 1; i < _raw.Length; i++)
-            if (_now[i] && !_prev[i] && !_auto[i]) { LastDevice = InputDevice.Keyboard; return; }
-        for (int i = 0; i < _padRaw.Length; i++)
+        for (int i = 1; i < _host.Keys.Length; i++)
+            if (_now[i] && !_prev[i] && _byHost[i] && !_host.AutoKeys[i]) { LastDevice = InputDevice.Keyboard; return; }
+        for (int i = 0; i < _host.Pad.Length; i++)
             if (_padNow[i] && !_padPrev[i]) { LastDevice = InputDevice.Pad; return; }
-        bool stickOut = _stick.LengthSquared() >= StickPress * StickPress;
+        bool stickOut = _host.Stick.LengthSquared() >= StickPress * StickPress;
         bool stickPushed = stickOut && !_stickWasOut;
         _stickWasOut = stickOut;
         if (stickPushed) { LastDevice = InputDevice.Pad; return; }
@@ -140,7 +141,7 @@ public sealed partial class Input
     public bool GetPadDown(PadButton b) => b != PadButton.None && _padNow[(int)b] && !_padPrev[(int)b] && !_padUsed[(int)b];
 
     /// <summary>Raw stick of the host's pad (dead zone applied), for menus that read a tilt as a direction.</summary>
-    public Vector2 Stick => _stick;
+    public Vector2 Stick => _host.Stick;
 
     // ---- actions ----
 
@@ -342,14 +343,14 @@ public sealed partial class Input
         if (axisName == "Horizontal")
         {
             v = (GetAction(CommonActions.Right) ? 1f : 0f) - (GetAction(CommonActions.Left) ? 1f : 0f);
-            if (v == 0f) v = _stick.X;
-            if (v == 0f) v = _autoStick.X;
+            if (v == 0f) v = _host.Stick.X;
+            if (v == 0f) v = _host.AutoStick.X;
         }
         else if (axisName == "Vertical")
         {
             v = (GetAction(CommonActions.Up) ? 1f : 0f) - (GetAction(CommonActions.Down) ? 1f : 0f);
-            if (v == 0f) v = _stick.Y;
-            if (v == 0f) v = _autoStick.Y;
+            if (v == 0f) v = _host.Stick.Y;
+            if (v == 0f) v = _host.AutoStick.Y;
         }
         else return 0f;
         return Math.Clamp(v, -1f, 1f);

@@ -10,7 +10,8 @@ namespace RoninRoad.Platform;
 /// <remarks>
 /// A spawned object is reset to its template's root position, angles and scale, then placed, then activated
 /// (OnEnable runs again), and then its <see cref="IPoolable"/> components hear OnSpawned. Objects destroyed by
-/// other code simply drop out of the pool. Delays and culling run on scaled time.
+/// other code simply drop out of the pool. Delays and culling run on scaled time; culling waits until the template
+/// has gone unspawned for its delay, so a steady fight keeps the instances its flurries need.
 /// </remarks>
 public sealed class ObjectPool : Component
 {
@@ -146,6 +147,8 @@ public sealed class ObjectPool : Component
     {
         var pool = GetPool(prefab) ?? CreatePool(prefab, DefaultSettings);
         pool.Prune();
+        // Still handing them out: the surplus is in use, so culling waits for a quiet spell of the full delay.
+        if (!double.IsNaN(pool.CullAt)) pool.CullAt = Time.timeAsDouble + pool.Settings.CullDelay;
         GameObject go;
         if (pool.Despawned.Count > 0)
         {

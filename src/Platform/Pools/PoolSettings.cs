@@ -12,7 +12,10 @@ public sealed class PoolSettings
     /// <summary>Whether instances waiting in the pool above <see cref="CullAbove"/> are destroyed over time.</summary>
     public bool CullDespawned { get; set; }
     public int CullAbove { get; set; } = 50;
-    /// <summary>Scaled seconds between culling passes; the first pass comes this long after the count first goes above the limit.</summary>
+    /// <summary>
+    /// Scaled seconds between culling passes; the first pass comes this long after the count first goes above the
+    /// limit, put off again by every hand-out meanwhile.
+    /// </summary>
     public float CullDelay { get; set; } = 60f;
     /// <summary>Most instances destroyed in one pass.</summary>
     public int CullMaxPerPass { get; set; } = 5;

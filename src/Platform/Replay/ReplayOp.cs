@@ -11,4 +11,6 @@ internal enum ReplayOp : byte
     Stick, AutoStick,
     FocusOn, FocusOff,
     ScreenSize,
+    // Added after the first recordings: appended, so their bytes keep their meaning.
+    AutoKeyTap,
 }

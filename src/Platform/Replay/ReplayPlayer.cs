@@ -58,6 +58,7 @@ public sealed class ReplayPlayer
     private void ReadStep()
     {
         Array.Clear(_frame.KeyTaps);
+        Array.Clear(_frame.AutoKeyTaps);
         _frame.PointerTap = false;
         try
         {
@@ -72,6 +73,7 @@ public sealed class ReplayPlayer
                     case ReplayOp.KeyTap: _frame.KeyTaps[_r.ReadByte()] = true; break;
                     case ReplayOp.AutoKeyDown: _frame.AutoKeys[_r.ReadByte()] = true; break;
                     case ReplayOp.AutoKeyUp: _frame.AutoKeys[_r.ReadByte()] = false; break;
+                    case ReplayOp.AutoKeyTap: _frame.AutoKeyTaps[_r.ReadByte()] = true; break;
                     case ReplayOp.PadDown: _frame.Pad[_r.ReadByte()] = true; break;
                     case ReplayOp.PadUp: _frame.Pad[_r.ReadByte()] = false; break;
                     case ReplayOp.PointerDown: _frame.Pointer = true; break;

@@ -77,6 +77,8 @@ public sealed class ReplayRecorder
         for (int i = 0; i < _now.KeyTaps.Length; i++)
             if (_now.KeyTaps[i]) Op(ReplayOp.KeyTap, i);
         Flags(_now.AutoKeys, _last.AutoKeys, ReplayOp.AutoKeyDown, ReplayOp.AutoKeyUp);
+        for (int i = 0; i < _now.AutoKeyTaps.Length; i++)
+            if (_now.AutoKeyTaps[i]) Op(ReplayOp.AutoKeyTap, i);
         Flags(_now.Pad, _last.Pad, ReplayOp.PadDown, ReplayOp.PadUp);
         if (_now.Pointer != _last.Pointer) _w.Write((byte)(_now.Pointer ? ReplayOp.PointerDown : ReplayOp.PointerUp));
         if (_now.PointerTap) _w.Write((byte)ReplayOp.PointerTap);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 
 namespace RoninRoad.Platform;
 
@@ -38,6 +39,8 @@ public struct UiDrawCommand
     public bool FillClockwise;
     public bool FlipX;
     public string? Text;
+    /// <summary>A text written in place (one line), drawn instead of Text when set; read it only while drawing.</summary>
+    public StringBuilder? Chars;
     public float FontSize;
     public TextAnchor Alignment;
     /// <summary>Outline for text so it reads on any backdrop.</summary>

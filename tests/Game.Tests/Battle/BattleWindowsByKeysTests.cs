@@ -134,4 +134,51 @@ public class BattleWindowsByKeysTests
         Press(b, Key.Space);
         Assert.False(chat.isChat);
     }
+
+    [Fact]
+    public void Back_on_the_revive_window_takes_the_focus_to_the_choice_that_leaves_and_never_leaves_by_itself()
+    {
+        using var b = OpenBattle();
+        b.Engine.Host = new RecordingHost();
+        DevKeys.Enabled = true;
+        Date._hp = 1f;
+        Press(b, Key.R);
+        b.RunSeconds(2.5f);
+        var window = b.Scene.Find("Canvas/VedioWindow")!;
+        Assert.Equal("btn_Watch", Focused(b));
+        void PadPress(PadButton button)
+        {
+            b.Engine.Input.SetPad(button, true);
+            b.Run(1);
+            b.Engine.Input.SetPad(button, false);
+            b.Run(1);
+        }
+        // Escape twice, then the pad's B and its Back: the focus rests on Give up and the battle is still there.
+        Press(b, Key.Escape);
+        Assert.Equal("btn_No", Focused(b));
+        Press(b, Key.Escape);
+        Walk(b, Key.A, "btn_Watch");
+        PadPress(PadButton.B);
+        Assert.Equal("btn_No", Focused(b));
+        PadPress(PadButton.Back);
+        b.Run(30);
+        Assert.Same(b.Scene, b.Engine.ActiveScene);
+        Assert.True(window.ActiveSelf);
+        Assert.False(b.Scene.Find("Canvas/PauseWindow")!.ActiveSelf);
+        Assert.False(b.Scene.Find("Canvas/Knapsack")!.ActiveSelf);
+
+        // A video closed early offers Try again or Give up: back goes to that Give up.
+        Press(b, Key.D);
+        Walk(b, Key.A, "btn_Watch");
+        Press(b, Key.Enter);
+        b.Engine.HostInbox.Post(BattleScene.ReviveWindowName, "ReliveFromJava", "false");
+        b.Run(2);
+        Walk(b, Key.A, "btn_Again");
+        Press(b, Key.Escape);
+        Assert.Equal("btn_Leave", Focused(b));
+        // Giving up is still one press away.
+        Press(b, Key.Enter);
+        b.Step();
+        Assert.Equal(GameApp.StartScene, b.Scene.BuildIndex);
+    }
 }

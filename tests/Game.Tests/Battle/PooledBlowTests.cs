@@ -36,10 +36,10 @@ public class PooledBlowTests
         Assert.False(pool.IsSpawned(again));
     }
 
-    private static void Show(string how, string text, Vector2 at)
+    private static void Show(string how, int damage, Vector2 at)
     {
-        if (how == "damage") Tips.DrawDamage(text, at, 30f, Color.white, 0f);
-        else Tips.DrawText(text, at, TweenType.ToUp);
+        if (how == "damage") Tips.DrawDamage(damage, at, 30f, Color.white, 0f);
+        else Tips.DrawText("-" + damage, at, TweenType.ToUp);
     }
 
     [Theory]
@@ -49,7 +49,7 @@ public class PooledBlowTests
     {
         using var b = EmptyLevel();
         b.Run(2);
-        Show(how, "-5", new Vector2(0f, -1f));
+        Show(how, 5, new Vector2(0f, -1f));
         b.Run(3);
         var tip = b.Scene.Find("Canvas/UI")!.Transform.GetChild(0).GameObject;
         var text = tip.GetComponent<Text>()!;
@@ -58,7 +58,7 @@ public class PooledBlowTests
         Assert.False(tip.ActiveSelf);
 
         // Lower on the screen this time: the rise starts from there and the text is whole again.
-        Show(how, "-7", new Vector2(2f, -2f));
+        Show(how, 7, new Vector2(2f, -2f));
         Assert.True(tip.ActiveSelf);
         Assert.Equal("-7", text.text);
         float secondStart = tip.Transform.LocalPosition.Y;

@@ -116,7 +116,7 @@ public class OptionsTests
     }
 
     [Fact]
-    public void A_pad_player_who_chose_a_key_slot_gets_out_with_a_pad_button_and_the_key_stays()
+    public void A_pad_player_leaves_a_key_slot_with_any_button_and_a_pad_slot_with_back_and_the_bindings_stay()
     {
         using var f = new FrontFixture(GameApp.StartScene);
         var input = f.Engine.Input;
@@ -149,6 +149,24 @@ public class OptionsTests
         // The pad moves the focus again.
         Pad(PadButton.DPadRight);
         Assert.Equal("bind_Attack_1", Focused(f));
+
+        // On the pad slot back (B) keeps the button, as Escape does on a key slot, and leaves the window open.
+        var message = f.Get<Text>("Canvas/BindingsWindow/Panel/message");
+        Pad(PadButton.DPadRight);
+        Pad(PadButton.A);
+        Assert.True(bindings.IsWaiting);
+        Assert.Contains("B or Escape keeps it", message.text);
+        Pad(PadButton.B);
+        f.Run(2);
+        Assert.False(bindings.IsWaiting);
+        Assert.Equal(PadButton.A, input.GetBoundPad(GameActions.Attack));
+        Assert.True(f.Scene.Find("Canvas/" + OptionsWindow.BindingsName)!.ActiveSelf);
+        Assert.Equal("Kept as it was.", message.text);
+        // Another button binds; the battle action that had it takes the old one.
+        Pad(PadButton.A);
+        Pad(PadButton.X);
+        Assert.Equal((PadButton.X, PadButton.A), (input.GetBoundPad(GameActions.Attack), input.GetBoundPad(GameActions.Skill1)));
+        Assert.Contains("Skill 1", message.text);
     }
 
     // An element's box on the canvas (the window is drawn at its own size), grown by a margin.

@@ -13,11 +13,11 @@ public class AutoplayShopperTests
 
     [Theory]
     // 700 coins, the second skill at 500: it is bought and loaded; the 200 left stay for the third skill (1000).
-    [InlineData(700, false, "1", 200, "10", "100")]
+    [InlineData(700, false, "1", 200, "10", "100", "bot: bought skill 2002 for 500")]
     // 315 coins with every skill owned: all of it goes into attack (80 a point) and health (25) in turn.
-    [InlineData(315, true, "1", 0, "13", "103")]
+    [InlineData(315, true, "1", 0, "13", "103", "bot: raised attack by 3 and health by 3 for 315")]
     public void The_bot_buys_the_next_skill_it_can_pay_for_then_raises_attributes_with_the_coins_above_the_next_price(
-        int money, bool allOwned, string secondOwned, int coinsLeft, string atk, string hp)
+        int money, bool allOwned, string secondOwned, int coinsLeft, string atk, string hp, string logged)
     {
         using var b = new BattleFixture(1, d =>
         {
@@ -40,5 +40,7 @@ public class AutoplayShopperTests
         // The knapsack is closed again and the fight runs.
         Assert.True(GameSetting.isGame);
         if (!allOwned) Assert.False(HeroControl2D.share!.skillShortcuts[1].isEmpty);
+        // tools/campaign adds up the prices logged to tell the coins won from those spent.
+        Assert.Contains(logged + Environment.NewLine, b.LogText.ToString());
     }
 }

@@ -55,4 +55,24 @@ public class AutoplayTests
         }
         Assert.Equal(0, shown);
     }
+
+    [Fact]
+    public void The_bots_key_taps_leave_the_touch_overlay_up_and_the_prompt_strip_hidden()
+    {
+        using var b = new BattleFixture(2);
+        b.Run(1);
+        b.Scene.CreateObject("Autoplay").AddComponent<Autoplay>();
+        var overlay = b.Scene.Find("Canvas/HeroControl")!.GetComponent<CanvasGroup>()!;
+        var strip = b.Scene.Find("Canvas/PromptStrip")!.GetComponent<PromptStrip>()!;
+        int swings = 0;
+        for (int i = 0; i < 1200 && swings < 5; i++)
+        {
+            b.Run(1);
+            if (b.Engine.Input.GetKeyDown(GameActions.Attack.DefaultKeys[0])) swings++;
+        }
+        Assert.True(swings >= 5, "the bot swung " + swings + " times in 20 s");
+        b.Run(30);
+        Assert.Equal(InputDevice.Pointer, b.Engine.Input.LastDevice);
+        Assert.Equal((1f, 0f), (overlay.alpha, strip.group!.alpha));
+    }
 }

@@ -49,4 +49,29 @@ public class PromptStripTests
         Assert.True(overlay.blocksRaycasts);
         Assert.Equal(0f, strip.group.alpha);
     }
+
+    [Fact]
+    public void On_the_guided_course_the_strip_shows_only_the_prompts_whose_buttons_the_course_has_shown()
+    {
+        using var b = new RoninRoad.Game.Tests.Support.BattleFixture(0, d => RoninRoad.Game.Tests.Support.BattleFixture.NoEnemies(d, 0));
+        string[] Shown() => new[] { "Skill1", "Skill2", "Skill3", "Attack" }
+            .Where(a => b.Scene.Find("Canvas/PromptStrip/prompt_" + a)!.ActiveSelf).ToArray();
+        void Tap(Key key)
+        {
+            b.Engine.Input.TapKey(key);
+            b.RunSeconds(1.5f);
+        }
+        b.Engine.Input.SetKey(Key.D, true);
+        b.Run(20);
+        b.Engine.Input.SetKey(Key.D, false);
+        b.RunSeconds(1.5f);
+        // The walk step is done: the sword comes, the skills wait.
+        Assert.Equal(new[] { "Attack" }, Shown());
+        Tap(Key.J);
+        Assert.Equal(new[] { "Skill1", "Attack" }, Shown());
+        // Once the course is over every button, and so every prompt, is back.
+        RoninRoad.Tutorial.Course2D.share!.Scene.Destroy(RoninRoad.Tutorial.Course2D.share.GameObject);
+        b.Run(2);
+        Assert.Equal(new[] { "Skill1", "Skill2", "Skill3", "Attack" }, Shown());
+    }
 }

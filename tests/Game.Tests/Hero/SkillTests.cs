@@ -76,6 +76,19 @@ public class SkillBarTests
     }
 
     [Fact]
+    public void An_empty_skill_key_shows_the_tip_and_sounds_the_dull_click_not_a_button_click()
+    {
+        using var b = OpenBattle();
+        Assert.True(Button(1).isEmpty);
+        b.Audio.Played.Clear();
+        Tap(b, Key.I);
+        Assert.True(HeroControl2D.share!.emptyTip!.GameObject.ActiveSelf);
+        var played = b.Audio.Played.Select(c => c.Name).ToList();
+        Assert.Contains("Sound/dull_click", played);
+        Assert.DoesNotContain(played, n => n.StartsWith("Sound/button/"));
+    }
+
+    [Fact]
     public void A_three_second_cooldown_counts_three_two_one()
     {
         using var b = OpenBattle();

@@ -49,4 +49,26 @@ public class PackKeysTests
         Assert.Equal("3001x8", Held(row[0]));
         Assert.Equal("empty", Held(row[1]));
     }
+
+    [Fact]
+    public void The_pack_hint_names_the_players_own_keys_or_pad_buttons_and_speaks_of_touch_only_on_the_pointer()
+    {
+        using var b = Open("0:3001x3");
+        OpenPanel(b, Panel.OnTurnPackWindow);
+        var hint = b.Scene.Find("Canvas/Knapsack/Panel/PackPage/hint")!.GetComponent<Text>()!;
+        var input = b.Engine.Input;
+        input.BindKey(GameActions.PutInRow, 0, Key.G);
+        var cases = new (InputDevice Device, string Text)[]
+        {
+            (InputDevice.Keyboard, "Enter drinks the highlighted potion. 1, 2 or 3 puts it in that item slot,\nand G in the one holding the same potion, or else the first free one."),
+            (InputDevice.Pad, "A drinks the highlighted potion. X puts it in the item slot\nholding the same potion, or else the first free one."),
+            (InputDevice.Pointer, "Tap a potion to drink it. Hold it, then drag it to an item slot of the battle screen."),
+        };
+        foreach (var (device, text) in cases)
+        {
+            input.SetLastDevice(device);
+            b.Run(1);
+            Assert.Equal(text, hint.text);
+        }
+    }
 }

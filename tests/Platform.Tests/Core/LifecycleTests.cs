@@ -243,6 +243,53 @@ public class LifecycleTests
         Assert.Equal(0, scene.Scheduler.RoutineCount);
     }
 
+    private sealed class Pulser : Component
+    {
+        public Coroutine? Kept;
+        public int Beats;
+
+        public IEnumerator Beat()
+        {
+            Beats++;
+            yield return new WaitForSeconds(0.1f);
+            Beats++;
+        }
+
+        public IEnumerator AtOnce()
+        {
+            Beats++;
+            yield break;
+        }
+    }
+
+    [Fact]
+    public void A_kept_routine_handle_runs_again_only_once_its_last_run_has_ended()
+    {
+        var (engine, scene) = NewScene();
+        var p = scene.CreateObject("p").AddComponent<Pulser>();
+        var first = p.StartCoroutine(p.Beat(), ref p.Kept);
+        // Still running: the second run gets a handle of its own, and both play out.
+        var second = p.StartCoroutine(p.Beat(), ref p.Kept);
+        Assert.NotSame(first, second);
+        engine.Run(10, 0.02f);
+        Assert.Equal(4, p.Beats);
+        Assert.True(first.IsDone && second.IsDone);
+
+        var third = p.StartCoroutine(p.Beat(), ref p.Kept);
+        Assert.Same(second, third);
+        Assert.False(third.IsDone);
+        Assert.Equal(1, scene.Scheduler.RoutineCount);
+        engine.Run(10, 0.02f);
+        Assert.Equal(6, p.Beats);
+        Assert.Equal(0, scene.Scheduler.RoutineCount);
+
+        // A run that ends before its first wait never joins the list, so its handle serves the next run at once.
+        var quick = p.StartCoroutine(p.AtOnce(), ref p.Kept);
+        Assert.Same(quick, p.StartCoroutine(p.AtOnce(), ref p.Kept));
+        Assert.Equal(8, p.Beats);
+        Assert.Equal(0, scene.Scheduler.RoutineCount);
+    }
+
     private sealed class Receiver : Component
     {
         public int Total;

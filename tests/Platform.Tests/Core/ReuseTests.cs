@@ -3,7 +3,7 @@ using Xunit;
 
 namespace RoninRoad.Platform.Tests.Core;
 
-/// <summary>Things the engine hands out again (timed calls, voices, number texts) must never be seen by two users at once.</summary>
+/// <summary>Things the engine hands out again (timed calls, voices, texts written in place) must never be seen by two users at once.</summary>
 public class ReuseTests
 {
     private sealed class Caller : Component
@@ -92,16 +92,63 @@ public class ReuseTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(7)]
-    [InlineData(99_999)]
-    [InlineData(100_000)]
-    [InlineData(-3)]
-    public void Number_texts_read_as_the_numbers_and_are_shared(int n)
+    [InlineData(0L, null, "0")]
+    [InlineData(7L, "-", "-7")]
+    [InlineData(100_000L, null, "100000")]
+    [InlineData(123_456_789_012L, "+", "+123456789012")]
+    [InlineData(-3L, "-", "--3")]
+    public void A_number_written_in_place_reads_and_draws_as_its_text(long value, string? prefix, string expected)
     {
-        Assert.Equal(n.ToString(System.Globalization.CultureInfo.InvariantCulture), NumberText.Of(n));
-        if (n >= 0) Assert.Equal("-" + n, NumberText.Minus(n));
-        Assert.Equal($"{n}/{n + 1}", NumberText.Ratio(n, n + 1));
-        if (n >= 0 && n < NumberText.CachedBelow) Assert.Same(NumberText.Of(n), NumberText.Of(n));
+        var ui = new UI.UiFixture();
+        var text = ui.Rect("count", 0f, 0f, 200f, 40f).GameObject.AddComponent<Text>();
+        text.SetNumber(value, prefix);
+        var cmd = Assert.Single(ui.Draw());
+        Assert.Null(cmd.Text);
+        Assert.Equal(expected, cmd.Chars?.ToString());
+        Assert.Equal(expected, text.text);
+
+        // A string set afterwards is drawn as such, and a write after it is the text again.
+        text.text = "Miss";
+        cmd = Assert.Single(ui.Draw());
+        Assert.Equal("Miss", cmd.Text);
+        Assert.Null(cmd.Chars);
+        text.SetNumber(value, prefix);
+        Assert.Equal(expected, text.text);
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(12345f)]
+    [InlineData(1e9f)]
+    [InlineData(3.25e-6f)]
+    [InlineData(-17.125f)]
+    public void A_float_written_in_place_reads_as_its_invariant_text(float value)
+    {
+        var chars = Text.AppendNumber(new System.Text.StringBuilder(), value);
+        Assert.Equal(value.ToString(System.Globalization.CultureInfo.InvariantCulture), chars.ToString());
+    }
+
+    [Fact]
+    public void A_counter_written_in_place_every_frame_makes_nothing()
+    {
+        var ui = new UI.UiFixture();
+        var count = ui.Rect("count", 0f, 0f, 200f, 40f).GameObject.AddComponent<Text>();
+        var health = ui.Rect("health", 0f, 50f, 200f, 40f).GameObject.AddComponent<Text>();
+        var draws = new List<UiDrawCommand>(4);
+        void Frame(int i)
+        {
+            count.SetNumber(i, "-");
+            var chars = health.Write();
+            Text.AppendNumber(chars, i * 0.5f).Append('/');
+            Text.AppendNumber(chars, 1e9f);
+            draws.Clear();
+            UiRenderer.Collect(ui.Scene, draws);
+        }
+        for (int i = 0; i < 100; i++) Frame(i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 100_000; i < 120_000; i++) Frame(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("-119999", draws[0].Chars!.ToString());
+        Assert.Equal("59999.5/1E+09", draws[1].Chars!.ToString());
     }
 }

@@ -37,4 +37,29 @@ public class SecondInputSourceTests
         Assert.Equal(0f, input.GetAxis("Horizontal"));
         Assert.Equal(0f, input.GetAxis("Vertical"));
     }
+
+    [Fact]
+    public void Taps_and_keys_of_the_second_source_press_like_the_hosts_but_never_count_as_the_players_keyboard()
+    {
+        var engine = new Engine();
+        var input = engine.Input;
+        engine.Step(1f / 60f);
+        Assert.Equal(InputDevice.Pointer, input.LastDevice);
+
+        input.TapAutoKey(Key.J);
+        engine.Step(1f / 60f);
+        Assert.True(input.GetKeyDown(Key.J));
+        engine.Step(1f / 60f);
+        Assert.False(input.GetKey(Key.J));
+        input.SetAutoKey(Key.D, true);
+        engine.Step(1f / 60f);
+        Assert.True(input.GetKeyDown(Key.D));
+        Assert.Equal(InputDevice.Pointer, input.LastDevice);
+
+        // The player's own tap in the same frame as the bot's still says keyboard.
+        input.TapAutoKey(Key.U);
+        input.TapKey(Key.U);
+        engine.Step(1f / 60f);
+        Assert.Equal(InputDevice.Keyboard, input.LastDevice);
+    }
 }

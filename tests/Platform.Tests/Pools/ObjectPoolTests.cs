@@ -157,6 +157,28 @@ public class ObjectPoolTests
     }
 
     [Fact]
+    public void A_pool_still_handing_out_its_surplus_is_not_culled_so_a_steady_fight_builds_nothing()
+    {
+        var f = new Fixture();
+        var pool = f.Pool.CreatePool(f.Spark, Settings(preload: 0, cull: true, cullAbove: 1, cullDelay: 5f, perPass: 2));
+        f.Engine.Step(0.1f);
+        var flurry = new List<GameObject>();
+        // A flurry of four every two seconds for twenty seconds: the four are reused each time.
+        for (int round = 0; round < 10; round++)
+        {
+            for (int i = 0; i < 4; i++) flurry.Add(f.Pool.Spawn(f.Spark));
+            foreach (var go in flurry) f.Pool.Despawn(go);
+            flurry.Clear();
+            f.Engine.RunSeconds(2f, 0.1f);
+        }
+        Assert.Equal(4, f.Built);
+        Assert.Equal(4, pool.DespawnedCount);
+        // Then quiet: the surplus goes once the delay has passed with no hand-out.
+        f.Engine.RunSeconds(9f, 0.1f);
+        Assert.Equal(1, pool.DespawnedCount);
+    }
+
+    [Fact]
     public void A_delayed_return_happens_once_and_only_for_the_hand_out_it_was_meant_for()
     {
         var f = new Fixture();

@@ -33,7 +33,7 @@ public static class Bosses
 
     public static Look HermitLook() => new()
     {
-        Scale = 1.16f, Hunch = true, Beard = true, HairStyle = HairStyle.Bald, Hair = Hex(0xf2f0ea), Skin = Hex(0xe8c0a0),
+        Scale = 1.08f, Hunch = true, Beard = true, HairStyle = HairStyle.Bald, Hair = Hex(0xf2f0ea), Skin = Hex(0xe8c0a0),
         Top = Hex(0x5a6a8e), Trim = Hex(0xd8c080), Belt = Hex(0x8a3a2a), Legs = Hex(0x4a5676), Foot = Hex(0x6a5040), Bottom = Bottom.Robe, HemLength = 0.95f,
         LongSleeves = true, Weapon = WeaponKind.Staff, Weapon2 = WeaponKind.Gourd, ShoulderW = 15, WaistW = 12, Torso = 50,
     };
@@ -59,7 +59,7 @@ public static class Bosses
 
     public static Look BruteLook() => new()
     {
-        Scale = 1.3f, ShoulderW = 24, WaistW = 19, Belly = 14, ArmR = 9.5f, LegR = 11.5f, HandR = 8, BareArms = true, Skin = Hex(0xc8845a),
+        Scale = 1.12f, ShoulderW = 24, WaistW = 19, Belly = 14, ArmR = 9.5f, LegR = 11.5f, HandR = 8, BareArms = true, Skin = Hex(0xc8845a),
         HairStyle = HairStyle.Chonmage, Hair = Hex(0x1a1418), Top = Hex(0x7a2a2a), Trim = Hex(0x2a1a1a), Belt = Hex(0xd8b040),
         Legs = Hex(0x3a3038), Foot = Hex(0x4a3a30), Bottom = Bottom.Pants, Weapon = WeaponKind.Tetsubo, Torso = 54, Thigh = 40, Shin = 38, Accent = Hex(0xd8b040),
     };
@@ -87,7 +87,7 @@ public static class Bosses
 
     public static Look GeneralLook() => new()
     {
-        Scale = 1.24f, Armor = true, Hat = HatStyle.Kabuto, HairStyle = HairStyle.Bald, Trim = Hex(0x2a2a3a), Extra = Hex(0x9c2a2a),
+        Scale = 1.1f, Armor = true, Hat = HatStyle.Kabuto, HairStyle = HairStyle.Bald, Trim = Hex(0x2a2a3a), Extra = Hex(0x9c2a2a),
         Top = Hex(0x2e2e40), Legs = Hex(0x3a3452), Belt = Hex(0xd8b040), Accent = Hex(0xe8c040), Weapon = WeaponKind.Naginata, Bottom = Bottom.Hakama,
         ShoulderW = 18, WaistW = 13, ArmR = 7.2f, LegR = 9.5f, Skin = Hex(0xe0b088), LongSleeves = true, Sleeve = Hex(0x2e2e40), Foot = Hex(0x2a2a30),
     };

@@ -14,6 +14,14 @@ public static class UiSounds
             list.Add(new Asset($"Sound/button/click_{i}", AssetKind.Effect, "button press: dry wooden click",
                 rng => Gen.Knock(rng, 0.09, new[] { 1700 * k, 2900 * k, 4300 * k, 420 * k }, new[] { 0.5, 0.4, 0.2, 0.3 }, 0.012, 0.3)));
         }
+        list.Add(new Asset("Sound/dull_click", AssetKind.Effect, "a press that does nothing: a short muffled knock, low and soft", rng =>
+        {
+            // Low wood with hardly any attack noise, then darkened: heard as refused, never mistaken for a button.
+            var buf = Gen.Knock(rng, 0.08, new[] { 230.0, 380, 610 }, new[] { 0.6, 0.35, 0.15 }, 0.007, 0.05);
+            Audio.MixInto(buf, Gen.Thump(0.06, 140, 90, 0.02, 0.018), 0, 0.5);
+            Biquad.Apply(buf, Biquad.Kind.LowPass, 900);
+            return buf;
+        }));
         list.Add(new Asset("Sound/count_tick", AssetKind.Effect, "results coin count-up: one tiny tick", rng =>
         {
             var t = Gen.Ring(0.05, 3200, new[] { 1.0, 2.7 }, new[] { 0.6, 0.3 }, 0.012, 0.0005);
