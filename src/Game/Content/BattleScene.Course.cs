@@ -14,9 +14,12 @@ public static partial class BattleScene
     private const string KnapsackPanel = "Canvas/Knapsack/Panel";
 
     /// <summary>One tip: its words, the control its hand points at (none: no hand), and whether it shows over the knapsack;
-    /// Keys names the keys or pad buttons that do the same.</summary>
+    /// Keys names the keys or pad buttons that do the same, and KeysTarget what the hand points at on them.</summary>
     private readonly record struct CourseTip(string Text, string? Target, bool FromAbove, bool OverKnapsack, Vector2 Aim = default,
-        TipKeys? Keys = null);
+        TipKeys? Keys = null, string? KeysTarget = null);
+    private const string Prompts = "Canvas/PromptStrip/prompt_";
+    // On a prompt the fingertip stops above the box's top edge.
+    private static readonly Vector2 PromptTop = new(0, 31);
 
     /// <summary>A hint naming bound keys: {0}, {1}... are the actions' key or pad names.</summary>
     private sealed record TipKeys(string Hint, params InputAction[] Actions)
@@ -34,8 +37,9 @@ public static partial class BattleScene
         new("Drag the stick to walk the street.\n", Controls + "/Joystick/Base", true, false,
             Keys: new("{0} {1} {2} {3}", CommonActions.Up, CommonActions.Left, CommonActions.Down, CommonActions.Right) { PadHint = "left stick or cross" }),
         new("Tap the sword to strike. Tap again in rhythm\nfor a three-cut combo.", Controls + "/btn_attack", true, false,
-            Keys: new("{0}", GameActions.Attack)),
-        new("Tap the blade to throw a wave of air.\nSkills cost mana.", Controls + "/ShortCut1", true, false, Keys: new("{0}", GameActions.Skill1)),
+            Keys: new("{0}", GameActions.Attack), KeysTarget: Prompts + GameActions.Attack.Name),
+        new("Tap the blade to throw a wave of air.\nSkills cost mana.", Controls + "/ShortCut1", true, false, Keys: new("{0}", GameActions.Skill1),
+            KeysTarget: Prompts + GameActions.Skill1.Name),
         new("Coins buy skills and strength.\nOpen the knapsack.", "Canvas/UI/btn_Shop", false, false, Keys: new("{0}", GameActions.Knapsack)),
         new("In the shop, buy with your coins,\nthen close the message.", KnapsackPanel + "/tab_Shop", false, true, TabFoot, NextTab),
         new("Open the Skills tab.", KnapsackPanel + "/tab_Skills", false, true, TabFoot, PreviousTab),
@@ -118,6 +122,14 @@ public static partial class BattleScene
             pointer.target = target;
             pointer.fromAbove = tip.FromAbove;
             pointer.aim = tip.Aim;
+            // The touch controls fade out on keys and pad; their prompts stand in for them.
+            pointer.touchOnly = tip.Target.StartsWith(Controls + "/", StringComparison.Ordinal);
+            if (tip.KeysTarget != null)
+            {
+                pointer.keysTarget = scene.Find(tip.KeysTarget)?.GetComponent<RectTransform>();
+                if (pointer.keysTarget == null) Log.Error($"course: tip '{name}' points on keys at '{tip.KeysTarget}', which the scene does not have");
+                pointer.keysAim = tip.FromAbove ? PromptTop : -PromptTop;
+            }
         }
         return box.GameObject;
     }

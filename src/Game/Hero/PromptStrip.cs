@@ -1,3 +1,4 @@
+using System.Numerics;
 using RoninRoad.Battle;
 using RoninRoad.Data;
 using RoninRoad.Platform;
@@ -34,6 +35,9 @@ public sealed class PromptStrip : Component
     /// <summary>Labels over the item row's slots, one per potion action.</summary>
     public List<Text> itemKeys = new();
 
+    // The boxes' places as built, right to left filled by the prompts shown, so hidden ones leave no gap.
+    private Vector2[]? _places;
+    private bool _placed;
     private InputDevice _labelled = (InputDevice)(-1);
     private int _labelVersion = -1;
     private static readonly Color Ready = Color.white;
@@ -73,7 +77,11 @@ public sealed class PromptStrip : Component
         {
             var e = entries[i];
             bool shown = e.button == null || e.button.ActiveInHierarchy;
-            if (e.box != null && e.box.ActiveSelf != shown) e.box.SetActive(shown);
+            if (e.box != null && e.box.ActiveSelf != shown)
+            {
+                e.box.SetActive(shown);
+                _placed = false;
+            }
             var s = e.skill;
             if (s == null) continue;
             if (e.icon != null && s.skillIcon != null)
@@ -83,6 +91,25 @@ public sealed class PromptStrip : Component
                 e.icon.color = enough ? Ready : Short;
             }
             if (e.mask != null) e.mask.fillAmount = s.mask != null ? s.mask.fillAmount : 0f;
+        }
+        if (!_placed) Place();
+    }
+
+    private void Place()
+    {
+        _placed = true;
+        if (_places == null)
+        {
+            _places = new Vector2[entries.Count];
+            for (int i = 0; i < entries.Count; i++)
+                _places[i] = entries[i].box?.GetComponent<RectTransform>()?.anchoredPosition ?? Vector2.Zero;
+        }
+        int place = entries.Count - 1;
+        for (int i = entries.Count - 1; i >= 0; i--)
+        {
+            var rect = entries[i].box?.GetComponent<RectTransform>();
+            if (rect == null || !rect.GameObject.ActiveSelf) continue;
+            rect.anchoredPosition = _places[place--];
         }
     }
 }

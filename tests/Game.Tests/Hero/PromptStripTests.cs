@@ -65,13 +65,18 @@ public class PromptStripTests
         b.Run(20);
         b.Engine.Input.SetKey(Key.D, false);
         b.RunSeconds(1.5f);
+        float X(string a) => b.Scene.Find("Canvas/PromptStrip/prompt_" + a)!.GetComponent<RectTransform>()!.anchoredPosition.X;
+        float right = X("Attack");
         // The walk step is done: the sword comes, the skills wait.
         Assert.Equal(new[] { "Attack" }, Shown());
         Tap(Key.J);
         Assert.Equal(new[] { "Skill1", "Attack" }, Shown());
-        // Once the course is over every button, and so every prompt, is back.
+        // The prompts shown close up to the right: no gap where the hidden ones would be.
+        Assert.Equal((right, right - 76f), (X("Attack"), X("Skill1")));
+        // Once the course is over every button, and so every prompt, is back in its own place.
         RoninRoad.Tutorial.Course2D.share!.Scene.Destroy(RoninRoad.Tutorial.Course2D.share.GameObject);
         b.Run(2);
         Assert.Equal(new[] { "Skill1", "Skill2", "Skill3", "Attack" }, Shown());
+        Assert.Equal(new[] { right - 228f, right - 152f, right - 76f, right }, new[] { X("Skill1"), X("Skill2"), X("Skill3"), X("Attack") });
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using RoninRoad.Game.Tests.Support;
 using RoninRoad.Platform;
 using RoninRoad.Screens;
@@ -116,5 +117,36 @@ public class CourseByKeysTests
         Assert.Equal(0, Step());
         Press(b, Key.D, hold: 20);
         Assert.Equal(1, Step());
+    }
+
+    [Fact]
+    public void On_keys_and_pad_the_hand_points_at_the_keys_prompt_and_not_at_the_faded_touch_control()
+    {
+        using var b = new BattleFixture(0, d => BattleFixture.NoEnemies(d, 0));
+        var input = b.Engine.Input;
+        b.Run(2);
+        Image Hand(int step) => Course2D.share!._tipBoxs[step]!.Transform.Find("hand")!.GameObject.GetComponent<Image>()!;
+        Vector2 At(string path) => b.Scene.Find(path)!.GetComponent<RectTransform>()!.CanvasPosition;
+        Vector2 HandAt(int step) => Hand(step).GameObject.GetComponent<RectTransform>()!.CanvasPosition;
+
+        Assert.True(Hand(0).Enabled);
+        // The stick has no prompt: on keys the walk tip's words do without the hand.
+        input.SetLastDevice(InputDevice.Keyboard);
+        b.Run(1);
+        Assert.False(Hand(0).Enabled);
+        Press(b, Key.D, hold: 20);
+        Assert.Equal(1, Step());
+
+        var prompt = At("Canvas/PromptStrip/prompt_Attack");
+        var button = At("Canvas/HeroControl/btn_attack");
+        Assert.NotEqual(prompt.X, button.X);
+        foreach (var (device, target) in new[] { (InputDevice.Keyboard, prompt), (InputDevice.Pad, prompt), (InputDevice.Pointer, button) })
+        {
+            input.SetLastDevice(device);
+            b.Run(1);
+            Assert.True(Hand(1).Enabled, device.ToString());
+            Assert.Equal(target.X, HandAt(1).X, 1);
+            Assert.InRange(HandAt(1).Y - target.Y, 40f, 130f);
+        }
     }
 }

@@ -9,7 +9,6 @@ public class TriggerTests
     private sealed class Recorder : Component
     {
         public readonly List<string> Calls = new();
-        public int Frame;
         public override void OnTriggerEnter2D(Collider2D other) => Calls.Add($"enter {other.Name} @{Engine.Time.frameCount}");
         public override void OnTriggerExit2D(Collider2D other) => Calls.Add($"exit {other.Name} @{Engine.Time.frameCount}");
         public override void OnDestroy() => Calls.Add("destroyed");

@@ -13,6 +13,8 @@ public static partial class Backdrops
     public const int W = 853, H = 480;
     /// <summary>Where the walkable street starts (world y -0.5 is at 290 px; the curb sits a little above it).</summary>
     public const int StreetTop = 272;
+    /// <summary>Rows at the top over which the near plane fades out.</summary>
+    private const int TopFade = 40;
 
     public static IEnumerable<Frame> All()
     {
@@ -29,7 +31,17 @@ public static partial class Backdrops
         var near = NewBitmap(W, H);
         using (var fc = new SKCanvas(far))
         using (var nc = new SKCanvas(near))
+        {
             draw(fc, nc);
+            // The near plane fades out over its top rows: when the battle camera rises above the backdrop to
+            // frame a fight, what stands up to the picture's edge (bamboo, rain) ends softly against the sky.
+            using var fade = new SKPaint
+            {
+                BlendMode = SKBlendMode.DstIn,
+                Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, TopFade), new[] { SKColors.Transparent, SKColors.Black }, null, SKShaderTileMode.Clamp),
+            };
+            nc.DrawRect(0, 0, W, TopFade, fade);
+        }
         yield return new Frame($"map/{id}", near, 0.5f, 0.5f);
         yield return new Frame($"map/{id}_far", far, 0.5f, 0.5f);
     }
