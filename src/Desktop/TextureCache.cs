@@ -179,15 +179,18 @@ public sealed class TextureCache : IDisposable
             {
                 var a = _all[i];
                 if (!a.Kept || a.Texture != null || Volatile.Read(ref a.State) != Decoded) continue;
-                Realize(a);
+                Realize(a, waiting: true);
                 return true;
             }
         }
         return false;
     }
 
-    /// <summary>Drawing thread only: decodes now if nobody has, waits if another thread is at it, then uploads.</summary>
-    private Texture2D? Realize(Atlas a)
+    /// <summary>
+    /// Drawing thread only: decodes now if nobody has, waits if another thread is at it, then uploads. Waiting
+    /// says the frame waits anyway (the loading bar), so it may take longer.
+    /// </summary>
+    private Texture2D? Realize(Atlas a, bool waiting = false)
     {
         if (a.Texture != null) return a.Texture;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -202,11 +205,13 @@ public sealed class TextureCache : IDisposable
         Volatile.Write(ref a.State, Uploaded);
         // A decoded picture is a large object, freed only by a full collection; without one the memory would hold
         // each atlas twice (its pixels and its texture) until the collector gets round to it. A plain collection
-        // frees the pictures but keeps their space committed for later; this one hands it back.
+        // (a few ms) frees the pictures but keeps their space committed for later; on frames that wait anyway a
+        // thorough one (tens of ms) hands the space back as well.
         if (_releasedBytes >= CollectAfterBytes)
         {
             _releasedBytes = 0;
-            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            if (waiting) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            else GC.Collect(2, GCCollectionMode.Forced, blocking: true);
         }
         double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         if (ms > LongestStall)

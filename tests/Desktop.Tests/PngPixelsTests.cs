@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using RoninRoad.Desktop;
-using RoninRoad.Platform;
 using StbImageSharp;
 using Xunit;
 
@@ -14,7 +13,8 @@ public class PngPixelsTests
     [Fact]
     public void Every_shipped_atlas_reads_to_the_same_pixels_as_the_general_decoder()
     {
-        var files = Directory.GetFiles(Path.Combine(ResourceFiles.Root, "sprites"), "*.png");
+        // The copy beside the tests, not ResourceFiles.Root, which other tests point elsewhere for a while.
+        var files = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "resources", "sprites"), "*.png");
         Assert.NotEmpty(files);
         foreach (var file in files)
         {
