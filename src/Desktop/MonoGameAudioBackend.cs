@@ -5,8 +5,8 @@ using RoninRoad.Platform;
 namespace RoninRoad.Desktop;
 
 /// <summary>
-/// Plays clips through MonoGame's sound effects. Each clip is decoded once and kept in its Handle; finished
-/// instances go back to a per-clip pool so steady play allocates nothing but the small voice handle.
+/// Plays clips through MonoGame's sound effects. Each clip is decoded once (all of them ahead, on a quiet thread) and kept in its Handle; finished
+/// instances go back to a per-clip pool and voices to a free list, so steady play allocates nothing.
 /// Music (Ogg Vorbis) is streamed instead. Effects beyond the voice caps are not heard, so pile-ups do not clip.
 /// </summary>
 public sealed class MonoGameAudioBackend : IAudioBackend
@@ -17,6 +17,9 @@ public sealed class MonoGameAudioBackend : IAudioBackend
     private readonly HashSet<AudioClip> _broken = new();
     private readonly List<StreamedVoice> _streams = new();
     private readonly VoiceCaps _caps = new();
+    // Effects decoded ahead by full file path; the game's thread and the decoding thread both go through the gate.
+    private readonly Dictionary<string, SoundEffect> _decoded = new(StringComparer.Ordinal);
+    private readonly object _loadGate = new();
     private IAudioBackend? _fallback;
 
     private MonoGameAudioBackend() { }
@@ -36,6 +39,37 @@ public sealed class MonoGameAudioBackend : IAudioBackend
             Log.Info("no audio device (" + ex.GetType().Name + "); the game runs silently");
             return null;
         }
+    }
+
+    /// <summary>
+    /// Decodes every effect under the folder on a quiet thread, so a sound heard for the first time mid-fight is not
+    /// read from disk on the game's thread. A file it cannot read is left for the first play, which logs why.
+    /// </summary>
+    public void DecodeAhead(string folder)
+    {
+        var thread = new Thread(() =>
+        {
+            string[] files;
+            try { files = Directory.GetFiles(folder, "*.wav", SearchOption.AllDirectories); }
+            catch (Exception ex) when (ex is IOException || ex is UnauthorizedAccessException) { return; }
+            Array.Sort(files, StringComparer.Ordinal);
+            foreach (var file in files)
+            {
+                lock (_loadGate)
+                {
+                    var key = Path.GetFullPath(file);
+                    if (_decoded.ContainsKey(key)) continue;
+                    try
+                    {
+                        using var stream = File.OpenRead(file);
+                        _decoded[key] = SoundEffect.FromStream(stream);
+                    }
+                    catch (Exception ex) when (ex is IOException || ex is UnauthorizedAccessException || ex is ArgumentException
+                                               || ex is NotSupportedException || ex is InvalidOperationException) { }
+                }
+            }
+        }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "sound decode" };
+        thread.Start();
     }
 
     /// <summary>Where clips that cannot be played go, so their length is still timed; set once the engine exists.</summary>
@@ -117,19 +151,29 @@ public sealed class MonoGameAudioBackend : IAudioBackend
     {
         if (clip.Handle is SoundEffect cached) return cached;
         if (_broken.Contains(clip)) return null;
-        try
+        lock (_loadGate)
         {
-            using var stream = File.OpenRead(clip.FilePath);
-            var effect = SoundEffect.FromStream(stream);
-            clip.Handle = effect;
-            return effect;
-        }
-        catch (Exception ex) when (ex is IOException || ex is UnauthorizedAccessException || ex is ArgumentException
-                                   || ex is NotSupportedException || ex is InvalidOperationException)
-        {
-            _broken.Add(clip);
-            Log.Error("cannot load sound '" + clip.Name + "' from " + clip.FilePath + ": " + ex.Message);
-            return null;
+            var key = Path.GetFullPath(clip.FilePath);
+            if (_decoded.TryGetValue(key, out var ready))
+            {
+                clip.Handle = ready;
+                return ready;
+            }
+            try
+            {
+                using var stream = File.OpenRead(clip.FilePath);
+                var effect = SoundEffect.FromStream(stream);
+                _decoded[key] = effect;
+                clip.Handle = effect;
+                return effect;
+            }
+            catch (Exception ex) when (ex is IOException || ex is UnauthorizedAccessException || ex is ArgumentException
+                                       || ex is NotSupportedException || ex is InvalidOperationException)
+            {
+                _broken.Add(clip);
+                Log.Error("cannot load sound '" + clip.Name + "' from " + clip.FilePath + ": " + ex.Message);
+                return null;
+            }
         }
     }
 

@@ -47,6 +47,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     private readonly Stopwatch _clock = new();
     private long _allocatedAtStart;
     private int _allocFromFrame;
+    private readonly AllocationSplit _split = new();
 
     public RoninGame(ProgramOptions options, Replay? replay = null)
     {
@@ -105,6 +106,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         Window.KeyDown += OnKeyDown;
         SdlKeyboard.Install();
         var audio = MonoGameAudioBackend.TryCreate();
+        audio?.DecodeAhead(Path.Combine(ResourceFiles.Root, "Sound"));
         _engine = GameApp.CreateEngine(audio);
         if (SdlKeyboard.IsInstalled) SdlKeyboard.ReadNames(_engine.Input);
         Feed = Program.StartRun(_engine, _options, _replay);
@@ -126,7 +128,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         // Menus and the loading bar are calm: the battle's code is compiled meanwhile, not on its first frames.
         _engine.Scenes.SceneLoaded += scene =>
         {
-            if (scene.BuildIndex != GameApp.BattleScene) CodeWarmup.Start(typeof(GameApp).Assembly, typeof(Engine).Assembly);
+            if (scene.BuildIndex != GameApp.BattleScene) CodeWarmup.Start(typeof(GameApp).Assembly, typeof(Engine).Assembly, typeof(RoninGame).Assembly, typeof(FontSystem).Assembly);
         };
         UpdatePicture();
         if (!Program.OpenFirstScene(_engine, _options)) Exit();
@@ -258,6 +260,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         {
             _allocFromFrame = FrameCount;
             _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            _split.Start(FrameCount);
         }
         if (_placedAt is { } asked && FrameCount > 0)
         {
@@ -271,7 +274,10 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         }
         UpdatePicture();
         ReadInput(engine);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         engine.Advance(gameTime.ElapsedGameTime.TotalSeconds, Math.Min(Engine.MaxCatchUpSteps, feed.StepsLeft));
+        _split.AddSteps(GC.GetAllocatedBytesForCurrentThread() - before);
+        if (_options.Frames > 0 && FrameCount >= _allocFromFrame + (_options.Frames - _allocFromFrame) / 2) _split.MarkHalf(FrameCount);
         base.Update(gameTime);
     }
 
@@ -280,6 +286,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         var engine = _engine;
         var batch = _batch;
         if (engine == null || batch == null || _world == null || _ui == null || _textures == null) return;
+        long drawFrom = GC.GetAllocatedBytesForCurrentThread();
         var device = GraphicsDevice;
         var pp = device.PresentationParameters;
         var scene = engine.ActiveScene;
@@ -320,7 +327,12 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         // the picture unpainted; the last frame is drawn again until the window has settled.
         bool last = stepsDone && _drawCount >= SettleDraws;
         // Taken before the screenshot, whose one-off buffers would swamp the figure.
-        if (last) _allocatedPerFrame = MeasureAllocations();
+        _split.AddDrawing(GC.GetAllocatedBytesForCurrentThread() - drawFrom);
+        if (last)
+        {
+            _allocatedPerFrame = MeasureAllocations();
+            _split.Finish(FrameCount);
+        }
         if (last && _options.ScreenshotPath != null) Screenshot.Save(device, _options.ScreenshotPath);
         base.Draw(gameTime);
         if (last || engine.QuitRequested) Exit();
@@ -363,6 +375,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         var text = new System.Text.StringBuilder(string.Format(inv,
             "window: first frame {0:0.000} s after start; {1:0.0} fps over the second half; peak memory {2:0} MiB",
             _firstDrawAt, steady, Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0));
+        text.Append('\n').Append(_split.Describe());
         text.Append(string.Format(inv, "\nframes: longest {0:0.0} ms, at picture {1} (a scene's first picture not counted); longest wait on an atlas since the last scene opened {2:0.0} ms ({3})",
             _longestFrame * 1000, _longestFrameAt, _textures?.LongestStall ?? 0, _textures?.LongestStallAtlas ?? "none"));
         text.Append("\nscenes:");

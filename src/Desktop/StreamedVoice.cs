@@ -22,7 +22,10 @@ internal sealed class StreamedVoice : IAudioVoice, IDisposable
     private readonly int[] _lengths = new int[Chunks];
     private readonly Queue<int> _free = new(Chunks), _ready = new(Chunks);
     private readonly object _gate = new();
+    private SoundQueue? _queue;
+    // MonoGame's own streaming, where OpenAL cannot be reached directly.
     private DynamicSoundEffectInstance? _output;
+    private bool _opened;
     private float _volume;
     // Set by the decoding thread once the file is open.
     private int _rate, _channels;
@@ -53,7 +56,7 @@ internal sealed class StreamedVoice : IAudioVoice, IDisposable
             if (_stopped) return false;
             lock (_gate)
                 if (!_decodedAll || _ready.Count > 0) return true;
-            return _output != null && _output.PendingBufferCount > 0;
+            return Pending > 0;
         }
     }
 
@@ -62,7 +65,9 @@ internal sealed class StreamedVoice : IAudioVoice, IDisposable
         set
         {
             _volume = Math.Clamp(value, 0f, 1f);
-            if (!_stopped && _output != null) _output.Volume = _volume;
+            if (_stopped) return;
+            if (_queue != null) _queue.Volume = _volume;
+            if (_output != null) _output.Volume = _volume;
         }
     }
 
@@ -74,32 +79,41 @@ internal sealed class StreamedVoice : IAudioVoice, IDisposable
             _stopped = true;
             Monitor.PulseAll(_gate);
         }
+        _queue?.Stop();
         _output?.Stop();
     }
 
     /// <summary>Nothing to hand back: a stream is not reused, and the backend disposes it once it has stopped.</summary>
     public void Release() { }
 
+    private int Pending => _queue != null ? _queue.Pending : _output != null ? _output.PendingBufferCount : 0;
+
     /// <summary>Hands decoded chunks to the sound device; called every frame on the game's thread.</summary>
     public void Pump()
     {
         lock (_gate)
         {
-            if (_stopped || _ready.Count == 0) return;
-            if (_output == null)
+            if (_stopped) return;
+            _queue?.Reclaim();
+            if (_ready.Count == 0) return;
+            if (!_opened)
             {
-                _output = new DynamicSoundEffectInstance(_rate, _channels == 1 ? AudioChannels.Mono : AudioChannels.Stereo);
-                _output.Volume = _volume;
+                _opened = true;
+                _queue = SoundQueue.TryCreate(_rate, _channels != 1, QueuedChunks);
+                if (_queue != null) _queue.Volume = _volume;
+                else _output = new DynamicSoundEffectInstance(_rate, _channels == 1 ? AudioChannels.Mono : AudioChannels.Stereo) { Volume = _volume };
             }
-            while (_ready.Count > 0 && _output.PendingBufferCount < QueuedChunks)
+            while (_ready.Count > 0 && Pending < QueuedChunks)
             {
                 int i = _ready.Dequeue();
                 // The device copies the samples, so the chunk is free again at once.
-                _output.SubmitBuffer(_chunks[i], 0, _lengths[i]);
+                if (_queue != null) _queue.Submit(_chunks[i], _lengths[i]);
+                else _output!.SubmitBuffer(_chunks[i], 0, _lengths[i]);
                 _free.Enqueue(i);
                 Monitor.PulseAll(_gate);
             }
-            if (_output.State != SoundState.Playing) _output.Play();
+            if (_queue != null) _queue.KeepPlaying();
+            else if (_output!.State != SoundState.Playing) _output.Play();
         }
     }
 
@@ -190,6 +204,7 @@ internal sealed class StreamedVoice : IAudioVoice, IDisposable
     public void Dispose()
     {
         Stop();
+        _queue?.Dispose();
         _output?.Dispose();
     }
 }

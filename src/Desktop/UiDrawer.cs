@@ -229,9 +229,14 @@ public sealed class UiDrawer : IDisposable
         var text = cmd.Text;
         var chars = cmd.Chars;
         if (string.IsNullOrEmpty(text) && (chars == null || chars.Length == 0)) return;
+        float exact = cmd.FontSize * sy;
+        if (exact <= 0f) return;
+        bool scaled = cmd.TextScale > 0f && MathF.Abs(cmd.TextScale - 1f) > 1e-3f;
         // Whole pixel sizes keep the glyph caches few while a window is being resized.
-        float px = MathF.Max(1f, MathF.Round(cmd.FontSize * sy));
+        float px = TextRaster.Size(exact, scaled ? exact / cmd.TextScale : exact, scaled);
         var font = _fonts.GetFont(px);
+        // A scaled text drawn from another size is brought to its own.
+        float shrink = scaled ? exact / px : 1f;
         int outline = cmd.Outline ? Math.Max(1, (int)MathF.Round(px / 14f)) : 0;
         var effect = cmd.Outline ? FontSystemEffect.Stroked : FontSystemEffect.None;
 
@@ -239,53 +244,54 @@ public sealed class UiDrawer : IDisposable
         if (chars != null)
         {
             // A counter written in place: one line, drawn from its characters as they stand.
-            var size = font.MeasureString(chars, null, 0f, 0f, effect, outline);
-            Emit(sb, font, null, chars, f, Origin(f, column, row, size.X, size.Y, 0f), effect, outline);
+            var size = font.MeasureString(chars, null, 0f, 0f, effect, outline) * shrink;
+            Emit(sb, font, null, chars, f, Origin(f, column, row, size.X, size.Y, 0f, shrink), effect, outline, shrink);
             return;
         }
         if (text!.IndexOf('\n') < 0)
         {
-            DrawLine(sb, font, text, f, column, row, font.MeasureString(text, null, 0f, 0f, effect, outline).Y, 0f, effect, outline);
+            DrawLine(sb, font, text, f, column, row, font.MeasureString(text, null, 0f, 0f, effect, outline).Y * shrink, 0f, effect, outline, shrink);
             return;
         }
         // Each line is aligned on its own, as a centred paragraph should be.
         var lines = SplitLines(text);
-        float lineHeight = font.LineHeight;
+        float lineHeight = font.LineHeight * shrink;
         float block = lineHeight * lines.Length;
         for (int i = 0; i < lines.Length; i++)
-            DrawLine(sb, font, lines[i], f, column, row, block, i * lineHeight, effect, outline);
+            DrawLine(sb, font, lines[i], f, column, row, block, i * lineHeight, effect, outline, shrink);
     }
 
     private static void DrawLine(DrawBatch sb, SpriteFontBase font, string line, in Frame f, int column, int row,
-        float blockHeight, float offsetY, FontSystemEffect effect, int outline)
+        float blockHeight, float offsetY, FontSystemEffect effect, int outline, float shrink)
     {
         if (line.Length == 0) return;
-        float width = font.MeasureString(line, null, 0f, 0f, effect, outline).X;
-        Emit(sb, font, line, null, f, Origin(f, column, row, width, blockHeight, offsetY), effect, outline);
+        float width = font.MeasureString(line, null, 0f, 0f, effect, outline).X * shrink;
+        Emit(sb, font, line, null, f, Origin(f, column, row, width, blockHeight, offsetY, shrink), effect, outline, shrink);
     }
 
-    // Where the text's own top-left sees the pivot, so turning happens about the element's pivot.
-    private static Vector2 Origin(in Frame f, int column, int row, float width, float blockHeight, float offsetY)
+    // Where the text's own top-left sees the pivot (in the font's pixels), so turning happens about the element's pivot.
+    private static Vector2 Origin(in Frame f, int column, int row, float width, float blockHeight, float offsetY, float shrink)
     {
         float x = column == 0 ? 0f : column == 1 ? (f.W - width) * 0.5f : f.W - width;
         float y = (row == 0 ? 0f : row == 1 ? (f.H - blockHeight) * 0.5f : f.H - blockHeight) + offsetY;
         if (f.FlipX) x = f.W - x - width;
-        return new Vector2(f.PivotX - x, f.PivotY - y);
+        return new Vector2((f.PivotX - x) / shrink, (f.PivotY - y) / shrink);
     }
 
     // One line, from a string or from characters written in place, through the recorder when draws are written down.
     private static void Emit(DrawBatch sb, SpriteFontBase font, string? line, StringBuilder? chars, in Frame f, Vector2 origin,
-        FontSystemEffect effect, int outline)
+        FontSystemEffect effect, int outline, float shrink)
     {
+        Vector2? scale = shrink == 1f ? null : new Vector2(shrink, shrink);
         var recorder = sb.Recorder;
         recorder?.UseBatch(sb.Sprites);
         if (chars != null)
         {
-            if (recorder == null) sb.Sprites.DrawString(font, chars, f.PivotPoint, f.Color, f.Rotation, origin, null, 0f, 0f, 0f, TextStyle.None, effect, outline);
-            else font.DrawText(recorder, chars, f.PivotPoint, f.Color, f.Rotation, origin, null, 0f, 0f, 0f, TextStyle.None, effect, outline);
+            if (recorder == null) sb.Sprites.DrawString(font, chars, f.PivotPoint, f.Color, f.Rotation, origin, scale, 0f, 0f, 0f, TextStyle.None, effect, outline);
+            else font.DrawText(recorder, chars, f.PivotPoint, f.Color, f.Rotation, origin, scale, 0f, 0f, 0f, TextStyle.None, effect, outline);
         }
-        else if (recorder == null) sb.Sprites.DrawString(font, line, f.PivotPoint, f.Color, f.Rotation, origin, null, 0f, 0f, 0f, TextStyle.None, effect, outline);
-        else font.DrawText(recorder, line, f.PivotPoint, f.Color, f.Rotation, origin, null, 0f, 0f, 0f, TextStyle.None, effect, outline);
+        else if (recorder == null) sb.Sprites.DrawString(font, line, f.PivotPoint, f.Color, f.Rotation, origin, scale, 0f, 0f, 0f, TextStyle.None, effect, outline);
+        else font.DrawText(recorder, line, f.PivotPoint, f.Color, f.Rotation, origin, scale, 0f, 0f, 0f, TextStyle.None, effect, outline);
     }
 
     private string[] SplitLines(string text)

@@ -12,6 +12,8 @@ public sealed partial class MainCamera
 {
     /// <summary>World units kept in view under the lowest actor's feet, for his foot and shadow.</summary>
     public const float FootRoom = 0.25f;
+    /// <summary>World units kept clear between the highest head and the interface, so it does not touch.</summary>
+    public const float HeadRoom = 0.06f;
     /// <summary>About how long the framing takes to settle, in seconds.</summary>
     public const float FrameSmoothTime = 0.3f;
     /// <summary>The widest view the framing may open, as a share of the far zoom.</summary>
@@ -97,7 +99,7 @@ public sealed partial class MainCamera
             }
             float ground = actor.GroundY;
             lowest = MathF.Min(lowest, ground);
-            _tops[count] = ground + actor.standingTop;
+            _tops[count] = ground + actor.standingTop + HeadRoom;
             _covers[count] = CoverShareOver(x - half, x + half);
             count++;
         }

@@ -129,13 +129,13 @@ public static partial class BattleScene
                 entry.mask = mask;
                 entry.skill = bar.skillShortcuts[i];
             }
-            entry.key = Ui.Label(scene, box.Transform, "key", "", 18, Ui.Bottom, new Vector2(0, -12), new Vector2(72, 24));
+            entry.key = Ui.Label(scene, box.Transform, "key", "", PromptStrip.KeySize, Ui.Bottom, new Vector2(0, -12), new Vector2(PromptStrip.KeyWidth, 24));
             strip.entries.Add(entry);
         }
         for (int i = 0; i < ItemRowSlots; i++)
         {
-            var label = Ui.Label(scene, root.Transform, "item_key" + (i + 1), "", 16, Ui.Center, new Vector2(-90f + i * 90f - 26f, -228f + 30f),
-                new Vector2(44, 22), TextAnchor.MiddleLeft, Color.FromBytes(255, 226, 160));
+            var label = Ui.Label(scene, root.Transform, "item_key" + (i + 1), "", PromptStrip.ItemKeySize, Ui.Center, new Vector2(-90f + i * 90f - 26f, -228f + 30f),
+                new Vector2(PromptStrip.ItemKeyWidth, 22), TextAnchor.MiddleLeft, Color.FromBytes(255, 226, 160));
             strip.itemKeys.Add(label);
         }
     }

@@ -118,7 +118,7 @@ public static class OptionsWindow
                 var button = Ui.TextButton(scene, panel, "bind_" + a.Name + "_" + s, "", Ui.Center, new Vector2(x0 + 5 + s * 78, y),
                     () => screen.Begin(slot), new Vector2(72, 32));
                 slot.label = button.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
-                slot.label.fontSize = 14;
+                slot.label.fontSize = BindingsScreen.LabelSize;
                 screen.slots.Add(slot);
             }
         }

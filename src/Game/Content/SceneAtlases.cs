@@ -25,13 +25,14 @@ public static class SceneAtlases
     public static IReadOnlyList<string> AfterBattle => Front;
 
     /// <summary>What a scene draws on its first frames: the loading bar waits for these (a battle's bosses and figure come later).</summary>
-    public static List<string> Opening(int buildIndex, SpriteAtlasIndex sprites)
+    public static List<string> Opening(int buildIndex, SpriteAtlasIndex sprites) =>
+        buildIndex != GameApp.BattleScene ? new List<string>(Front) : BattleOpening(LevelEnemyIds(), sprites);
+
+    private static List<string> BattleOpening(List<int> ids, SpriteAtlasIndex sprites)
     {
-        if (buildIndex != GameApp.BattleScene) return new List<string>(Front);
         var list = new List<string>(Street);
         AddMap(list, sprites);
         // The level's street kinds; a boss's call for help brings more of the same kinds.
-        var ids = LevelEnemyIds();
         foreach (var kind in EnemyPrefabs.Street)
             if (ids.Contains(kind.Id)) list.Add("enemy" + kind.Id);
         return list;
@@ -54,9 +55,11 @@ public static class SceneAtlases
     /// <summary>The atlases of one scene; the battle's depend on the level being played (its bosses and its challenge figure).</summary>
     public static List<string> For(int buildIndex, SpriteAtlasIndex sprites)
     {
-        var list = Opening(buildIndex, sprites);
-        if (buildIndex != GameApp.BattleScene) return list;
-        foreach (var n in LevelEnemyIds())
+        if (buildIndex != GameApp.BattleScene) return Opening(buildIndex, sprites);
+        // The level's list is read once: each read parses the document again.
+        var ids = LevelEnemyIds();
+        var list = BattleOpening(ids, sprites);
+        foreach (var n in ids)
             if (EnemyIds.IsBoss(n) && !list.Contains("boss" + n)) list.Add("boss" + n);
         int level = GameSetting.curLevelId;
         int figure = BossChanllengeManager.FigureOf(level);

@@ -236,6 +236,34 @@ public static class XmlManager
         return Parse(XmlReader.Create(reader, ReaderSettings));
     }
 
+    /// <summary>
+    /// Makes a document's copy now if it has none, exactly as its first read would (the shipped document, saved), so
+    /// that read only parses. A copy already there, whole or not, is left to its read. False when nothing was done.
+    /// </summary>
+    public static bool MakeCopyIfMissing(string name)
+    {
+        if (PendingDoc(name) != null || FileKind.Of(GetCopyPath(name)) != FileKind.Kind.Missing) return false;
+        LoadCopy(name);
+        return true;
+    }
+
+    /// <summary>
+    /// Reads a shipped document the way a copy is read (depth check, parse, shape check, the path query) and throws it
+    /// away; no copy is read or written. Done off the main thread while the loading bar runs, so the battle's first
+    /// reads find that code already loaded and compiled. A failure here is left to the real read to report.
+    /// </summary>
+    public static void WarmUp(string name, string nodePath)
+    {
+        string? text = ResourceFiles.ReadText("xml/" + name);
+        if (text == null) return;
+        var bytes = Encoding.UTF8.GetBytes(text);
+        CheckDepth(bytes);
+        using var stream = new MemoryStream(bytes, writable: false);
+        var doc = Parse(XmlReader.Create(stream, ReaderSettings));
+        DocumentShape.Problem(name, doc);
+        Select(doc, nodePath);
+    }
+
     /// <summary>True when the game ships a document of that name (only those have a shape to check against).</summary>
     internal static bool IsShipped(string name) => ResourceFiles.Find("xml/" + name, ".xml", ".txt", "") != null;
 

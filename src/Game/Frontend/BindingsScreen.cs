@@ -112,6 +112,9 @@ public sealed class BindingsScreen : Component
         Refresh();
     }
 
+    /// <summary>Size and room of a slot's label (its button is 72 wide, with a rim).</summary>
+    public const float LabelSize = 14f, LabelWidth = 62f;
+
     private void Refresh()
     {
         var input = Input;
@@ -119,7 +122,8 @@ public sealed class BindingsScreen : Component
         {
             var s = slots[i];
             if (s.label == null || s.action == null) continue;
-            s.label.text = s.slot == PadSlot ? Input.PadName(input.GetBoundPad(s.action)) : input.KeyName(input.GetBoundKey(s.action, s.slot));
+            KeyLabel.Show(s.label, s.slot == PadSlot ? Input.PadName(input.GetBoundPad(s.action)) : input.KeyName(input.GetBoundKey(s.action, s.slot)),
+                LabelSize, LabelWidth);
         }
     }
 

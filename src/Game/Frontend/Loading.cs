@@ -1,4 +1,5 @@
 using System.Collections;
+using RoninRoad.Battle;
 using RoninRoad.Data;
 using RoninRoad.Platform;
 
@@ -18,6 +19,7 @@ public sealed class Loading : Component
     public uint _nowprocess;
 
     private uint _shownPercent = uint.MaxValue;
+    private bool _battleNext;
     private static readonly WaitForSeconds[] Steps =
         { new(0.1f), new(0.2f), new(0.3f), new(0.4f) };
 
@@ -31,6 +33,8 @@ public sealed class Loading : Component
             next = 0;
         }
         async = Engine.Scenes.LoadSceneAsync(next);
+        _battleNext = next == SceneIds.Battle;
+        if (_battleNext) BattlePrep.Start(GameSetting.curLevelId);
         async.allowSceneActivation = false;
         if (loadingText != null) StartCoroutine(LabelCycle());
         ShowProgress();
@@ -41,6 +45,7 @@ public sealed class Loading : Component
         if (async == null) return;
         uint target = async.progress >= 0.9f ? 100u : (uint)(async.progress * 100f);
         if (_nowprocess < target) _nowprocess += 1;
+        if (_battleNext) BattlePrep.MakeCopy((int)_nowprocess - 1);
         ShowProgress();
         if (_nowprocess == 100) async.allowSceneActivation = true;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoninRoad.Battle;
 using RoninRoad.Data;
+using RoninRoad.Frontend;
 using RoninRoad.Platform;
 
 namespace RoninRoad.Hero;
@@ -14,6 +15,8 @@ public sealed class PromptStrip : Component
 {
     /// <summary>Full fade per second (real time: the battle may be paused).</summary>
     public const float FadeRate = 4f;
+    /// <summary>Size and room of a prompt's key label, and of an item slot's.</summary>
+    public const float KeySize = 18f, KeyWidth = 72f, ItemKeySize = 16f, ItemKeyWidth = 44f;
 
     /// <summary>One prompt: the action, its key label, the on-screen button it stands for and, for a skill, that button's state.</summary>
     public sealed class Entry
@@ -66,10 +69,10 @@ public sealed class PromptStrip : Component
             for (int i = 0; i < entries.Count; i++)
             {
                 var e = entries[i];
-                if (e.key != null && e.action != null) e.key.text = input.PromptFor(e.action, device);
+                if (e.key != null && e.action != null) KeyLabel.Show(e.key, input.PromptFor(e.action, device), KeySize, KeyWidth);
             }
             for (int i = 0; i < itemKeys.Count && i < GameActions.Items.Length; i++)
-                itemKeys[i].text = input.PromptFor(GameActions.Items[i], device);
+                KeyLabel.Show(itemKeys[i], input.PromptFor(GameActions.Items[i], device), ItemKeySize, ItemKeyWidth);
         }
 
         var hero = GameManager2D.currentHeroDate;

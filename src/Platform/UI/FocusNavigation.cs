@@ -204,8 +204,11 @@ public sealed class FocusNavigation : ISceneSystem
         catch (Exception ex) { Log.Exception($"focus {what} of '{Top?.GameObject.Path}'", ex); }
     }
 
-    /// <summary>Presses the control as a tap on its middle would: down, up, click.</summary>
-    public void Submit(Selectable target) => Tap(target.GameObject);
+    /// <summary>Presses the control as a tap on its middle would (down, up, click), unless it takes confirm itself.</summary>
+    public void Submit(Selectable target)
+    {
+        if (!target.OnSubmit()) Tap(target.GameObject);
+    }
 
     /// <summary>Sends an object the down, up and click of a tap on its middle, without moving the real pointer.</summary>
     public void Tap(GameObject go)

@@ -67,6 +67,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>A direction while focused; true when the control used it itself (the focus then stays).</summary>
     public virtual bool OnMove(MoveDirection direction) => false;
 
+    /// <summary>Confirm while focused; true when the control took it itself, else it is pressed as a tap on its middle.</summary>
+    public virtual bool OnSubmit() => false;
+
     public override void OnEnable() => RefreshTint();
 
     public override void OnDisable()

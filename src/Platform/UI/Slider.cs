@@ -81,6 +81,9 @@ public sealed class Slider : Selectable, IDragHandler
         return true;
     }
 
+    // A tap on the middle would set the value to half: confirm leaves it as it is.
+    public override bool OnSubmit() => true;
+
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);

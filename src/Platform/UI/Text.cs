@@ -81,7 +81,8 @@ public sealed class Text : Graphic
         cmd.Kind = UiDrawKind.Text;
         if (_inChars) cmd.Chars = _chars;
         else cmd.Text = _text;
-        cmd.FontSize = fontSize * MathF.Abs(scale.Y);
+        cmd.TextScale = MathF.Abs(scale.Y);
+        cmd.FontSize = fontSize * cmd.TextScale;
         cmd.Alignment = alignment;
         cmd.Outline = outline;
     }

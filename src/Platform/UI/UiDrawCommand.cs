@@ -42,6 +42,8 @@ public struct UiDrawCommand
     /// <summary>A text written in place (one line), drawn instead of Text when set; read it only while drawing.</summary>
     public StringBuilder? Chars;
     public float FontSize;
+    /// <summary>How much of <see cref="FontSize"/> comes from the element's scale (1 when unscaled).</summary>
+    public float TextScale;
     public TextAnchor Alignment;
     /// <summary>Outline for text so it reads on any backdrop.</summary>
     public bool Outline;

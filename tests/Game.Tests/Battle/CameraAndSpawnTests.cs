@@ -206,6 +206,26 @@ public class CameraAndSpawnTests
         follow.SetBarValue(30, 120);
         Assert.Equal(0.25f, follow.mBar!.fillAmount, 4);
     }
+
+    [Fact]
+    public void An_enemy_bar_stays_over_its_enemy_while_the_interface_slides_away_for_a_result()
+    {
+        using var b = EmptyLevel();
+        b.Run(2);
+        var enemy = b.Scene.CreateObject("enemy");
+        var follow = enemy.AddComponent<BarFollow>();
+        var point = b.Scene.CreateObject("barPoint", enemy);
+        // Low in the picture: carried up with the interface, it would stay on screen over the result window.
+        point.Transform.Position = new Vector3(MainCamera.share!.Transform.Position.X + 1f, -1f, 0f);
+        follow.target = point.Transform;
+        b.Manager.GameUI!.PlayForward();
+        b.RunSeconds(1f);
+        var ui = b.Scene.Find("Canvas/UI")!.Transform;
+        Assert.True(ui.LocalPosition.Y > 150f, "the interface slid away");
+        var bar = follow.mTransform!;
+        float shownY = ui.LocalPosition.Y + bar.Parent!.LocalPosition.Y + bar.LocalPosition.Y;
+        Assert.Equal(MainCamera.share.WorldToUIPoint2(point.Transform.Position).Y, shownY, 1);
+    }
 }
 
 public class DropReachTests

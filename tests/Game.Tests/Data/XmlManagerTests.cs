@@ -37,6 +37,32 @@ public class XmlManagerTests
     }
 
     [Fact]
+    public void MakingAMissingCopyAheadLeavesWhatAFirstReadWouldAndAnExistingCopyAlone()
+    {
+        string firstRead;
+        using (var data = new FreshData())
+        {
+            XmlManager.GetXml("SkillInfo", "/Infos/skill");
+            firstRead = File.ReadAllText(data.CopyOf("SkillInfo"));
+        }
+        using (var data = new FreshData())
+        {
+            File.WriteAllText(data.CopyOf("HeroInfo"), "<Infos><Info hp=");
+            Log.ResetErrors();
+
+            Assert.True(XmlManager.MakeCopyIfMissing("SkillInfo"));
+            Assert.False(XmlManager.MakeCopyIfMissing("SkillInfo"));
+            Assert.False(XmlManager.MakeCopyIfMissing("HeroInfo"));
+
+            Assert.Equal(firstRead, File.ReadAllText(data.CopyOf("SkillInfo")));
+            // The broken copy is its read's business: set aside and reported there, not here.
+            Assert.Equal("<Infos><Info hp=", File.ReadAllText(data.CopyOf("HeroInfo")));
+            Assert.Equal(0, Log.ErrorCount);
+            Assert.Empty(TempFiles(data));
+        }
+    }
+
+    [Fact]
     public void UpdateByIdChangesOnlyMatchingRecordsAndPersists()
     {
         using var data = new FreshData();

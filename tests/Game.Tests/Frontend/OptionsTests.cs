@@ -214,4 +214,28 @@ public class OptionsTests
             Assert.False(overlap, a + " runs into " + b);
         }
     }
+
+    [Fact]
+    public void Long_key_names_are_written_smaller_to_stay_inside_their_button_and_short_ones_keep_their_size()
+    {
+        using var f = new FrontFixture(GameApp.StartScene);
+        var input = f.Engine.Input;
+        input.SetKeyName(Key.RightShift, "Right Shift");
+        input.BindKey(GameActions.Attack, 0, Key.RightShift);
+        f.Run(2);
+        Walk(f, Key.S, "btn_Options");
+        Tap(f, Key.Enter);
+        Walk(f, Key.S, "btn_Controls");
+        Tap(f, Key.Enter);
+        Text Label(string slot) => f.Get<Text>("Canvas/BindingsWindow/Panel/bind_" + slot + "/Text");
+        Assert.Equal(("W", BindingsScreen.LabelSize), (Label("Up_0").text, Label("Up_0").fontSize));
+        // The face is a little over half as wide per letter as it is high; the button has 62 inside its rim.
+        foreach (var slot in new[] { "Cancel_1", "Attack_0", "Submit_0" })
+        {
+            var label = Label(slot);
+            Assert.True(label.fontSize * 0.56f * label.text.Length <= 62f, label.text + " at " + label.fontSize + " runs out of its button");
+            Assert.InRange(label.fontSize, 9f, BindingsScreen.LabelSize);
+        }
+        Assert.Equal("Right Shift", Label("Attack_0").text);
+    }
 }

@@ -182,7 +182,7 @@ public class FocusNavigationTests
     }
 
     [Fact]
-    public void A_focused_slider_takes_left_and_right_and_a_hidden_group_is_skipped()
+    public void A_focused_slider_takes_left_and_right_keeps_its_value_on_confirm_and_a_hidden_group_is_skipped()
     {
         var g = new Grid();
         var slider = g.Ui.Image("slider", -200, -160, 200, 20, g.Scope.Transform).GameObject.AddComponent<Slider>();
@@ -199,6 +199,9 @@ public class FocusNavigationTests
         g.Tap(Key.A);
         Assert.Equal(55f, slider.value);
         Assert.Equal("slider", g.Focused);
+        // Confirm on a slider is not a tap on its middle: the value stays.
+        g.Tap(Key.Enter);
+        Assert.Equal(55f, slider.value);
         g.Tap(Key.W);
         Assert.Equal("b00", g.Focused);
     }

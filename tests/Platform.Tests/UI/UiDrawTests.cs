@@ -156,6 +156,7 @@ public class UiDrawTests
         Assert.Equal(UiDrawKind.Text, cmd.Kind);
         Assert.Equal("-12", cmd.Text);
         Assert.Equal(30f, cmd.FontSize, 3);
+        Assert.Equal(1.5f, cmd.TextScale, 3);
         Assert.Equal(TextAnchor.MiddleCenter, cmd.Alignment);
         Assert.True(cmd.Outline);
         Assert.False(ui.Events.IsPointerOverUI(new Vector2(480, 270)));

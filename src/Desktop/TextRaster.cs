@@ -1,0 +1,30 @@
+namespace RoninRoad.Desktop;
+
+/// <summary>
+/// The pixel size a text is rasterised at. An unscaled text gets its own whole-pixel size, as always. A scaled text
+/// (a pop, a zoom, a counter shrinking away) would make a new font at every pixel size it passes through, each with
+/// its own glyph maps and atlas space, for as long as the game runs. Shrunk, it is drawn from its own unscaled font;
+/// grown, from the next size up on a fixed ladder (every whole size to 16 px, then steps of 1/8), shrunk to fit.
+/// </summary>
+public static class TextRaster
+{
+    public const float Step = 1.125f;
+    public const float LadderStart = 16f;
+    private static readonly float LogStep = MathF.Log(Step);
+
+    /// <summary>
+    /// The whole-pixel size to rasterise a text of exactPx pixels at, whose unscaled size is basePx; scaled says
+    /// it is drawn at a scale other than 1.
+    /// </summary>
+    public static float Size(float exactPx, float basePx, bool scaled)
+    {
+        float own = MathF.Max(1f, MathF.Round(basePx));
+        if (!scaled) return MathF.Max(1f, MathF.Round(exactPx));
+        if (exactPx <= own) return own;
+        if (exactPx <= LadderStart) return MathF.Ceiling(exactPx - 1e-3f);
+        int k = (int)MathF.Ceiling(MathF.Log(exactPx / LadderStart) / LogStep - 1e-4f);
+        float size = MathF.Round(LadderStart * MathF.Pow(Step, k));
+        // Rounding can land just under the text: one rung up.
+        return size >= exactPx - 1e-3f ? size : MathF.Round(LadderStart * MathF.Pow(Step, k + 1));
+    }
+}
