@@ -1,4 +1,5 @@
 using RoninRoad.Host;
+using RoninRoad.Data;
 using RoninRoad.Frontend;
 using RoninRoad.Game.Tests.Support;
 using RoninRoad.Platform;
@@ -53,6 +54,62 @@ public class StandInHostTests
         host.Call("playVedio", 0);
         b.RunSeconds(host.VideoSeconds + 0.2f);
         Assert.Equal(new[] { "load:true", "relive:false", "load:true", "relive:true" }, window.Calls);
+    }
+
+    [Fact]
+    public void Back_closes_the_video_early_as_its_cross_does_and_confirm_presses_nothing()
+    {
+        using var b = new BattleFixture(1);
+        b.Scene.DestroyImmediate(b.Manager.showVedioWindow!);
+        var window = b.Scene.CreateObject("VideoWindow").AddComponent<ShowVedioWindow>();
+        var host = new StandInHost(b.Engine);
+        b.Run(2);
+        host.Call("playVedio", 0);
+        b.Run(2);
+        void Tap(Key key)
+        {
+            b.Engine.Input.SetKey(key, true);
+            b.Run(1);
+            b.Engine.Input.SetKey(key, false);
+            b.Run(1);
+        }
+        Tap(Key.Enter);
+        Assert.NotNull(b.Scene.Find(StandInVideoCard.ObjectName));
+        Tap(Key.Escape);
+        b.Run(1);
+        Assert.Null(b.Scene.Find(StandInVideoCard.ObjectName));
+        Assert.Equal(new[] { "load:true", "relive:false" }, window.Calls);
+    }
+
+    [Theory]
+    [InlineData(0, "Canvas/btn_More")]
+    [InlineData(1, "Canvas/btn_More")]
+    public void More_games_says_there_are_none_in_a_window_that_OK_or_back_closes(int scene, string button)
+    {
+        using var f = new RoninRoad.Game.Tests.Frontend.FrontFixture(scene, d =>
+        {
+            // The level select's more button opens with the last level.
+            XmlManager.GetXml("levelLock", "/Infos/Info");
+            for (int id = 1; id < 12; id++) XmlManager.SetXml("levelLock", "/Infos/Info", id, "lock", "1");
+        });
+        f.Engine.Host = new StandInHost(f.Engine);
+        f.Run(2);
+        string note = "Canvas/" + StandInNote.ObjectName;
+        foreach (var leave in new[] { Key.Escape, Key.Enter })
+        {
+            f.Get<Button>(button).onClick.Invoke();
+            f.Run(2);
+            Assert.True(f.Scene.Find(note)!.ActiveSelf);
+            Assert.Equal(StandInNote.NoMoreGames, f.Get<Text>(note + "/Panel/text").text);
+            Assert.Equal("btn_OK", FocusNavigation.Of(f.Scene).Focused?.GameObject.Name);
+            f.Engine.Input.SetKey(leave, true);
+            f.Run(1);
+            f.Engine.Input.SetKey(leave, false);
+            f.Run(1);
+            Assert.False(f.Scene.Find(note)!.ActiveSelf, leave.ToString());
+            Assert.Equal(scene, f.SceneIndex);
+        }
+        Assert.Equal(0, Log.ErrorCount);
     }
 }
 
