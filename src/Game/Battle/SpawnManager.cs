@@ -57,6 +57,29 @@ public sealed class SpawnManager : Component
         if (share == this) share = null;
     }
 
+    // Put away now, back in the pool once a physics step has seen them gone: an object that left and came back between
+    // two steps would keep its old overlaps, and its next pick-up would never be felt.
+    private readonly List<GameObject> _leaving = new();
+    private int _physicsSteps, _leavingSince;
+
+    /// <summary>Hides a pooled object at once and hands it back to the pool after the next physics step.</summary>
+    public void ReturnAfterStep(GameObject go)
+    {
+        go.SetActive(false);
+        _leaving.Add(go);
+        _leavingSince = _physicsSteps;
+    }
+
+    public override void FixedUpdate() => _physicsSteps++;
+
+    public override void Update()
+    {
+        if (_leaving.Count == 0 || _physicsSteps == _leavingSince) return;
+        for (int i = 0; i < _leaving.Count; i++)
+            if (!_leaving[i].IsDestroyed) Return(_leaving[i]);
+        _leaving.Clear();
+    }
+
     private void Register(Prefab? prefab)
     {
         if (prefab != null) myPool!.CreatePool(prefab, Settings);
@@ -71,6 +94,14 @@ public sealed class SpawnManager : Component
     }
 
     public GameObject SpawnOne(Prefab template) => myPool!.Spawn(template);
+
+    /// <summary>An object the battle's pool handed out goes back to it, to be shown again; any other is destroyed.</summary>
+    public static void Return(GameObject go)
+    {
+        var pool = share?.myPool;
+        if (pool != null && !pool.IsDestroyed && pool.IsSpawned(go)) pool.Despawn(go);
+        else go.Scene.Destroy(go);
+    }
 
     /// <summary>
     /// Spawns at a position; yaw 180 turns a directed effect to face left (a mirror in this flat world).

@@ -23,7 +23,8 @@ public static partial class BattleScene
 
         BuildHeroControl(scene, gm, canvas);
 
-        scene.CreateObject("BarManager", ui).AddComponent<RectTransform>();
+        var bars = scene.CreateObject("BarManager", ui);
+        bars.AddComponent<RectTransform>();
 
         BuildHitBadge(scene, gm, ui);
         BuildArrows(scene, gm, ui);
@@ -51,6 +52,12 @@ public static partial class BattleScene
             follower.leader = ui;
             follower.leaderTravel = InterfaceSlide;
         }
+        // The enemies' bars stay over the enemies while the rest slides away: they belong to the street, and
+        // carried up with the top row they would hang over the result window.
+        var barsStay = bars.AddComponent<SlideWith>();
+        barsStay.leader = ui;
+        barsStay.leaderTravel = InterfaceSlide;
+        barsStay.travel = InterfaceSlide;
     }
 
     private static void BuildTopBar(Scene scene, GameManager2D gm, Transform ui)

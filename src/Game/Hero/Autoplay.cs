@@ -33,6 +33,9 @@ public sealed class Autoplay : Component
     private Transform? _chased;
     private int _chaseFrames;
     private readonly Transform?[] _givenUp = new Transform?[16];
+    // Which drop of each remembered coin object: the pool drops the same object again as a new coin.
+    private readonly int[] _givenUpDrop = new int[16];
+    private int _chasedDrop;
     private int _givenUpNext;
     private AutoplayShopper? _shopper;
     private bool _toldOutcome;
@@ -124,11 +127,13 @@ public sealed class Autoplay : Component
         if ((target == null || Distance(target.Transform.Position, h) > 4f) && NearestCoin(h) is { } coin)
         {
             // A coin the hero cannot reach (under a prop, at the band's edge) would hold him here for good.
-            if (coin == _chased) _chaseFrames++;
-            else { _chased = coin; _chaseFrames = 0; }
+            int drop = DropOf(coin);
+            if (coin == _chased && drop == _chasedDrop) _chaseFrames++;
+            else { _chased = coin; _chasedDrop = drop; _chaseFrames = 0; }
             if (_chaseFrames > GiveUpCoinFrames)
             {
                 _givenUp[_givenUpNext] = coin;
+                _givenUpDrop[_givenUpNext] = drop;
                 _givenUpNext = (_givenUpNext + 1) % _givenUp.Length;
                 _chased = null;
             }
@@ -246,10 +251,12 @@ public sealed class Autoplay : Component
             var g = _givenUp[i];
             if (g == null) continue;
             if (!g.GameObject.ActiveSelf) { _givenUp[i] = null; continue; }
-            if (g == coin) return true;
+            if (g == coin && _givenUpDrop[i] == DropOf(coin)) return true;
         }
         return false;
     }
+
+    private static int DropOf(Transform coin) => coin.GameObject.GetComponent<World.Coin>()?.Drop ?? 0;
 
     /// <summary>Whether the skill button at this place (0, 1, 2) holds a skill; an empty one only shows a tip.</summary>
     private static bool Loaded(int index)

@@ -54,8 +54,7 @@ public sealed class TarnuAnimation : Component, IPoolable
     /// <summary>Removes the own object; a plain effect handed out by the battle's pool goes back to it to be shown again.</summary>
     public void DestroyThis()
     {
-        var pool = returnsToPool ? Battle.SpawnManager.share?.myPool : null;
-        if (pool != null && !pool.IsDestroyed && pool.IsSpawned(GameObject)) pool.Despawn(GameObject);
+        if (returnsToPool) Battle.SpawnManager.Return(GameObject);
         else Scene.Destroy(GameObject);
     }
 

@@ -11,7 +11,7 @@ namespace RoninRoad.Platform;
 public sealed class Replay
 {
     private const string Magic = "RoninRoad replay";
-    private const int Format = 1;
+    private const int Format = 2;
 
     public Replay(string version) => Version = version;
 

@@ -13,4 +13,6 @@ internal enum ReplayOp : byte
     ScreenSize,
     // Added after the first recordings: appended, so their bytes keep their meaning.
     AutoKeyTap,
+    /// <summary>A whole step of its own: this step and the next N - 1 (N follows, seven bits a byte) change nothing.</summary>
+    QuietSteps,
 }

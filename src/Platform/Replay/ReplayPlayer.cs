@@ -13,6 +13,8 @@ public sealed class ReplayPlayer
     private readonly InputFrame _frame = new();
     private readonly BinaryReader _r;
     private int _step;
+    // Steps still to come of a quiet run read earlier.
+    private int _quietLeft;
 
     public ReplayPlayer(Engine engine, Replay replay, Func<ulong>? hash)
     {
@@ -60,11 +62,25 @@ public sealed class ReplayPlayer
         Array.Clear(_frame.KeyTaps);
         Array.Clear(_frame.AutoKeyTaps);
         _frame.PointerTap = false;
+        if (_quietLeft > 0)
+        {
+            _quietLeft--;
+            return;
+        }
         try
         {
+            bool first = true;
             while (true)
             {
                 var op = (ReplayOp)_r.ReadByte();
+                if (op == ReplayOp.QuietSteps && first)
+                {
+                    int run = _r.Read7BitEncodedInt();
+                    if (run < 2) throw new ReplayException("the replay is damaged (a quiet run of " + run + " at step " + _step + ")");
+                    _quietLeft = run - 1;
+                    return;
+                }
+                first = false;
                 switch (op)
                 {
                     case ReplayOp.EndOfStep: return;
@@ -89,7 +105,7 @@ public sealed class ReplayPlayer
                 }
             }
         }
-        catch (Exception ex) when (ex is EndOfStreamException || ex is IndexOutOfRangeException)
+        catch (Exception ex) when (ex is EndOfStreamException || ex is IndexOutOfRangeException || ex is FormatException)
         {
             throw new ReplayException("the replay is damaged (its input ends or jumps at step " + _step + ")");
         }

@@ -1,10 +1,9 @@
-using System.Text;
-
 namespace RoninRoad.Platform;
 
 /// <summary>
 /// Records a run as it plays: call <see cref="OnBeforeStep"/> just before every step (after the host has set its
-/// input); it keeps only what changed since the step before. Safe to read from another thread (a crash report).
+/// input); it keeps only what changed since the step before, and a run of steps that change nothing as one count, in
+/// chunks that never copy what they hold. Safe to read from another thread (a crash report).
 /// </summary>
 public sealed class ReplayRecorder
 {
@@ -13,10 +12,12 @@ public sealed class ReplayRecorder
     private readonly Replay _replay;
     private readonly InputFrame _last = new();
     private readonly InputFrame _now = new();
-    private readonly MemoryStream _stream = new(64 * 1024);
-    private readonly BinaryWriter _w;
+    private readonly ByteChunks _bytes = new();
     private readonly object _gate = new();
     private bool _finished;
+    // Steps in a row with no change, not yet written; whether the step being written has a change.
+    private int _quiet;
+    private bool _stepWritten;
 
     /// <summary>hash, when given, is taken before every step and after the last, so a replay can tell where it parts.</summary>
     public ReplayRecorder(Engine engine, Replay header, Func<ulong>? hash)
@@ -24,7 +25,6 @@ public sealed class ReplayRecorder
         _engine = engine;
         _replay = header;
         _hash = hash;
-        _w = new BinaryWriter(_stream, Encoding.UTF8, leaveOpen: true);
         _last.ScreenWidth = _last.ScreenHeight = 0;
     }
 
@@ -59,8 +59,9 @@ public sealed class ReplayRecorder
     {
         lock (_gate)
         {
-            _w.Flush();
-            _replay.InputStream = _stream.ToArray();
+            // A quiet run still going is written at the end of the copy; the recording itself goes on counting it.
+            Span<byte> tail = stackalloc byte[6];
+            _replay.InputStream = _bytes.ToArray(tail[..QuietRun(tail)]);
             // A run still going has one hash too few: it ends without the after-last-step check.
             bool complete = _replay.Hashes.Count == _replay.Steps + 1;
             if (complete || _replay.Hashes.Count == 0) return _replay.ToBytes();
@@ -73,6 +74,7 @@ public sealed class ReplayRecorder
 
     private void WriteChanges()
     {
+        _stepWritten = false;
         Flags(_now.Keys, _last.Keys, ReplayOp.KeyDown, ReplayOp.KeyUp);
         for (int i = 0; i < _now.KeyTaps.Length; i++)
             if (_now.KeyTaps[i]) Op(ReplayOp.KeyTap, i);
@@ -80,19 +82,20 @@ public sealed class ReplayRecorder
         for (int i = 0; i < _now.AutoKeyTaps.Length; i++)
             if (_now.AutoKeyTaps[i]) Op(ReplayOp.AutoKeyTap, i);
         Flags(_now.Pad, _last.Pad, ReplayOp.PadDown, ReplayOp.PadUp);
-        if (_now.Pointer != _last.Pointer) _w.Write((byte)(_now.Pointer ? ReplayOp.PointerDown : ReplayOp.PointerUp));
-        if (_now.PointerTap) _w.Write((byte)ReplayOp.PointerTap);
+        if (_now.Pointer != _last.Pointer) Put(_now.Pointer ? ReplayOp.PointerDown : ReplayOp.PointerUp);
+        if (_now.PointerTap) Put(ReplayOp.PointerTap);
         if (_now.PointerPosition != _last.PointerPosition) Pair(ReplayOp.PointerMove, _now.PointerPosition.X, _now.PointerPosition.Y);
         if (_now.Stick != _last.Stick) Pair(ReplayOp.Stick, _now.Stick.X, _now.Stick.Y);
         if (_now.AutoStick != _last.AutoStick) Pair(ReplayOp.AutoStick, _now.AutoStick.X, _now.AutoStick.Y);
-        if (_now.Focus != _last.Focus) _w.Write((byte)(_now.Focus ? ReplayOp.FocusOn : ReplayOp.FocusOff));
+        if (_now.Focus != _last.Focus) Put(_now.Focus ? ReplayOp.FocusOn : ReplayOp.FocusOff);
         if (_now.ScreenWidth != _last.ScreenWidth || _now.ScreenHeight != _last.ScreenHeight)
         {
-            _w.Write((byte)ReplayOp.ScreenSize);
-            _w.Write(_now.ScreenWidth);
-            _w.Write(_now.ScreenHeight);
+            Put(ReplayOp.ScreenSize);
+            _bytes.Add(_now.ScreenWidth);
+            _bytes.Add(_now.ScreenHeight);
         }
-        _w.Write((byte)ReplayOp.EndOfStep);
+        if (!_stepWritten) _quiet++;
+        else _bytes.Add((byte)ReplayOp.EndOfStep);
     }
 
     private void Flags(bool[] now, bool[] last, ReplayOp down, ReplayOp up)
@@ -101,16 +104,47 @@ public sealed class ReplayRecorder
             if (now[i] != last[i]) Op(now[i] ? down : up, i);
     }
 
+    // Every change starts with its op: the quiet steps before it are written first.
+    private void Put(ReplayOp op)
+    {
+        if (_quiet > 0)
+        {
+            Span<byte> run = stackalloc byte[6];
+            int n = QuietRun(run);
+            for (int i = 0; i < n; i++) _bytes.Add(run[i]);
+            _quiet = 0;
+        }
+        _bytes.Add((byte)op);
+        _stepWritten = true;
+    }
+
     private void Op(ReplayOp op, int index)
     {
-        _w.Write((byte)op);
-        _w.Write((byte)index);
+        Put(op);
+        _bytes.Add((byte)index);
     }
 
     private void Pair(ReplayOp op, float x, float y)
     {
-        _w.Write((byte)op);
-        _w.Write(x);
-        _w.Write(y);
+        Put(op);
+        _bytes.Add(x);
+        _bytes.Add(y);
+    }
+
+    // The quiet steps counted so far, as the bytes that stand for them: one end of step, or the op and the count.
+    private int QuietRun(Span<byte> into)
+    {
+        if (_quiet == 0) return 0;
+        if (_quiet == 1)
+        {
+            into[0] = (byte)ReplayOp.EndOfStep;
+            return 1;
+        }
+        into[0] = (byte)ReplayOp.QuietSteps;
+        int n = 1;
+        uint v = (uint)_quiet;
+        for (; v >= 0x80; v >>= 7) into[n++] = (byte)(v | 0x80);
+        into[n++] = (byte)v;
+        return n;
     }
 }

@@ -167,7 +167,33 @@ public class CameraAndSpawnTests
         pick.Transform.Position = new Vector3(0, -1, 0);
         b.Run(3);
         Assert.Equal(money + 25, GameManager2D.share.myMoney);
-        Assert.True(coin.IsDestroyed);
+        // Picked: back in the pool, and the next drop is the same object paying its own value again.
+        Assert.False(coin.ActiveSelf);
+        Assert.False(SpawnManager.share.myPool.IsSpawned(coin));
+        var again = ItemManager.share.SpawnCoin(new Vector3(0, -1, 0), 7)!;
+        Assert.Same(coin, again);
+        b.Run(3);
+        Assert.Equal(money + 32, GameManager2D.share.myMoney);
+        Assert.False(again.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_coin_dropped_again_on_the_spot_where_the_last_was_just_picked_still_pays()
+    {
+        using var b = EmptyLevel();
+        b.Run(2);
+        var pick = b.Scene.CreateObject("pick");
+        pick.Tag = "HeroPick";
+        pick.AddComponent<BoxCollider2D>().isTrigger = true;
+        pick.Transform.Position = new Vector3(0, -1, 0);
+        int money = GameManager2D.share!.myMoney;
+        ItemManager.share!.SpawnCoin(new Vector3(0, -1, 0), 25);
+        for (int i = 0; i < 5 && GameManager2D.share.myMoney == money; i++) b.Run(1);
+        Assert.Equal(money + 25, GameManager2D.share.myMoney);
+        // Straight after the pick-up, before another physics step: the next drop must be felt as a new overlap.
+        ItemManager.share.SpawnCoin(new Vector3(0, -1, 0), 7);
+        b.Run(3);
+        Assert.Equal(money + 32, GameManager2D.share.myMoney);
     }
 
     [Fact]
@@ -206,6 +232,26 @@ public class CameraAndSpawnTests
         follow.SetBarValue(30, 120);
         Assert.Equal(0.25f, follow.mBar!.fillAmount, 4);
     }
+
+    [Fact]
+    public void An_enemy_bar_stays_over_its_enemy_while_the_interface_slides_away_for_a_result()
+    {
+        using var b = EmptyLevel();
+        b.Run(2);
+        var enemy = b.Scene.CreateObject("enemy");
+        var follow = enemy.AddComponent<BarFollow>();
+        var point = b.Scene.CreateObject("barPoint", enemy);
+        // Low in the picture: carried up with the interface, it would stay on screen over the result window.
+        point.Transform.Position = new Vector3(MainCamera.share!.Transform.Position.X + 1f, -1f, 0f);
+        follow.target = point.Transform;
+        b.Manager.GameUI!.PlayForward();
+        b.RunSeconds(1f);
+        var ui = b.Scene.Find("Canvas/UI")!.Transform;
+        Assert.True(ui.LocalPosition.Y > 150f, "the interface slid away");
+        var bar = follow.mTransform!;
+        float shownY = ui.LocalPosition.Y + bar.Parent!.LocalPosition.Y + bar.LocalPosition.Y;
+        Assert.Equal(MainCamera.share.WorldToUIPoint2(point.Transform.Position).Y, shownY, 1);
+    }
 }
 
 public class DropReachTests
@@ -221,7 +267,7 @@ public class DropReachTests
 
         RoninRoad.Game.Tests.Hero.HeroKit.Hold(b, Platform.Key.A, 360);
 
-        Assert.True(coin.IsDestroyed, "coin left at x = " + coin.Transform.Position.X + ", hero at " + GameManager2D.currentHeroMove!.Transform.Position.X);
+        Assert.False(coin.ActiveSelf, "coin left at x = " + coin.Transform.Position.X + ", hero at " + GameManager2D.currentHeroMove!.Transform.Position.X);
         Assert.True(b.Manager.myMoney >= money + 25);
     }
 }
