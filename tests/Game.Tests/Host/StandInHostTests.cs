@@ -37,8 +37,10 @@ public class StandInHostTests
         Assert.Null(b.Scene.Find(StandInVideoCard.ObjectName));
     }
 
-    [Fact]
-    public void Closing_the_video_early_reports_false_and_a_second_request_plays_again()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_the_video_early_by_its_cross_or_by_back_reports_false_and_a_second_request_plays_again(bool byBack)
     {
         using var b = new BattleFixture(1);
         // The host answers the first window it finds, so the battle's own gives way to the recorder.
@@ -48,24 +50,6 @@ public class StandInHostTests
         b.Run(2);
         host.Call("playVedio", 0);
         b.Run(30);
-        b.Scene.Find(StandInVideoCard.ObjectName)!.GetComponent<StandInVideoCard>()!.Close();
-        b.Run(2);
-        Assert.Equal(new[] { "load:true", "relive:false" }, window.Calls);
-        host.Call("playVedio", 0);
-        b.RunSeconds(host.VideoSeconds + 0.2f);
-        Assert.Equal(new[] { "load:true", "relive:false", "load:true", "relive:true" }, window.Calls);
-    }
-
-    [Fact]
-    public void Back_closes_the_video_early_as_its_cross_does_and_confirm_presses_nothing()
-    {
-        using var b = new BattleFixture(1);
-        b.Scene.DestroyImmediate(b.Manager.showVedioWindow!);
-        var window = b.Scene.CreateObject("VideoWindow").AddComponent<ShowVedioWindow>();
-        var host = new StandInHost(b.Engine);
-        b.Run(2);
-        host.Call("playVedio", 0);
-        b.Run(2);
         void Tap(Key key)
         {
             b.Engine.Input.SetKey(key, true);
@@ -73,12 +57,17 @@ public class StandInHostTests
             b.Engine.Input.SetKey(key, false);
             b.Run(1);
         }
+        // Confirm has nothing on the card to press: a second Enter does not end the video.
         Tap(Key.Enter);
         Assert.NotNull(b.Scene.Find(StandInVideoCard.ObjectName));
-        Tap(Key.Escape);
-        b.Run(1);
+        if (byBack) Tap(Key.Escape);
+        else b.Scene.Find(StandInVideoCard.ObjectName)!.GetComponent<StandInVideoCard>()!.Close();
+        b.Run(2);
         Assert.Null(b.Scene.Find(StandInVideoCard.ObjectName));
         Assert.Equal(new[] { "load:true", "relive:false" }, window.Calls);
+        host.Call("playVedio", 0);
+        b.RunSeconds(host.VideoSeconds + 0.2f);
+        Assert.Equal(new[] { "load:true", "relive:false", "load:true", "relive:true" }, window.Calls);
     }
 
     [Theory]
