@@ -117,8 +117,9 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         {
             var resources = _engine.Resources;
             // The loading bar decodes the coming scene's atlases; each scene keeps its own and the next ones' only.
-            resources.PreloadWork = index => textures.DecodeWork(textures.Matching(resources.Sprites.Atlases, SceneAtlases.Opening(index)));
-            _engine.Scenes.SceneLoaded += scene => textures.KeepOnly(resources.Sprites.Atlases, SceneAtlases.ToKeep(scene.BuildIndex));
+            resources.PreloadWork = index => textures.DecodeWork(textures.Matching(resources.Sprites.Atlases, SceneAtlases.Opening(index, resources.Sprites)));
+            _engine.Scenes.SceneLoaded += scene => textures.KeepOnly(resources.Sprites.Atlases, SceneAtlases.ToKeep(scene.BuildIndex, resources.Sprites));
+            resources.AtlasesWanted = wanted => textures.Prepare(resources.Sprites.Atlases, wanted);
         }
         _engine.Scenes.SceneLoaded += scene =>
         {
@@ -339,14 +340,24 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
 
     // Each scene opened: its index, the pictures before it, when the last of those was done and when its own first one was.
     private readonly List<(int Index, int Steps, int Draw, double Opened, double At, double Drawn)> _sceneTimes = new();
-    private double _firstDrawAt = -1, _halfAt, _lastDrawAt;
+    private double _firstDrawAt = -1, _halfAt, _lastDrawAt, _longestFrame;
+    private int _longestFrameAt;
     private int _halfDraw = -1;
 
     // For the --fps report, in the same words as the bare replayer in bench/ so the two compare line by line.
     private void NoteDrawTimes()
     {
         if (_firstDrawAt < 0) _firstDrawAt = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
-        _lastDrawAt = _clock.Elapsed.TotalSeconds;
+        double now = _clock.Elapsed.TotalSeconds;
+        // A scene's first picture waits for the scene's build; every other gap is a frame the player sees stall.
+        bool opening = _sceneTimes.Count > 0 && _sceneTimes[^1].Drawn < 0;
+        if (opening) _textures?.ResetLongestStall();
+        if (_drawCount > 1 && !opening && now - _lastDrawAt > _longestFrame)
+        {
+            _longestFrame = now - _lastDrawAt;
+            _longestFrameAt = _drawCount;
+        }
+        _lastDrawAt = now;
         if (_sceneTimes.Count > 0 && _sceneTimes[^1].Drawn < 0) _sceneTimes[^1] = _sceneTimes[^1] with { Drawn = _lastDrawAt };
         if (_options.Frames > 0 && _halfDraw < 0 && FrameCount >= _options.Frames / 2)
         {
@@ -365,6 +376,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
             "window: first frame {0:0.000} s after start; {1:0.0} fps over the second half; peak memory {2:0} MiB",
             _firstDrawAt, steady, Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0));
         text.Append('\n').Append(_split.Describe());
+        text.Append(string.Format(inv, "\nframes: longest {0:0.0} ms, at picture {1} (a scene's first picture not counted); longest wait on an atlas since the last scene opened {2:0.0} ms ({3})",
+            _longestFrame * 1000, _longestFrameAt, _textures?.LongestStall ?? 0, _textures?.LongestStallAtlas ?? "none"));
         text.Append("\nscenes:");
         double previous = 0;
         foreach (var (index, steps, draw, opened, at, drawn) in _sceneTimes)

@@ -109,6 +109,23 @@ public sealed class TextureCache : IDisposable
         WarmUpInBackground(warm);
     }
 
+    /// <summary>
+    /// Keeps the atlases the names or prefixes cover until the next scene and decodes, on a quiet thread, those not
+    /// decoded yet: for pictures the scene is about to show for the first time. Drawing thread only.
+    /// </summary>
+    public void Prepare(IReadOnlyList<string> allAtlases, IReadOnlyList<string> prefixes)
+    {
+        List<string>? warm = null;
+        foreach (var name in allAtlases)
+        {
+            if (!Wanted(name, prefixes)) continue;
+            var a = AtlasFor(name);
+            a.Kept = true;
+            if (Volatile.Read(ref a.State) == NotStarted) (warm ??= new List<string>()).Add(name);
+        }
+        if (warm != null) WarmUpInBackground(warm);
+    }
+
     /// <summary>The atlas names that one of the prefixes covers.</summary>
     public List<string> Matching(IReadOnlyList<string> allAtlases, IReadOnlyCollection<string> prefixes)
     {
@@ -125,10 +142,7 @@ public sealed class TextureCache : IDisposable
         return false;
     }
 
-    // "fx" covers fx_0 but not fx_screen_0.
-    private static bool Wanted(string atlas, string prefix) =>
-        atlas.Length > prefix.Length + 1 && atlas.StartsWith(prefix, StringComparison.Ordinal) && atlas[prefix.Length] == '_'
-        && char.IsDigit(atlas[prefix.Length + 1]);
+    private static bool Wanted(string atlas, string prefix) => SpriteAtlasIndex.Covers(prefix, atlas);
 
     /// <summary>Work items that decode every atlas not decoded yet (run off-thread by a scene load with progress).</summary>
     public IReadOnlyList<Action> DecodeWork(IReadOnlyList<string> atlases)
@@ -165,17 +179,21 @@ public sealed class TextureCache : IDisposable
             {
                 var a = _all[i];
                 if (!a.Kept || a.Texture != null || Volatile.Read(ref a.State) != Decoded) continue;
-                Realize(a);
+                Realize(a, waiting: true);
                 return true;
             }
         }
         return false;
     }
 
-    /// <summary>Drawing thread only: decodes now if nobody has, waits if another thread is at it, then uploads.</summary>
-    private Texture2D? Realize(Atlas a)
+    /// <summary>
+    /// Drawing thread only: decodes now if nobody has, waits if another thread is at it, then uploads. Waiting
+    /// says the frame waits anyway (the loading bar), so it may take longer.
+    /// </summary>
+    private Texture2D? Realize(Atlas a, bool waiting = false)
     {
         if (a.Texture != null) return a.Texture;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         EnsureDecoded(a);
         if (Volatile.Read(ref a.State) != Decoded || a.Pixels == null) return null;
         // Named by its file, so a recording of the draws can find the picture again.
@@ -186,13 +204,33 @@ public sealed class TextureCache : IDisposable
         a.Texture = tex;
         Volatile.Write(ref a.State, Uploaded);
         // A decoded picture is a large object, freed only by a full collection; without one the memory would hold
-        // each atlas twice (its pixels and its texture) until the collector gets round to it.
+        // each atlas twice (its pixels and its texture) until the collector gets round to it. A plain collection
+        // (a few ms) frees the pictures but keeps their space committed for later; on frames that wait anyway a
+        // thorough one (tens of ms) hands the space back as well.
         if (_releasedBytes >= CollectAfterBytes)
         {
             _releasedBytes = 0;
-            GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+            if (waiting) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            else GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+        }
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        if (ms > LongestStall)
+        {
+            LongestStall = ms;
+            LongestStallAtlas = a.Name;
         }
         return tex;
+    }
+
+    /// <summary>The longest the drawing thread has waited on one atlas's first use (decode, upload, collection), in ms.</summary>
+    public double LongestStall { get; private set; }
+    public string? LongestStallAtlas { get; private set; }
+
+    /// <summary>Starts the longest wait afresh (at a scene's first picture, whose own wait belongs to opening it).</summary>
+    public void ResetLongestStall()
+    {
+        LongestStall = 0;
+        LongestStallAtlas = null;
     }
 
     private const long CollectAfterBytes = 24L << 20;
@@ -214,16 +252,23 @@ public sealed class TextureCache : IDisposable
         var path = Path.Combine(_folder, a.Name + ".png");
         try
         {
-            ImageResult image;
-            using (var stream = File.OpenRead(path)) image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
-            Premultiply(image.Data);
-            a.Pixels = image.Data;
-            a.Width = image.Width;
-            a.Height = image.Height;
+            byte[]? pixels;
+            int width, height;
+            using (var stream = new BufferedStream(File.OpenRead(path), 1 << 16)) pixels = PngPixels.TryRead(stream, out width, out height);
+            if (pixels == null)
+            {
+                ImageResult image;
+                using (var stream = File.OpenRead(path)) image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+                (pixels, width, height) = (image.Data, image.Width, image.Height);
+            }
+            Premultiply(pixels);
+            a.Pixels = pixels;
+            a.Width = width;
+            a.Height = height;
             Volatile.Write(ref a.State, Decoded);
         }
         catch (Exception ex) when (ex is IOException || ex is UnauthorizedAccessException || ex is InvalidOperationException
-                                   || ex is ArgumentException || ex is NotSupportedException)
+                                   || ex is ArgumentException || ex is NotSupportedException || ex is InvalidDataException)
         {
             Log.Error("cannot load atlas picture " + path + ": " + ex.Message);
             Volatile.Write(ref a.State, Failed);

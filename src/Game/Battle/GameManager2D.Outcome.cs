@@ -21,6 +21,7 @@ public sealed partial class GameManager2D
         }
         AttrWindow2D.share?.CancelStaged();
         SetGoTips(0);
+        PrepareWayOut();
         mTween?.PlayForward();
         if (GameResultTitle != null) GameResultTitle.sprite = winTitleSprite;
         SetLevelState(curLevelId + 1, true);
@@ -64,6 +65,7 @@ public sealed partial class GameManager2D
         AttrWindow2D.share?.CancelStaged();
         // The arrow would ride up with the sliding interface and hang half on screen over the window.
         SetGoTips(0);
+        PrepareWayOut();
         if (isVedio)
         {
             OnGameLose();
@@ -78,6 +80,7 @@ public sealed partial class GameManager2D
         using var savePoint = XmlManager.BeginSavePoint();
         if (!Gate.Decide(GameState.Failed)) return;
         AttrWindow2D.share?.CancelStaged();
+        PrepareWayOut();
         Invoke(nameof(PlayGameLoseTween), 2f);
         if (GameResultTitle != null) GameResultTitle.sprite = loseTitleSprite;
         FillResultFigures();
@@ -116,7 +119,12 @@ public sealed partial class GameManager2D
         Gate.Freeze(TimeHold.PauseWindow);
         if (myJoystick != null) myJoystick.IsEnabled = false;
         MessageToJava.PauseToJava();
+        PrepareWayOut();
     }
+
+    // Every way out of a battle passes a window first (pause, revive, result): the menus' pictures are decoded
+    // while it shows, so the menu's first frame does not wait for them.
+    private void PrepareWayOut() => Resources.PrepareAtlases(Content.SceneAtlases.AfterBattle);
 
     public void OnPauseCloseClick()
     {

@@ -61,6 +61,7 @@ public sealed class SkillShortcut2D : Component
     /// <summary>Shows whether the mana allows a cast; while cooling, the mask belongs to the cooldown alone.</summary>
     public void Refresh()
     {
+        AskForScreens();
         if (isOn || _heroDate == null || mask == null) return;
         mask.fillAmount = _heroDate.canSkill((int)costMp) ? 0f : 1f;
     }
@@ -72,6 +73,18 @@ public sealed class SkillShortcut2D : Component
         CdRate = info.CT;
         costMp = info.CMV;
         if (skillIcon != null) skillIcon.sprite = Resources.TryLoadSprite("button/" + id);
+        AskForScreens();
+    }
+
+    private bool _screensAsked;
+
+    // The third skill's full-screen pictures are too large to hold all battle long; they are decoded once the skill
+    // could be cast (loaded and mana enough), so its first cast does not wait for them.
+    private void AskForScreens()
+    {
+        if (_screensAsked || id != SkillIds.Third || isEmpty || _heroDate == null || !_heroDate.canSkill((int)costMp)) return;
+        _screensAsked = true;
+        Resources.PrepareAtlases(Content.SceneAtlases.SkillScreens);
     }
 
     public void UnLoad()

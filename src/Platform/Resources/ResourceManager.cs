@@ -11,6 +11,15 @@ public sealed class ResourceManager
     /// <summary>Extra work to run off-thread before a scene switch, by build index (the window adds texture decoding).</summary>
     public Func<int, IReadOnlyList<Action>>? PreloadWork { get; set; }
 
+    /// <summary>Set by the window: readies atlases (names or name prefixes) on a quiet thread, kept until the scene ends.</summary>
+    public Action<IReadOnlyList<string>>? AtlasesWanted { get; set; }
+
+    /// <summary>
+    /// Asks for atlases the scene is about to show but does not hold from its start (they are large and may never be
+    /// shown), so their first frame does not wait for a decode. Cheap to repeat; nothing happens without a window.
+    /// </summary>
+    public void PrepareAtlases(IReadOnlyList<string> atlases) => AtlasesWanted?.Invoke(atlases);
+
     public string Root => ResourceFiles.Root;
     public SpriteAtlasIndex Sprites => _sprites ??= SpriteAtlasIndex.For(System.IO.Path.Combine(Root, "sprites"));
 

@@ -33,6 +33,15 @@ public sealed class SpriteAtlasIndex
 
     public Sprite? Get(string name) => _sprites.TryGetValue(name, out var s) ? s : null;
 
+    /// <summary>
+    /// Whether an entry of an atlas list names this atlas: itself ("maps_1"), or a prefix before its page number
+    /// ("hero" covers hero_0 and hero_1; "fx" covers fx_0 but not fx_screen_0).
+    /// </summary>
+    public static bool Covers(string entry, string atlas) =>
+        atlas == entry
+        || (atlas.Length > entry.Length + 1 && atlas.StartsWith(entry, StringComparison.Ordinal) && atlas[entry.Length] == '_'
+            && char.IsDigit(atlas[entry.Length + 1]));
+
     /// <summary>Sprites directly in a folder ("hero/idle" gives "hero/idle/0", "hero/idle/1"...), ordered by their last name part.</summary>
     public IReadOnlyList<Sprite> GetFolder(string folder) =>
         _folders.TryGetValue(folder.TrimEnd('/'), out var list) ? list : Array.Empty<Sprite>();

@@ -9,8 +9,7 @@ namespace RoninRoad.Game.Tests.Battle;
 /// <summary>The window decodes ahead only the atlases a scene's list names: what a scene shows must be on its list.</summary>
 public class SceneAtlasTests
 {
-    private static bool Covers(IReadOnlyList<string> prefixes, string atlas) =>
-        prefixes.Any(p => atlas.StartsWith(p + "_", StringComparison.Ordinal) && char.IsDigit(atlas[p.Length + 1]));
+    private static bool Covers(IReadOnlyList<string> entries, string atlas) => entries.Any(p => SpriteAtlasIndex.Covers(p, atlas));
 
     // Every sprite shown now: on the renderers and images of active objects, and in their flipbooks' frame lists.
     // Hidden objects (pooled bosses, figures of other levels) draw nothing.
@@ -42,14 +41,67 @@ public class SceneAtlasTests
     {
         using var b = new BattleFixture(level);
         b.Run(30);
-        var list = SceneAtlases.For(GameApp.BattleScene);
+        var list = SceneAtlases.For(GameApp.BattleScene, b.Engine.Resources.Sprites);
         var missing = AtlasesShown(b.Scene).Where(a => !Covers(list, a)).ToList();
         Assert.Empty(missing);
         var all = b.Engine.Resources.Sprites.Atlases;
         Assert.All(list, p => Assert.True(all.Any(a => Covers(new[] { p }, a)), "no atlas for " + p));
         Assert.Equal(level is 2 or 11, list.Any(p => p.StartsWith("boss", StringComparison.Ordinal)));
         Assert.Equal(level == 3, list.Contains("challenge2"));
-        Assert.True(SceneAtlases.Opening(GameApp.BattleScene).All(list.Contains));
+        Assert.True(SceneAtlases.Opening(GameApp.BattleScene, b.Engine.Resources.Sprites).All(list.Contains));
+    }
+
+    [Fact]
+    public void The_third_skills_screens_are_asked_for_once_it_can_be_cast_and_cover_all_it_shows_beyond_the_list()
+    {
+        using var b = new BattleFixture(1, d => BattleFixture.NoEnemies(d, 1));
+        var asked = new List<string>();
+        b.Engine.Resources.AtlasesWanted = w => asked.AddRange(w);
+        b.Run(30);
+        Assert.Empty(asked); // the skill is not owned
+        var date = RoninRoad.Battle.GameManager2D.currentHeroDate!;
+        date._mp = 0f;
+        RoninRoad.Hero.HeroControl2D.share!.SetLoadSkillToShortCut(RoninRoad.Hero.SkillIds.Third);
+        b.Run(5);
+        Assert.Empty(asked); // bought, but no mana for it
+        date._mp = 100f;
+        date.UpdateBarShow();
+        date.UpdateBarShow();
+        Assert.Equal(SceneAtlases.SkillScreens, asked);
+
+        var list = SceneAtlases.For(GameApp.BattleScene, b.Engine.Resources.Sprites);
+        var shown = new HashSet<string>();
+        b.Engine.Input.TapKey(Key.O);
+        for (int i = 0; i < 150; i++)
+        {
+            b.Run(1);
+            shown.UnionWith(AtlasesShown(b.Scene));
+        }
+        Assert.Contains("fx_screen_0", shown);
+        Assert.Contains("fx_screen_1", shown);
+        Assert.Empty(shown.Where(a => !Covers(list, a) && !Covers(SceneAtlases.SkillScreens, a)));
+        Assert.DoesNotContain(list, p => SceneAtlases.SkillScreens.Contains(p)); // not held from the start
+    }
+
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("down")] // the revive window
+    [InlineData("win")]
+    [InlineData("lose")]
+    public void Every_way_out_of_a_battle_asks_for_the_menus_pictures_while_its_window_shows(string way)
+    {
+        using var b = new BattleFixture(1, d => BattleFixture.NoEnemies(d, 1));
+        var asked = new List<string>();
+        b.Engine.Resources.AtlasesWanted = w => asked.AddRange(w);
+        b.Run(5);
+        Assert.Empty(asked);
+        if (way == "pause") b.Manager.OnPauseClick();
+        else if (way == "down") b.Manager.OnHeroDie();
+        else if (way == "win") b.Manager.OnGameWin();
+        else b.Manager.OnGameLose();
+        Assert.Equal(SceneAtlases.AfterBattle, asked);
+        foreach (int menu in new[] { GameApp.StartScene, GameApp.LevelSelectScene, GameApp.LoadingScene })
+            Assert.All(SceneAtlases.Opening(menu, b.Engine.Resources.Sprites), p => Assert.Contains(p, SceneAtlases.AfterBattle));
     }
 
     [Theory]
@@ -63,7 +115,7 @@ public class SceneAtlasTests
         GameSetting.NextSceneId = GameApp.LevelSelectScene;
         var scene = GameApp.Open(engine, sceneIndex);
         engine.Run(5);
-        var missing = AtlasesShown(scene).Where(a => !Covers(SceneAtlases.For(sceneIndex), a)).ToList();
+        var missing = AtlasesShown(scene).Where(a => !Covers(SceneAtlases.For(sceneIndex, engine.Resources.Sprites), a)).ToList();
         Assert.Empty(missing);
     }
 }
