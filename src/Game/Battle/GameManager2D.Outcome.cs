@@ -171,6 +171,13 @@ public sealed partial class GameManager2D
         SaveOnLeave();
     }
 
+    /// <summary>Quitting the game from the pause window keeps what the battle brought, as leaving by the menu does.</summary>
+    public void OnPauseQuitClick()
+    {
+        SaveOnLeave();
+        MessageToJava.ExitToJava();
+    }
+
     public void OnGaemResultContinueClick()
     {
         GameSetting.NextSceneId = SceneIds.LevelSelect;

@@ -35,7 +35,7 @@ public static partial class BattleScene
     private static readonly CourseTip[] CourseTips =
     {
         new("Drag the stick to walk the street.\n", Controls + "/Joystick/Base", true, false,
-            Keys: new("{0} {1} {2} {3}", CommonActions.Up, CommonActions.Left, CommonActions.Down, CommonActions.Right) { PadHint = "left stick or cross" }),
+            Keys: new("{0} {1} {2} {3}", CommonActions.Up, CommonActions.Left, CommonActions.Down, CommonActions.Right) { PadHint = "left stick or d-pad" }),
         new("Tap the sword to strike. Tap again in rhythm\nfor a three-cut combo.", Controls + "/btn_attack", true, false,
             Keys: new("{0}", GameActions.Attack), KeysTarget: Prompts + GameActions.Attack.Name),
         new("Tap the blade to throw a wave of air.\nSkills cost mana.", Controls + "/ShortCut1", true, false, Keys: new("{0}", GameActions.Skill1),

@@ -177,12 +177,14 @@ public static partial class BattleScene
         var chatWindow = chat.GameObject.AddComponent<ChatWindow>();
         chatWindow.text_content = Ui.Label(scene, chat.Transform, "content", "", 24, Ui.Center, Vector2.Zero, new Vector2(600, 110));
         chatWindow._tween = SlideUp(chat.GameObject, 170f);
+        chatWindow.group = chat.GameObject.AddComponent<CanvasGroup>();
 
         var talk = Ui.Image(scene, top.Transform, "ChatSystem", "ui/chat_frame", Ui.Bottom, new Vector2(0, -90), new Vector2(700, 140));
         Ui.Image(scene, talk.Transform, "icon", null, Ui.Left, new Vector2(70, 0), new Vector2(100, 100)).raycastTarget = false;
         Ui.Label(scene, talk.Transform, "content", "", 24, Ui.Center, new Vector2(60, 0), new Vector2(540, 120), TextAnchor.MiddleLeft);
         SlideUp(talk.GameObject, 180f);
         var chatSystem = talk.GameObject.AddComponent<ChatSystem>();
+        chatSystem.group = talk.GameObject.AddComponent<CanvasGroup>();
         for (int i = Hero.SkillIds.First; i <= Hero.SkillIds.Last; i++)
         {
             var portrait = scene.Engine.Resources.TryLoadSprite("ui/boss_portrait_" + i);

@@ -143,8 +143,8 @@ public static partial class BattleScene
         Ui.TextButton(scene, panel, "btn_Restart", "Restart", Ui.Center, new Vector2(0, 76), gm.OnPasueRestartClick);
         Ui.TextButton(scene, panel, "btn_Menu", "Menu", Ui.Center, new Vector2(0, 12), gm.OnPauseMenuClick);
         OptionsWindow.AddOpenButton(scene, panel, new Vector2(0, -52), OptionsWindow.Build(scene, canvas));
-        // Quitting from a battle goes the way of the start screen's exit: the host decides.
-        Ui.TextButton(scene, panel, "btn_Quit", "Quit", Ui.Center, new Vector2(0, -116), Frontend.MessageToJava.ExitToJava);
+        // Quitting from a battle saves, then goes the way of the start screen's exit: the host decides.
+        Ui.TextButton(scene, panel, "btn_Quit", "Quit", Ui.Center, new Vector2(0, -116), gm.OnPauseQuitClick);
         BuildStickChoice(scene, panel);
         var scope = window.GetComponent<FocusScope>()!;
         scope.firstSelected = resume;

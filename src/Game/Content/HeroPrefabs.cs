@@ -119,8 +119,13 @@ public static class HeroPrefabs
         return go;
     }
 
-    private static GameObject BuildSweep(Scene scene) =>
-        Flipbook(scene, "heroEffect2", "fx/skill2_sweep", 14f, true, SortingLayers.Default, 40);
+    private static GameObject BuildSweep(Scene scene)
+    {
+        var go = Flipbook(scene, "heroEffect2", "fx/skill2_sweep", 14f, true, SortingLayers.Default, 40);
+        // A plain flip-book: at its end it goes back to the pool for the next cast.
+        go.GetComponent<TarnuAnimation>()!.returnsToPool = true;
+        return go;
+    }
 
     // A flip-book of child pictures, one every 0.1 s.
     private static GameObject Pages(Scene scene, string name, string frames, string layer, int order, float alpha = 1f)

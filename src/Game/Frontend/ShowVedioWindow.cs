@@ -22,9 +22,9 @@ public sealed class ShowVedioWindow : Component
 
     public string title_defaul = "Watch a video ad to revive.";
     public string title_loading = "Loading the video...";
-    public string title_loading_fail = "Sorry, the video ad failed to load. Back to the menu.";
-    public string title_seccess = "Video ad complete. You can revive now!";
-    public string title_fail = "The video ad was closed early, so you cannot revive. Try again?";
+    public string title_loading_fail = "Sorry, the video ad failed to load.\nBack to the menu.";
+    public string title_seccess = "Video ad complete.\nYou can revive now!";
+    public string title_fail = "The video ad was closed early,\nso you cannot revive. Try again?";
 
     public override void Awake()
     {

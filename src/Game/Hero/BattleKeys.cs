@@ -42,7 +42,7 @@ public sealed class BattleKeys : Component
 
     private void OnFocusChanged(bool focused)
     {
-        if (!focused && (GameSetting.isGame || InCourse) && !IsOpen(PauseWindow) && !IsOpen(Knapsack)) Press(PauseButton);
+        if (!focused && Battle.FightGate.CanRun && !IsOpen(PauseWindow) && !IsOpen(Knapsack)) Press(PauseButton);
     }
 
     // Pause and the knapsack key close their own window only when it is the one in front: the options over the
@@ -53,8 +53,9 @@ public sealed class BattleKeys : Component
         {
             if (IsInFront(PauseWindow)) Press(ContinueButton);
         }
-        // The course holds the fight but shows the pause button, and a tap on it pauses: so does the key.
-        else if ((GameSetting.isGame || InCourse) && !IsOpen(Knapsack)) Press(PauseButton);
+        // The course and a boss's speech hold the fight but show the pause button, and a tap on it pauses: so does
+        // the key, until the battle is decided or the hero is down.
+        else if (Battle.FightGate.CanRun && !IsOpen(Knapsack)) Press(PauseButton);
     }
 
     private void ToggleKnapsack()
@@ -63,8 +64,8 @@ public sealed class BattleKeys : Component
         {
             if (IsInFront(Knapsack)) Press(KnapsackClose);
         }
-        // The guided course opens the knapsack while the fight is still held.
-        else if ((GameSetting.isGame || InCourse) && !IsOpen(PauseWindow)) Press(KnapsackButton);
+        // The guided course opens the knapsack while the fight is still held, and a tap opens it during a speech.
+        else if (Battle.FightGate.CanRun && !IsOpen(PauseWindow)) Press(KnapsackButton);
     }
 
     private static bool InCourse => Battle.GameManager2D.share is { isCourse: true };

@@ -34,6 +34,10 @@ public sealed class StandInHost : IHost
             case "playVedio2":
                 ShowVideoCard();
                 break;
+            case "moreGame":
+            case "moreGame2":
+                if (_engine.ActiveScene != null) StandInNote.Show(_engine.ActiveScene, StandInNote.NoMoreGames);
+                break;
         }
     }
 

@@ -49,12 +49,16 @@ public sealed class StandInVideoCard : Component
             closeImage.sprite = scene.Engine.Resources.TryLoadSprite("ui/close");
             var button = close.AddComponent<Button>();
             button.targetGraphic = closeImage;
+            // Back closes it early, as the cross does; confirm has nothing to press, so a second Enter cannot.
+            button.navigable = false;
+            var scope = root.AddComponent<FocusScope>();
 
             var card = root.AddComponent<StandInVideoCard>();
             card._host = host;
             card._countdown = count;
             card._left = host.VideoSeconds;
             button.onClick.AddListener(card.Close);
+            scope.onCancel = card.Close;
             return card;
         }
         finally { scene.EndBuild(); }

@@ -9,6 +9,8 @@ public sealed class ChatSystem : Component
     public static ChatSystem? share;
 
     public TweenAnimation? tween;
+    /// <summary>Hides the box while the pause window or the knapsack is open.</summary>
+    public CanvasGroup? group;
     public Text? contents;
     public Image? icons;
     public bool isChat;
@@ -55,7 +57,8 @@ public sealed class ChatSystem : Component
     public override void Update()
     {
         // A tap, or confirm on keys and pad, turns the line.
-        if (isChat && (Input.GetMouseButtonDown(0) || Input.GetActionDown(CommonActions.Submit))) UpdateShow();
+        if (SpeechTurn.StepAside(group) || !isChat) return;
+        if (SpeechTurn.Pressed(this)) UpdateShow();
     }
 
     public void Hide()

@@ -9,6 +9,8 @@ public sealed class ChatWindow : Component
 
     public Text? text_content;
     public TweenAnimation? _tween;
+    /// <summary>Hides the box while the pause window or the knapsack is open.</summary>
+    public CanvasGroup? group;
     public bool isChat;
     public string[] contents = Array.Empty<string>();
     public int content_index;
@@ -35,7 +37,7 @@ public sealed class ChatWindow : Component
     public override void Update()
     {
         // A tap, or confirm on keys and pad, turns the line.
-        if (!isChat || !(Input.GetMouseButtonDown(0) || Input.GetActionDown(CommonActions.Submit))) return;
+        if (SpeechTurn.StepAside(group) || !isChat || !SpeechTurn.Pressed(this)) return;
         content_index++;
         if (content_index < all_content_index)
         {

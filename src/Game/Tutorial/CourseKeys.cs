@@ -4,7 +4,7 @@ using RoninRoad.Platform;
 namespace RoninRoad.Tutorial;
 
 /// <summary>
-/// For players without a touch screen: letting go of the walking keys (or the pad's stick or cross) counts as
+/// For players without a touch screen: letting go of the walking keys (or the pad's stick or d-pad) counts as
 /// letting go of the on-screen stick. Lives on the course window, so it is gone with the course.
 /// </summary>
 public sealed class CourseKeys : Component

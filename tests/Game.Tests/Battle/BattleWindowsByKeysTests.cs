@@ -1,6 +1,7 @@
 using RoninRoad.Content;
 using RoninRoad.Data;
 using RoninRoad.Game.Tests.Frontend;
+using RoninRoad.Hero;
 using RoninRoad.Platform;
 using RoninRoad.Tutorial;
 using Xunit;
@@ -180,5 +181,41 @@ public class BattleWindowsByKeysTests
         Press(b, Key.Enter);
         b.Step();
         Assert.Equal(GameApp.StartScene, b.Scene.BuildIndex);
+    }
+
+    [Fact]
+    public void A_speech_lets_the_pause_key_and_button_pause_and_steps_aside_under_the_window_keeping_its_line()
+    {
+        using var b = new Support.BattleFixture(3);
+        for (int i = 0; i < 1200 && !(ChatWindow.share?.isChat ?? false); i++) b.Run(1);
+        var chat = ChatWindow.share!;
+        Assert.True(chat.isChat);
+        var pause = b.Scene.Find("Canvas/PauseWindow")!;
+        void Wait() => b.Run(30);
+
+        Press(b, Key.Escape);
+        Wait();
+        Assert.True(pause.ActiveSelf);
+        Assert.Equal(0f, chat.group!.alpha);
+        // Continue by confirm resumes and does not turn the line under the window.
+        Press(b, Key.Enter);
+        Wait();
+        Assert.False(pause.ActiveSelf);
+        Assert.Equal((0, 1f), (chat.content_index, chat.group.alpha));
+
+        // A tap on the pause button is the button's, not a turn of the line.
+        var button = b.Scene.Find(BattleKeys.PauseButton)!.GetComponent<RectTransform>()!;
+        var at = UiSpace.CanvasToScreen(b.Engine.Screen, button.CanvasPosition);
+        b.Engine.Input.SetPointer(at, true);
+        b.Run(1);
+        b.Engine.Input.SetPointer(at, false);
+        Wait();
+        Assert.True(pause.ActiveSelf);
+        Assert.Equal(0, chat.content_index);
+        b.Scene.Find(BattleKeys.ContinueButton)!.GetComponent<Button>()!.onClick.Invoke();
+        Wait();
+
+        Press(b, Key.Enter);
+        Assert.Equal(1, chat.content_index);
     }
 }

@@ -36,6 +36,38 @@ public class PooledBlowTests
         Assert.False(pool.IsSpawned(again));
     }
 
+    [Fact]
+    public void A_skill_flip_book_goes_back_to_the_pool_and_turns_its_pages_from_the_first_when_cast_again()
+    {
+        using var b = EmptyLevel();
+        b.Run(2);
+        var spawn = SpawnManager.share!;
+        var pool = spawn.myPool!;
+        List<int> Shown(GameObject book)
+        {
+            // The page showing at each frame, until the book is put away.
+            var pages = book.GetComponent<RoninRoad.Hero.SkillEffect03>()!.effects;
+            var seen = new List<int>();
+            for (int f = 0; f < 120 && pool.IsSpawned(book); f++)
+            {
+                b.Run(1);
+                int at = pages.FindIndex(p => p.ActiveSelf);
+                if (at >= 0 && (seen.Count == 0 || seen[^1] != at)) seen.Add(at);
+            }
+            return seen;
+        }
+        var first = spawn.SpawnOne(spawn.heroEffects[3], new Vector3(1f, -1f, 0f), 0f);
+        var firstPages = Shown(first);
+        Assert.False(first.IsDestroyed);
+        Assert.False(pool.IsSpawned(first));
+        Assert.Equal(Enumerable.Range(0, first.GetComponent<RoninRoad.Hero.SkillEffect03>()!.effects.Count), firstPages);
+
+        var again = spawn.SpawnOne(spawn.heroEffects[3], new Vector3(-1f, -1f, 0f), 0f);
+        Assert.Same(first, again);
+        Assert.Equal(firstPages, Shown(again));
+        Assert.False(pool.IsSpawned(again));
+    }
+
     private static void Show(string how, int damage, Vector2 at)
     {
         if (how == "damage") Tips.DrawDamage(damage, at, 30f, Color.white, 0f);

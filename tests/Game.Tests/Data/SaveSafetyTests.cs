@@ -231,22 +231,26 @@ public class SavePointTests
         Assert.False(File.Exists(Path.Combine(b.Data.Folder, SaveJournal.JournalName)));
     }
 
-    [Fact]
-    public void Leaving_a_battle_writes_the_profile_and_the_pack_once_in_one_step()
+    [Theory]
+    [InlineData("btn_Menu")]
+    [InlineData("btn_Quit")]
+    public void Leaving_a_battle_by_the_menu_or_quitting_the_game_writes_the_profile_and_the_pack_once_in_one_step(string button)
     {
         using var b = new BattleFixture(1, d => BattleFixture.NoEnemies(d, 1));
+        b.Engine.Host = new RoninRoad.Host.StandInHost(b.Engine);
         b.Run(2);
         b.Manager.AddMoney(30);
         RoninRoad.Screens.PackWindow.share!.PickItem(3002, 2);
 
         var steps = Watch(() =>
         {
-            b.Manager.OnPauseMenuClick();
+            b.Scene.Find("Canvas/PauseWindow/Panel/" + button)!.GetComponent<Button>()!.onClick.Invoke();
             b.Step();
             b.Step();
         });
 
         Assert.Equal(new[] { new[] { "HeroInfo", "KnapsackInfo" } }, steps);
         Assert.Contains("money=\"230\"", File.ReadAllText(b.Data.CopyOf("HeroInfo")));
+        Assert.Equal(button == "btn_Quit", b.Engine.QuitRequested);
     }
 }

@@ -143,4 +143,21 @@ public class ReviveWindowTests
         Assert.True(Revive.share.btns[2]!.ActiveSelf);
         Assert.False(Revive.share.btns[3]!.ActiveSelf);
     }
+
+    [Fact]
+    public void Every_message_of_the_window_fits_inside_its_panel()
+    {
+        using var k = new Kit();
+        var w = k.Window;
+        var label = w.title_text!;
+        var size = label.GameObject.GetComponent<RectTransform>()!.sizeDelta;
+        // The face is a little over half as wide per letter as it is high; the text is not wrapped for us.
+        foreach (var title in new[] { w.title_defaul, w.title_loading, w.title_loading_fail, w.title_seccess, w.title_fail })
+        {
+            var lines = title.Split('\n');
+            Assert.True(lines.Length * label.fontSize * 1.2f <= size.Y, "'" + title + "' is too tall for the window");
+            foreach (var line in lines)
+                Assert.True(label.fontSize * 0.56f * line.Length <= size.X, "'" + line + "' runs out of the window");
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using RoninRoad.Host;
+using RoninRoad.Data;
 using RoninRoad.Frontend;
 using RoninRoad.Game.Tests.Support;
 using RoninRoad.Platform;
@@ -36,8 +37,10 @@ public class StandInHostTests
         Assert.Null(b.Scene.Find(StandInVideoCard.ObjectName));
     }
 
-    [Fact]
-    public void Closing_the_video_early_reports_false_and_a_second_request_plays_again()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_the_video_early_by_its_cross_or_by_back_reports_false_and_a_second_request_plays_again(bool byBack)
     {
         using var b = new BattleFixture(1);
         // The host answers the first window it finds, so the battle's own gives way to the recorder.
@@ -47,12 +50,55 @@ public class StandInHostTests
         b.Run(2);
         host.Call("playVedio", 0);
         b.Run(30);
-        b.Scene.Find(StandInVideoCard.ObjectName)!.GetComponent<StandInVideoCard>()!.Close();
+        void Tap(Key key)
+        {
+            b.Engine.Input.SetKey(key, true);
+            b.Run(1);
+            b.Engine.Input.SetKey(key, false);
+            b.Run(1);
+        }
+        // Confirm has nothing on the card to press: a second Enter does not end the video.
+        Tap(Key.Enter);
+        Assert.NotNull(b.Scene.Find(StandInVideoCard.ObjectName));
+        if (byBack) Tap(Key.Escape);
+        else b.Scene.Find(StandInVideoCard.ObjectName)!.GetComponent<StandInVideoCard>()!.Close();
         b.Run(2);
+        Assert.Null(b.Scene.Find(StandInVideoCard.ObjectName));
         Assert.Equal(new[] { "load:true", "relive:false" }, window.Calls);
         host.Call("playVedio", 0);
         b.RunSeconds(host.VideoSeconds + 0.2f);
         Assert.Equal(new[] { "load:true", "relive:false", "load:true", "relive:true" }, window.Calls);
+    }
+
+    [Theory]
+    [InlineData(0, "Canvas/btn_More")]
+    [InlineData(1, "Canvas/btn_More")]
+    public void More_games_says_there_are_none_in_a_window_that_OK_or_back_closes(int scene, string button)
+    {
+        using var f = new RoninRoad.Game.Tests.Frontend.FrontFixture(scene, d =>
+        {
+            // The level select's more button opens with the last level.
+            XmlManager.GetXml("levelLock", "/Infos/Info");
+            for (int id = 1; id < 12; id++) XmlManager.SetXml("levelLock", "/Infos/Info", id, "lock", "1");
+        });
+        f.Engine.Host = new StandInHost(f.Engine);
+        f.Run(2);
+        string note = "Canvas/" + StandInNote.ObjectName;
+        foreach (var leave in new[] { Key.Escape, Key.Enter })
+        {
+            f.Get<Button>(button).onClick.Invoke();
+            f.Run(2);
+            Assert.True(f.Scene.Find(note)!.ActiveSelf);
+            Assert.Equal(StandInNote.NoMoreGames, f.Get<Text>(note + "/Panel/text").text);
+            Assert.Equal("btn_OK", FocusNavigation.Of(f.Scene).Focused?.GameObject.Name);
+            f.Engine.Input.SetKey(leave, true);
+            f.Run(1);
+            f.Engine.Input.SetKey(leave, false);
+            f.Run(1);
+            Assert.False(f.Scene.Find(note)!.ActiveSelf, leave.ToString());
+            Assert.Equal(scene, f.SceneIndex);
+        }
+        Assert.Equal(0, Log.ErrorCount);
     }
 }
 
