@@ -62,8 +62,7 @@ public sealed class SpawnManager : Component
     private readonly List<GameObject> _leaving = new();
     private int _physicsSteps, _leavingSince;
 
-    /// <summary>Hides a pooled object at once and hands it back to the pool after the next physics step.</summary>
-    public void ReturnAfterStep(GameObject go)
+    private void ReturnAfterStep(GameObject go)
     {
         go.SetActive(false);
         _leaving.Add(go);
@@ -75,8 +74,14 @@ public sealed class SpawnManager : Component
     public override void Update()
     {
         if (_leaving.Count == 0 || _physicsSteps == _leavingSince) return;
+        var pool = myPool;
         for (int i = 0; i < _leaving.Count; i++)
-            if (!_leaving[i].IsDestroyed) Return(_leaving[i]);
+        {
+            var go = _leaving[i];
+            if (go.IsDestroyed) continue;
+            if (pool != null && !pool.IsDestroyed && pool.IsSpawned(go)) pool.Despawn(go);
+            else Scene.Destroy(go);
+        }
         _leaving.Clear();
     }
 
@@ -95,12 +100,17 @@ public sealed class SpawnManager : Component
 
     public GameObject SpawnOne(Prefab template) => myPool!.Spawn(template);
 
-    /// <summary>An object the battle's pool handed out goes back to it, to be shown again; any other is destroyed.</summary>
+    /// <summary>
+    /// An object the battle's pool handed out goes back to it, to be shown again (one with a collider is hidden now and
+    /// given back after the next physics step); any other is destroyed.
+    /// </summary>
     public static void Return(GameObject go)
     {
-        var pool = share?.myPool;
-        if (pool != null && !pool.IsDestroyed && pool.IsSpawned(go)) pool.Despawn(go);
-        else go.Scene.Destroy(go);
+        var spawn = share;
+        var pool = spawn?.myPool;
+        if (spawn == null || spawn.IsDestroyed || pool == null || pool.IsDestroyed || !pool.IsSpawned(go)) go.Scene.Destroy(go);
+        else if (go.GetComponent<Collider2D>() != null) spawn.ReturnAfterStep(go);
+        else pool.Despawn(go);
     }
 
     /// <summary>

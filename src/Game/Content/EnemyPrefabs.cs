@@ -263,7 +263,9 @@ public static class EnemyPrefabs
         e.isMove = true;
         e.isLeft = true;
         e.moveSpeed = 5f;
-        go.AddComponent<AutoDestroy>().time = 3f;
+        var expiry = go.AddComponent<AutoDestroy>();
+        expiry.time = 3f;
+        expiry.returnsToPool = true;
         return go;
     }
 
@@ -274,13 +276,17 @@ public static class EnemyPrefabs
         var e = go.AddComponent<BossEffect>();
         e.isMove = true;
         e.moveSpeed = 6f;
-        go.AddComponent<AutoDestroy>().time = 3f;
+        var expiry = go.AddComponent<AutoDestroy>();
+        expiry.time = 3f;
+        expiry.returnsToPool = true;
         return go;
     }
 
     private static GameObject BuildBoss2002Quake(Scene scene)
     {
         var go = Effect(scene, "boss_2002_Effects_skill1", "fx/boss2002_skill1", 12f, false, new Vector2(3.2f, 1.0f), new Vector2(0f, 0.4f));
+        // At the slam's last picture it goes back to the pool for the next one.
+        go.GetComponent<TarnuAnimation>()!.returnsToPool = true;
         var e = go.AddComponent<BossEffect>();
         // The slam's own weight: the spawner does not set it.
         e.atkPoint = 10f;

@@ -115,7 +115,9 @@ public static class HeroPrefabs
         box.size = new Vector2(0.9f, 1.3f);
         var blade = go.AddComponent<SkillEffect01>();
         blade.speed = 6f;
-        go.AddComponent<AutoDestroy>().time = 1.4f;
+        var expiry = go.AddComponent<AutoDestroy>();
+        expiry.time = 1.4f;
+        expiry.returnsToPool = true;
         return go;
     }
 

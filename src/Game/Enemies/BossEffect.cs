@@ -6,7 +6,7 @@ using RoninRoad.Platform;
 namespace RoninRoad.Enemies;
 
 /// <summary>A boss's projectile or area effect: may fly, sorts itself against what it passes, and knocks the hero down on contact.</summary>
-public sealed class BossEffect : Component
+public sealed class BossEffect : Component, IPoolable
 {
     public enum AtkObject { Hero = 0, HeroPick = 1 }
 
@@ -19,6 +19,8 @@ public sealed class BossEffect : Component
     public float atkPoint;
     public bool isAttackOne = true;
     public SpriteRenderer? _spriteRenderer;
+    private bool _started, _again;
+    private string _layer = "";
 
     public override void Awake() => mTransform = Transform;
 
@@ -26,15 +28,36 @@ public sealed class BossEffect : Component
     {
         mTransform = Transform;
         _spriteRenderer = GetComponent<SpriteRenderer>();
-        if (isLeft)
-        {
-            var s = Transform.LocalScale;
-            Transform.LocalScale = new Vector3(-s.X, s.Y, s.Z);
-        }
+        _layer = _spriteRenderer?.sortingLayerName ?? "";
+        _started = true;
+        Face();
     }
+
+    private void Face()
+    {
+        if (!isLeft) return;
+        var s = Transform.LocalScale;
+        Transform.LocalScale = new Vector3(-s.X, s.Y, s.Z);
+    }
+
+    // Handed out again by the pool: unspent and on its own layer at once, mirrored in the frame Start would have come.
+    public void OnSpawned()
+    {
+        if (!_started) return;
+        isAtked = false;
+        if (_spriteRenderer != null) _spriteRenderer.sortingLayerName = _layer;
+        _again = true;
+    }
+
+    public void OnDespawned() { }
 
     public override void Update()
     {
+        if (_again)
+        {
+            _again = false;
+            Face();
+        }
         if (!isMove) return;
         // The mirror for isLeft and a spawn turned about the vertical axis both live in the sign of the scale.
         float dir = Transform.LossyScale.X < 0f ? -1f : 1f;

@@ -5,7 +5,7 @@ using RoninRoad.Platform;
 namespace RoninRoad.Hero;
 
 /// <summary>The first skill's flying blade: travels along its own x, strikes every enemy and cask it passes.</summary>
-public sealed class SkillEffect01 : Component
+public sealed class SkillEffect01 : Component, IPoolable
 {
     public float speed = 4f;
     public bool canMove = true;
@@ -18,19 +18,39 @@ public sealed class SkillEffect01 : Component
     public Transform? mTransform;
     public SpriteRenderer? spriteRenderer;
     public BoxCollider2D? boxCollider;
+    private bool _started, _again;
 
     public override void Awake()
     {
         mTransform = Transform;
         spriteRenderer = GetComponent<SpriteRenderer>();
         boxCollider = GetComponent<BoxCollider2D>();
-        // A fresh blade cannot strike during its first 0.2 s; switched off at once, before any physics step sees it.
+        Blunt();
+    }
+
+    // A fresh blade cannot strike during its first 0.2 s; switched off at once, before any physics step sees it.
+    private void Blunt()
+    {
         if (boxCollider != null) boxCollider.Enabled = false;
         Invoke(nameof(EnableCollider), 0.2f);
     }
 
     // The spawner turns it to the hero's facing first; the template's own mirroring comes on top.
-    public override void Start() => SetDriction();
+    public override void Start()
+    {
+        _started = true;
+        SetDriction();
+    }
+
+    // Handed out again by the pool: as fresh as a new blade, its mirroring in the frame Start would have come.
+    public void OnSpawned()
+    {
+        if (!_started) return;
+        Blunt();
+        _again = true;
+    }
+
+    public void OnDespawned() { }
 
     public void SetDriction()
     {
@@ -46,6 +66,11 @@ public sealed class SkillEffect01 : Component
 
     public override void Update()
     {
+        if (_again)
+        {
+            _again = false;
+            SetDriction();
+        }
         float step = speed * Time.deltaTime;
         if (canMove)
         {

@@ -27,8 +27,7 @@ public sealed class Coin : Component, IPoolable
     {
         if (!_picked) return;
         _picked = false;
-        if (SpawnManager.share is { } spawn && !spawn.IsDestroyed) spawn.ReturnAfterStep(GameObject);
-        else Scene.Destroy(GameObject);
+        SpawnManager.Return(GameObject);
     }
 
     public void OnSpawned()
