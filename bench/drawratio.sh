@@ -17,7 +17,8 @@ BARE="dotnet bench/DrawReplay/bin/Release/net10.0/DrawReplay.dll"
 X() { xvfb-run -a -s "-screen 0 1280x720x24" "$@"; }
 
 # name, then the game's arguments for that run (the same run is recorded once and replayed)
-RUNS=("title|--scene 0 --frames 300" "battle|--level 1 --autoplay --frames $FRAMES")
+# A street level and a boss's level: the boss's holds the most atlases.
+RUNS=("title|--scene 0 --frames 300" "battle|--level 1 --autoplay --frames $FRAMES" "boss|--level 2 --autoplay --frames $FRAMES")
 
 # Reads "fps: A average..." and "window: first frame B s ...; C fps over the second half; peak memory D MiB".
 figures() { awk '/^fps:/{a=$2} /^window:/{b=$4; c=$8; d=$(NF-1)} END{print a, c, d, b}' "$1"; }

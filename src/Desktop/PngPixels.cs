@@ -19,36 +19,50 @@ public static class PngPixels
     /// </summary>
     public static byte[]? TryRead(Stream png, out int width, out int height)
     {
+        if (!TryReadHeader(png, out width, out height)) return null;
+        var pixels = GC.AllocateUninitializedArray<byte>(width * height * 4);
+        ReadPixels(png, width, pixels);
+        return pixels;
+    }
+
+    /// <summary>
+    /// Reads the signature and header; false when the PNG is of another kind. The stream is then at the chunks
+    /// after the header, ready for ReadPixels.
+    /// </summary>
+    public static bool TryReadHeader(Stream png, out int width, out int height)
+    {
         width = height = 0;
         Span<byte> head = stackalloc byte[8];
         png.ReadExactly(head);
-        if (!head.SequenceEqual(Signature)) return null;
+        if (!head.SequenceEqual(Signature)) return false;
         // IHDR comes first: its length, type, then width, height, depth, colour type, compression, filter, interlace.
         Span<byte> ihdr = stackalloc byte[8 + 13 + 4];
         png.ReadExactly(ihdr);
-        if (BinaryPrimitives.ReadUInt32BigEndian(ihdr) != 13 || !ihdr.Slice(4, 4).SequenceEqual("IHDR"u8)) return null;
+        if (BinaryPrimitives.ReadUInt32BigEndian(ihdr) != 13 || !ihdr.Slice(4, 4).SequenceEqual("IHDR"u8)) return false;
         int w = BinaryPrimitives.ReadInt32BigEndian(ihdr.Slice(8));
         int h = BinaryPrimitives.ReadInt32BigEndian(ihdr.Slice(12));
-        if (ihdr[16] != 8 || ihdr[17] != 6 || ihdr[18] != 0 || ihdr[19] != 0 || ihdr[20] != 0) return null;
+        if (ihdr[16] != 8 || ihdr[17] != 6 || ihdr[18] != 0 || ihdr[19] != 0 || ihdr[20] != 0) return false;
         if (w <= 0 || h <= 0 || (long)w * h * 4 > Array.MaxLength) throw new InvalidDataException("PNG size " + w + "x" + h);
-
-        int stride = w * 4;
-        var pixels = GC.AllocateUninitializedArray<byte>(stride * h);
-        var row = new byte[stride + 1];
-        var zeros = new byte[stride];
-        using (var inflate = new ZLibStream(new IdatStream(png), CompressionMode.Decompress))
-        {
-            for (int y = 0; y < h; y++)
-            {
-                inflate.ReadExactly(row);
-                var line = pixels.AsSpan(y * stride, stride);
-                var up = y > 0 ? pixels.AsSpan((y - 1) * stride, stride) : zeros;
-                Unfilter(row[0], row.AsSpan(1), line, up);
-            }
-        }
         width = w;
         height = h;
-        return pixels;
+        return true;
+    }
+
+    /// <summary>Inflates and unfilters the image rows into pixels (width * 4 bytes a row, every row).</summary>
+    public static void ReadPixels(Stream png, int width, Span<byte> pixels)
+    {
+        int stride = width * 4;
+        int h = pixels.Length / stride;
+        var row = new byte[stride + 1];
+        var zeros = new byte[stride];
+        using var inflate = new ZLibStream(new IdatStream(png), CompressionMode.Decompress);
+        for (int y = 0; y < h; y++)
+        {
+            inflate.ReadExactly(row);
+            var line = pixels.Slice(y * stride, stride);
+            ReadOnlySpan<byte> up = y > 0 ? pixels.Slice((y - 1) * stride, stride) : zeros;
+            Unfilter(row[0], row.AsSpan(1), line, up);
+        }
     }
 
     // Undoes one row's filter (none, left, up, average, Paeth) into line; up is all zeros for the first row.

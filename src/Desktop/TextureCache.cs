@@ -19,7 +19,8 @@ public sealed class TextureCache : IDisposable
         public Atlas(string name) => Name = name;
         public readonly string Name;
         public int State;
-        public byte[]? Pixels;
+        /// <summary>Decoded and not uploaded yet; freed at the upload, or when the atlas is let go.</summary>
+        public NativePixels? Pixels;
         public int Width, Height;
         public Texture2D? Texture;
         /// <summary>False once the scenes that may come next no longer draw from it: a quiet thread then skips it.</summary>
@@ -96,7 +97,7 @@ public sealed class TextureCache : IDisposable
             }
             else if (state == Decoded)
             {
-                _releasedBytes += a.Pixels?.Length ?? 0;
+                a.Pixels?.Dispose();
                 a.Pixels = null;
                 Volatile.Write(ref a.State, NotStarted);
             }
@@ -179,18 +180,15 @@ public sealed class TextureCache : IDisposable
             {
                 var a = _all[i];
                 if (!a.Kept || a.Texture != null || Volatile.Read(ref a.State) != Decoded) continue;
-                Realize(a, waiting: true);
+                Realize(a);
                 return true;
             }
         }
         return false;
     }
 
-    /// <summary>
-    /// Drawing thread only: decodes now if nobody has, waits if another thread is at it, then uploads. Waiting
-    /// says the frame waits anyway (the loading bar), so it may take longer.
-    /// </summary>
-    private Texture2D? Realize(Atlas a, bool waiting = false)
+    /// <summary>Drawing thread only: decodes now if nobody has, waits if another thread is at it, then uploads.</summary>
+    private Texture2D? Realize(Atlas a)
     {
         if (a.Texture != null) return a.Texture;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -198,21 +196,11 @@ public sealed class TextureCache : IDisposable
         if (Volatile.Read(ref a.State) != Decoded || a.Pixels == null) return null;
         // Named by its file, so a recording of the draws can find the picture again.
         var tex = new Texture2D(_device, a.Width, a.Height, false, SurfaceFormat.Color) { Name = Path.Combine(_folder, a.Name + ".png") };
-        tex.SetData(a.Pixels);
-        _releasedBytes += a.Pixels.Length;
+        Upload(tex, a.Pixels.Span, a.Width);
+        a.Pixels.Dispose();
         a.Pixels = null;
         a.Texture = tex;
         Volatile.Write(ref a.State, Uploaded);
-        // A decoded picture is a large object, freed only by a full collection; without one the memory would hold
-        // each atlas twice (its pixels and its texture) until the collector gets round to it. A plain collection
-        // (a few ms) frees the pictures but keeps their space committed for later; on frames that wait anyway a
-        // thorough one (tens of ms) hands the space back as well.
-        if (_releasedBytes >= CollectAfterBytes)
-        {
-            _releasedBytes = 0;
-            if (waiting) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            else GC.Collect(2, GCCollectionMode.Forced, blocking: true);
-        }
         double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         if (ms > LongestStall)
         {
@@ -233,8 +221,24 @@ public sealed class TextureCache : IDisposable
         LongestStallAtlas = null;
     }
 
-    private const long CollectAfterBytes = 24L << 20;
-    private long _releasedBytes;
+    // The texture takes its pixels a band of rows at a time through one kept buffer, so no full-size managed copy
+    // is ever made.
+    private byte[] _band = Array.Empty<byte>();
+    private const int BandBytes = 1 << 20;
+
+    private void Upload(Texture2D tex, ReadOnlySpan<byte> pixels, int width)
+    {
+        int stride = width * 4;
+        int rows = Math.Max(1, BandBytes / stride);
+        if (_band.Length < rows * stride) _band = new byte[rows * stride];
+        int height = pixels.Length / stride;
+        for (int y = 0; y < height; y += rows)
+        {
+            int n = Math.Min(rows, height - y);
+            pixels.Slice(y * stride, n * stride).CopyTo(_band);
+            tex.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, y, width, n), _band, 0, n * stride);
+        }
+    }
 
     private void EnsureDecoded(Atlas a)
     {
@@ -252,16 +256,31 @@ public sealed class TextureCache : IDisposable
         var path = Path.Combine(_folder, a.Name + ".png");
         try
         {
-            byte[]? pixels;
+            NativePixels? pixels = null;
             int width, height;
-            using (var stream = new BufferedStream(File.OpenRead(path), 1 << 16)) pixels = PngPixels.TryRead(stream, out width, out height);
+            using (var stream = new BufferedStream(File.OpenRead(path), 1 << 16))
+            {
+                if (PngPixels.TryReadHeader(stream, out width, out height))
+                {
+                    pixels = new NativePixels(width * height * 4);
+                    try { PngPixels.ReadPixels(stream, width, pixels.Span); }
+                    catch
+                    {
+                        pixels.Dispose();
+                        throw;
+                    }
+                }
+            }
             if (pixels == null)
             {
+                // Another kind of PNG than the art generator writes: the general decoder, then the same buffer.
                 ImageResult image;
                 using (var stream = File.OpenRead(path)) image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
-                (pixels, width, height) = (image.Data, image.Width, image.Height);
+                (width, height) = (image.Width, image.Height);
+                pixels = new NativePixels(image.Data.Length);
+                image.Data.CopyTo(pixels.Span);
             }
-            Premultiply(pixels);
+            Premultiply(pixels.Span);
             a.Pixels = pixels;
             a.Width = width;
             a.Height = height;
@@ -282,7 +301,7 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>RGBA bytes to premultiplied alpha, so edges blend without dark or light fringes.</summary>
-    public static void Premultiply(byte[] rgba)
+    public static void Premultiply(Span<byte> rgba)
     {
         for (int i = 0; i + 3 < rgba.Length; i += 4)
         {
@@ -296,7 +315,12 @@ public sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var a in _atlases.Values) a.Texture?.Dispose();
+        foreach (var a in _atlases.Values)
+        {
+            a.Texture?.Dispose();
+            // One still being decoded is left alone: its thread owns the buffer until it is done.
+            if (Volatile.Read(ref a.State) == Decoded) a.Pixels?.Dispose();
+        }
         _atlases.Clear();
         White.Dispose();
     }

@@ -49,7 +49,11 @@ public static partial class BattleScene
         new("Press OK to keep the new points.", KnapsackPanel + "/AttributesPage", true, true, new Vector2(0, -60)),
         new("Open the Pack tab: your potions are here.", KnapsackPanel + "/tab_Pack", false, true, TabFoot, NextTab),
         new("Hold a potion and drag it...", KnapsackPanel + "/PackPage", true, true, new Vector2(0, 60),
-            new("{0}, {1} or {2} puts it in the row", GameActions.Item1, GameActions.Item2, GameActions.Item3)),
+            // On a pad the shoulders turn the knapsack's tabs; its row button is the one that works there.
+            new("{0}, {1} or {2} puts it in the row", GameActions.Item1, GameActions.Item2, GameActions.Item3, GameActions.PutInRow)
+            {
+                PadHint = "{3} puts it in the row",
+            }),
         new("...onto an item slot of the battle screen.", null, false, true),
         new("Tap a potion to drink it.", KnapsackPanel + "/PackPage", true, true, new Vector2(0, 60),
             new("{0} here, or {1}, {2}, {3} from the row", CommonActions.Submit, GameActions.Item1, GameActions.Item2, GameActions.Item3)),

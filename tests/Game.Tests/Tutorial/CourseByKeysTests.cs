@@ -28,6 +28,36 @@ public class CourseByKeysTests
     // The first tip box still on screen (-1 when none is left).
     private static int Step() => Course2D.share == null ? -1 : Course2D.share._tipBoxs.FindIndex(box => box != null);
 
+    // From the start of the course to the pack tab, by keys alone; done() after each step is done.
+    private static void ToThePackTab(BattleFixture b, Action done)
+    {
+        Press(b, Key.D, hold: 20); done();
+        Press(b, Key.J); done();
+        b.RunSeconds(1f);
+        Press(b, Key.U); done();
+        b.RunSeconds(1f);
+        Press(b, Key.K); done();
+        Press(b, Key.Tab);
+        MoveTo(b, Key.S, "btn_buy");
+        Press(b, Key.Enter);
+        Assert.EndsWith("Dialogue/btn_close", Focused(b));
+        Press(b, Key.Enter); done();
+        Press(b, Key.Q); done();
+        MoveTo(b, Key.S, "btn_load");
+        // The one skill owned is loaded already: unload it, then load it.
+        Press(b, Key.Enter);
+        Press(b, Key.Enter); done();
+        Press(b, Key.Tab);
+        Press(b, Key.Tab); done();
+        MoveTo(b, Key.S, "btn_OK");
+        MoveTo(b, Key.W, "row_HP/btn_add");
+        Press(b, Key.Enter); done();
+        MoveTo(b, Key.S, "btn_Cancel");
+        MoveTo(b, Key.A, "btn_OK");
+        Press(b, Key.Enter); done();
+        Press(b, Key.Tab); done();
+    }
+
     [Fact]
     public void Every_step_of_the_guided_course_is_done_with_the_keyboard_alone()
     {
@@ -36,31 +66,7 @@ public class CourseByKeysTests
         var steps = new List<int> { Step() };
         void Done() => steps.Add(Step());
 
-        Press(b, Key.D, hold: 20); Done();
-        Press(b, Key.J); Done();
-        b.RunSeconds(1f);
-        Press(b, Key.U); Done();
-        b.RunSeconds(1f);
-        Press(b, Key.K); Done();
-        Press(b, Key.Tab);
-        MoveTo(b, Key.S, "btn_buy");
-        Press(b, Key.Enter);
-        Assert.EndsWith("Dialogue/btn_close", Focused(b));
-        Press(b, Key.Enter); Done();
-        Press(b, Key.Q); Done();
-        MoveTo(b, Key.S, "btn_load");
-        // The one skill owned is loaded already: unload it, then load it.
-        Press(b, Key.Enter);
-        Press(b, Key.Enter); Done();
-        Press(b, Key.Tab);
-        Press(b, Key.Tab); Done();
-        MoveTo(b, Key.S, "btn_OK");
-        MoveTo(b, Key.W, "row_HP/btn_add");
-        Press(b, Key.Enter); Done();
-        MoveTo(b, Key.S, "btn_Cancel");
-        MoveTo(b, Key.A, "btn_OK");
-        Press(b, Key.Enter); Done();
-        Press(b, Key.Tab); Done();
+        ToThePackTab(b, Done);
         // From the tab, down lands on the potion under it; the first one is to its left.
         MoveTo(b, Key.S, PackItem.CopyName);
         MoveTo(b, Key.A, "grid0/" + PackItem.CopyName);
@@ -148,5 +154,28 @@ public class CourseByKeysTests
             Assert.Equal(target.X, HandAt(1).X, 1);
             Assert.InRange(HandAt(1).Y - target.Y, 40f, 130f);
         }
+    }
+
+    [Fact]
+    public void On_a_pad_the_pack_step_names_the_button_that_puts_the_potion_in_the_row_and_that_button_does_it()
+    {
+        using var b = new BattleFixture(0, d => BattleFixture.NoEnemies(d, 0));
+        b.Run(2);
+        ToThePackTab(b, () => { });
+        Assert.Equal(11, Step());
+        MoveTo(b, Key.S, PackItem.CopyName);
+        MoveTo(b, Key.A, "grid0/" + PackItem.CopyName);
+        var input = b.Engine.Input;
+        input.SetLastDevice(InputDevice.Pad);
+        b.Run(1);
+        var tip = Course2D.share!._tipBoxs[11]!.Transform.Find("text")!.GameObject.GetComponent<Text>()!.text;
+        var button = input.GetBoundPad(RoninRoad.Hero.GameActions.PutInRow);
+        // The shoulder buttons turn the knapsack's tabs there, so the tip must not send the player to them.
+        Assert.EndsWith("(Pad: " + RoninRoad.Platform.Input.PadName(button) + " puts it in the row)", tip);
+        input.SetPad(button, true);
+        b.Run(1);
+        input.SetPad(button, false);
+        b.Run(40);
+        Assert.Equal(13, Step());
     }
 }
