@@ -64,8 +64,11 @@ public sealed class MonoGameAudioBackend : IAudioBackend
                         using var stream = File.OpenRead(file);
                         _decoded[key] = SoundEffect.FromStream(stream);
                     }
+                    // A file that fails is left for its first play, which loads it again and says why.
                     catch (Exception ex) when (ex is IOException || ex is UnauthorizedAccessException || ex is ArgumentException
                                                || ex is NotSupportedException || ex is InvalidOperationException) { }
+                    // The device went away (the program is quitting): nothing more to decode for.
+                    catch (NoAudioHardwareException) { return; }
                 }
             }
         }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "sound decode" };
