@@ -19,14 +19,14 @@ public sealed class SpawnManager : Component
     public List<Prefab> boss_2002_Effects = new();
     public Prefab? boss_2002_Effects_skill1;
 
-    /// <summary>Two ready instances per template; at most 100 kept; surplus returned ones culled every 5 s, 5 at a time.</summary>
+    /// <summary>Two ready instances per template; at most 100 kept; above 20 waiting, culled 5 at a time after 5 s without a hand-out.</summary>
     public static PoolSettings Settings => new()
     {
         PreloadCount = 2,
         HasCap = true,
         Cap = 100,
         CullDespawned = true,
-        CullAbove = 10,
+        CullAbove = 20,
         CullDelay = 5f,
         CullMaxPerPass = 5,
     };
