@@ -67,7 +67,10 @@ public static unsafe class SdlKeyboard
             int sc = _scancode[k];
             if (sc <= 0) continue;
             var name = Marshal.PtrToStringUTF8((IntPtr)_keyName(_keyFromScancode(sc)));
-            if (!string.IsNullOrEmpty(name)) input.SetKeyName((Key)k, name.Length == 1 ? name.ToUpperInvariant() : name);
+            if (string.IsNullOrEmpty(name)) continue;
+            // SDL calls the Enter key "Return", which most keyboards and our own texts do not.
+            if (name == "Return") name = "Enter";
+            input.SetKeyName((Key)k, name.Length == 1 ? name.ToUpperInvariant() : name);
         }
     }
 

@@ -27,8 +27,8 @@ public static partial class BattleScene
         public string? PadHint { get; init; }
     }
 
-    // Tabs are pointed at from under their captions.
-    private static readonly Vector2 TabFoot = new(0, -34);
+    // Tabs are pointed at from under their captions, the fingertip clear of the words.
+    private static readonly Vector2 TabFoot = new(0, -46);
 
     private static readonly TipKeys NextTab = new("{0}", CommonActions.TabNext), PreviousTab = new("{0}", CommonActions.TabPrevious);
 

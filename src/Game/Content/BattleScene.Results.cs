@@ -65,7 +65,10 @@ public static partial class BattleScene
         gm.timeCount = values[1];
         gm.coinCount = values[2];
         var next = FrontScreens.SoundButton(Ui.TextButton(scene, panel, "btn_Continue", "Continue", Ui.Bottom, new Vector2(0, 56), gm.OnGaemResultContinueClick));
-        window.GetComponent<FocusScope>()!.firstSelected = next;
+        var scope = window.GetComponent<FocusScope>()!;
+        scope.firstSelected = next;
+        // Back goes on too: the outcome is saved already, and Continue is the only way on.
+        scope.cancelButton = next;
 
         // The grade lands at the right of the figures; the bonus rate sits under it.
         var grade = Ui.Image(scene, panel, "grade", GradePictures[0], Ui.Center, new Vector2(185, 34), new Vector2(128, 128));

@@ -94,10 +94,11 @@ public static class LevelSelectScene
             select.toggles_point.Add(toggle);
         }
 
-        select.btn_more = Ui.TextButton(scene, canvas, "btn_More", "More", Ui.BottomRight, new Vector2(-110, 44), select.OnMoreClick,
+        select.btn_more = Ui.TextButton(scene, canvas, "btn_More", "More games", Ui.BottomRight, new Vector2(-110, 44), select.OnMoreClick,
             new Vector2(170, 52));
         select.btn_more.GetComponent<Image>()!.sprite = res.LoadSprite("ui/button_pressed");
         select.btn_more.interactable = false;
+        select.btn_more.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.fontSize = 20;
         select.sprite_more = res.LoadSprite("ui/button");
         FrontScreens.SoundButton(select.btn_more);
 

@@ -218,4 +218,21 @@ public class BattleWindowsByKeysTests
         Press(b, Key.Enter);
         Assert.Equal(1, chat.content_index);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Back_on_the_result_window_goes_on_as_continue_does(bool won)
+    {
+        using var b = new Support.BattleFixture(1, d => Support.BattleFixture.NoEnemies(d, 1));
+        b.Run(2);
+        if (won) b.Manager.OnGameWin();
+        else b.Manager.OnGameLose();
+        b.RunSeconds(3f);
+        Assert.True(b.Scene.Find("Canvas/ResultWindow")!.ActiveInHierarchy);
+        Press(b, Key.Escape);
+        b.Step();
+        Assert.Equal(GameApp.LoadingScene, b.Scene.BuildIndex);
+        Assert.Equal(GameApp.LevelSelectScene, RoninRoad.Data.GameSetting.NextSceneId);
+    }
 }
