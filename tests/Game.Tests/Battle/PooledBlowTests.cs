@@ -68,6 +68,38 @@ public class PooledBlowTests
         Assert.False(pool.IsSpawned(again));
     }
 
+    [Fact]
+    public void The_third_skills_fog_goes_back_to_the_pool_and_rolls_in_and_out_alike_when_cast_again()
+    {
+        using var b = EmptyLevel();
+        b.Run(2);
+        var spawn = SpawnManager.share!;
+        var pool = spawn.myPool!;
+        List<string> Played(GameObject fog)
+        {
+            // Every bank's alpha at each frame: half a second in, then out until it is put away.
+            var banks = fog.GetComponent<RoninRoad.Hero.SkillEffect02>()!.srs;
+            var seen = new List<string>();
+            string Alphas() => string.Join(",", banks.Select(r => r.color.a.ToString("F3")));
+            for (int f = 0; f < 30; f++) { b.Run(1); seen.Add(Alphas()); }
+            fog.GetComponent<RoninRoad.Hero.SkillEffect02>()!.SetBack();
+            for (int f = 0; f < 200 && pool.IsSpawned(fog); f++) { b.Run(1); seen.Add(Alphas()); }
+            return seen;
+        }
+        var first = spawn.SpawnOne(spawn.heroEffects[4], new Vector3(0f, 0f, 10f), 0f);
+        var firstPlay = Played(first);
+        Assert.False(first.IsDestroyed);
+        Assert.False(pool.IsSpawned(first));
+        // Thick at the end of the way in, clear at the end of the way out.
+        Assert.All(firstPlay[29].Split(','), a => Assert.Equal("0.800", a));
+        Assert.All(firstPlay[^1].Split(','), a => Assert.Equal("0.000", a));
+
+        var again = spawn.SpawnOne(spawn.heroEffects[4], new Vector3(3f, 0f, 10f), 0f);
+        Assert.Same(first, again);
+        Assert.Equal(firstPlay, Played(again));
+        Assert.False(pool.IsSpawned(again));
+    }
+
     private static void Show(string how, int damage, Vector2 at)
     {
         if (how == "damage") Tips.DrawDamage(damage, at, 30f, Color.white, 0f);
