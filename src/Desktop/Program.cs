@@ -58,6 +58,7 @@ public static class Program
             using var folderLock = DataFolderLock.Take(Storage.PersistentDataPath);
             if (folderLock.IsHeld && SaveJournal.Recover(Storage.PersistentDataPath) is string recovered) Log.Info(recovered);
             StallAtSaveMoments();
+            ExitSignals.Install();
             int code = options.Headless ? RunHeadless(options, replay) : RunWindow(options, replay);
             return ExitStatus.Final(code, options.Strict);
         }
@@ -182,17 +183,25 @@ public static class Program
         long allocStart = 0;
         int frames = 0;
         // The window's loop with one step's worth of time per turn: the same steps, as fast as the machine goes.
-        while (feed.StepsLeft > 0 && !engine.QuitRequested)
+        while (feed.StepsLeft > 0 && !engine.QuitRequested && !ExitSignals.Requested)
         {
             if (frames == warmup) allocStart = GC.GetAllocatedBytesForCurrentThread();
             if (engine.Advance(Engine.StepSeconds, 1) == 0) Thread.Sleep(1);
             frames = engine.Time.frameCount;
         }
         clock.Stop();
+        if (ExitSignals.Requested) EndBySignal(engine);
         feed.Finish();
         double perFrame = frames > warmup ? (double)(GC.GetAllocatedBytesForCurrentThread() - allocStart) / (frames - warmup) : 0;
         if (options.ReportFps) ReportFps(frames, clock.Elapsed.TotalSeconds, perFrame);
         return 0;
+    }
+
+    /// <summary>A signal ended the run: the game is left as closing its window leaves it.</summary>
+    public static void EndBySignal(Engine engine)
+    {
+        Log.Info(ExitSignals.Name + ": ending the game as closing its window does");
+        GameApp.SaveBeforeExit(engine);
     }
 
     private static int RunWindow(ProgramOptions options, Replay? replay)

@@ -53,6 +53,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     private long _allocatedAtStart;
     private int _allocFromFrame;
     private readonly AllocationSplit _split = new();
+    private bool _runEnded;
 
     public RoninGame(ProgramOptions options, Replay? replay = null)
     {
@@ -208,10 +209,17 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         UpdatePicture();
     }
 
-    // The window's size, place and fullscreen are remembered for the next run (a player's run only).
+    // Closing the window (its cross, Alt+F4, a signal) keeps the battle under way, as its Quit button does; a counted
+    // run that used up its steps leaves the saves as a headless replay of it does. The window's size, place and
+    // fullscreen are remembered for the next run (a player's run only).
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         var engine = _engine;
+        if (engine != null && !_runEnded)
+        {
+            if (ExitSignals.Requested) Program.EndBySignal(engine);
+            else GameApp.SaveBeforeExit(engine);
+        }
         if (engine != null && _options.Frames == 0)
         {
             var s = engine.Settings;
@@ -259,6 +267,11 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         var engine = _engine;
+        if (ExitSignals.Requested)
+        {
+            Exit();
+            return;
+        }
         // Exit takes effect a tick later; the frame budget is already spent.
         var feed = Feed;
         if (engine == null || feed == null || feed.StepsLeft == 0) return;
@@ -350,6 +363,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         }
         if (last && _options.ScreenshotPath != null) Screenshot.Save(device, _options.ScreenshotPath);
         base.Draw(gameTime);
+        if (last) _runEnded = true;
         if (last || engine.QuitRequested) Exit();
     }
 

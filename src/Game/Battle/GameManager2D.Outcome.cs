@@ -174,9 +174,15 @@ public sealed partial class GameManager2D
     /// <summary>Quitting the game from the pause window keeps what the battle brought, as leaving by the menu does.</summary>
     public void OnPauseQuitClick()
     {
-        SaveOnLeave();
+        SaveBeforeExit();
         MessageToJava.ExitToJava();
     }
+
+    /// <summary>
+    /// The game is ending (Quit, or the window closed under the battle): keep what the battle brought.
+    /// Quit comes here and then closes the window, which comes here again: documents that did not change are not written again.
+    /// </summary>
+    public void SaveBeforeExit() => SaveOnLeave();
 
     public void OnGaemResultContinueClick()
     {

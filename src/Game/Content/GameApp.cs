@@ -64,6 +64,16 @@ public static class GameApp
         return h.Value;
     }
 
+    /// <summary>
+    /// The program is ending without the game's own way out (the window closed, a signal): a battle under way keeps
+    /// its coins and potions, as its Quit button does. The window and the headless loop both end here.
+    /// </summary>
+    public static void SaveBeforeExit(Engine engine)
+    {
+        if (engine.ActiveScene?.BuildIndex != BattleScene) return;
+        Battle.GameManager2D.share?.SaveBeforeExit();
+    }
+
     /// <summary>Lets the development bot play every battle of this engine (the desktop's --autoplay).</summary>
     public static void EnableAutoplay(Engine engine) => Hero.Autoplay.Attach(engine);
 }

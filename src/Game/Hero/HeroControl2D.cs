@@ -14,23 +14,32 @@ public sealed class HeroControl2D : Component
     public Text? emptyTip;
     /// <summary>A low, muffled knock for a press that does nothing, so it is heard as refused rather than missed.</summary>
     public AudioClip? dullClick;
-    public const string NoSkillText = "No skill here yet: buy one in the knapsack's shop";
     private const float TipSeconds = 1.6f;
 
     public override void Awake() => share = this;
 
     /// <summary>A press on a button with no skill: the tip for a moment and the dull click.</summary>
-    public void TellNoSkill()
+    public void TellNoSkill(int skillId)
     {
         if (emptyTip != null)
         {
-            emptyTip.text = NoSkillText;
+            emptyTip.text = NoSkillTip(skillId);
             emptyTip.GameObject.SetActive(true);
             CancelInvoke(nameof(HideNoSkillTip));
             Invoke(nameof(HideNoSkillTip), TipSeconds);
         }
         var source = Battle.GameManager2D.share?._soundSource;
         if (Data.GameSetting.isSound && source != null && dullClick != null) source.PlayOneShot(dullClick);
+    }
+
+    // Each button has its own skill: a skill not bought yet is in the shop, a bought one waits for Load in the Skills tab.
+    private static string NoSkillTip(int skillId)
+    {
+        var skills = Screens.SkillManager2D.share;
+        string name = skills?.GetSkillInfoById(skillId).name is { Length: > 0 } n ? n : "this skill";
+        return skills != null && skills.IsBought(skillId)
+            ? "Load " + name + " in the knapsack's Skills tab"
+            : "Buy " + name + " in the knapsack's Shop";
     }
 
     public void HideNoSkillTip() => emptyTip?.GameObject.SetActive(false);

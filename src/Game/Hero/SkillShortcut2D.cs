@@ -43,7 +43,7 @@ public sealed class SkillShortcut2D : Component
     {
         if (isEmpty)
         {
-            HeroControl2D.share?.TellNoSkill();
+            HeroControl2D.share?.TellNoSkill(id);
             return false;
         }
         if (isOn || (_heroMove != null && !_heroMove.canControll)) return false;

@@ -58,6 +58,14 @@ public sealed class SkillManager2D : Component
     /// <summary>The record of a skill, or an empty one (all numbers 0) when the catalogue has none.</summary>
     public SkillInfo2D GetSkillInfoById(int skillId) => dict.TryGetValue(skillId, out var info) ? info : new SkillInfo2D();
 
+    /// <summary>Whether the skill is bought, as saved: the shop writes a purchase there at once.</summary>
+    public bool IsBought(int skillId)
+    {
+        foreach (XmlNode node in XmlManager.GetXml("SkillInfo", "/Infos/skill"))
+            if (node is XmlElement e && e.GetAttribute("id") == XmlNumber.Format(skillId)) return e.GetAttribute("BS") == "1";
+        return false;
+    }
+
     public void SetSkillBuyState(int skillId, bool isBuy) =>
         XmlManager.SetXml("SkillInfo", "/Infos/skill", skillId, "BS", isBuy ? "1" : "0");
 

@@ -44,6 +44,9 @@ public sealed class TweenAnimation : Component
 
     public void Restart() => Ensure()?.Restart();
 
+    /// <summary>Plays forward from the start, taking the start values afresh from the object as it is now (a pooled object reused).</summary>
+    public void Replay() => Ensure()?.Replay();
+
     public void Pause() => Current?.Pause();
 
     public void Kill()

@@ -68,6 +68,73 @@ public class PooledBlowTests
         Assert.False(pool.IsSpawned(again));
     }
 
+    [Fact]
+    public void The_third_skills_fog_goes_back_to_the_pool_and_rolls_in_and_out_alike_when_cast_again()
+    {
+        using var b = EmptyLevel();
+        b.Run(2);
+        var spawn = SpawnManager.share!;
+        var pool = spawn.myPool!;
+        List<string> Played(GameObject fog)
+        {
+            // Every bank's alpha at each frame: half a second in, then out until it is put away.
+            var banks = fog.GetComponent<RoninRoad.Hero.SkillEffect02>()!.srs;
+            var seen = new List<string>();
+            string Alphas() => string.Join(",", banks.Select(r => r.color.a.ToString("F3")));
+            for (int f = 0; f < 30; f++) { b.Run(1); seen.Add(Alphas()); }
+            fog.GetComponent<RoninRoad.Hero.SkillEffect02>()!.SetBack();
+            for (int f = 0; f < 200 && pool.IsSpawned(fog); f++) { b.Run(1); seen.Add(Alphas()); }
+            return seen;
+        }
+        var first = spawn.SpawnOne(spawn.heroEffects[4], new Vector3(0f, 0f, 10f), 0f);
+        var firstPlay = Played(first);
+        Assert.False(first.IsDestroyed);
+        Assert.False(pool.IsSpawned(first));
+        // Thick at the end of the way in, clear at the end of the way out.
+        Assert.All(firstPlay[29].Split(','), a => Assert.Equal("0.800", a));
+        Assert.All(firstPlay[^1].Split(','), a => Assert.Equal("0.000", a));
+
+        var again = spawn.SpawnOne(spawn.heroEffects[4], new Vector3(3f, 0f, 10f), 0f);
+        Assert.Same(first, again);
+        Assert.Equal(firstPlay, Played(again));
+        Assert.False(pool.IsSpawned(again));
+    }
+
+    [Fact]
+    public void A_hero_tip_that_hops_and_rises_in_turn_replays_the_same_motion_each_time_and_builds_nothing_new()
+    {
+        using var b = EmptyLevel();
+        // Long enough for the camera to settle, so every tip starts at the same place on the canvas.
+        b.RunSeconds(3f);
+        var at = new Vector2(0f, -1f);
+        List<float> Shown(TweenType type, out long bytes)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Tips.DrawNumberForHero(type == TweenType.ToJump ? "-" : "+", 12, at, type);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var tip = b.Scene.Find("Canvas/UI")!.Transform.GetChild(0);
+            // Heights from where the tip appeared: the camera may have moved between two tips.
+            float start = tip.LocalPosition.Y;
+            var heights = new List<float>();
+            for (int f = 0; f < 40; f++) { b.Run(1); heights.Add(tip.LocalPosition.Y - start); }
+            b.RunSeconds(Tips.LifeTime);
+            Assert.False(tip.GameObject.ActiveSelf);
+            return heights;
+        }
+        // The hop snaps to whole units, so a tip that starts at another fraction may land one unit off.
+        static void Same(List<float> first, List<float> again) =>
+            Assert.All(first.Zip(again), p => Assert.InRange(p.Second, p.First - 1f, p.First + 1f));
+        var hop = Shown(TweenType.ToJump, out _);
+        var rise = Shown(TweenType.ToUp, out _);
+        Assert.True(hop[^1] < hop[0] && rise[^1] > rise[0], "the hop ends lower, the rise higher");
+        for (int round = 0; round < 3; round++)
+        {
+            Same(hop, Shown(TweenType.ToJump, out long hopBytes));
+            Same(rise, Shown(TweenType.ToUp, out long riseBytes));
+            Assert.Equal((0L, 0L), (hopBytes, riseBytes));
+        }
+    }
+
     private static void Show(string how, int damage, Vector2 at)
     {
         if (how == "damage") Tips.DrawDamage(damage, at, 30f, Color.white, 0f);

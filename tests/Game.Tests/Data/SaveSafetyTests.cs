@@ -231,10 +231,13 @@ public class SavePointTests
         Assert.False(File.Exists(Path.Combine(b.Data.Folder, SaveJournal.JournalName)));
     }
 
+    // "close" is the window's close (its cross, Alt+F4, a signal): the program's exit path, with no button pressed.
+    // Quit closes the window afterwards, which takes the exit path too; the battle is still written once.
     [Theory]
     [InlineData("btn_Menu")]
     [InlineData("btn_Quit")]
-    public void Leaving_a_battle_by_the_menu_or_quitting_the_game_writes_the_profile_and_the_pack_once_in_one_step(string button)
+    [InlineData("close")]
+    public void Leaving_a_battle_by_the_menu_quitting_or_closing_the_window_writes_the_profile_and_the_pack_once_in_one_step(string way)
     {
         using var b = new BattleFixture(1, d => BattleFixture.NoEnemies(d, 1));
         b.Engine.Host = new RoninRoad.Host.StandInHost(b.Engine);
@@ -244,13 +247,15 @@ public class SavePointTests
 
         var steps = Watch(() =>
         {
-            b.Scene.Find("Canvas/PauseWindow/Panel/" + button)!.GetComponent<Button>()!.onClick.Invoke();
+            if (way != "close") b.Scene.Find("Canvas/PauseWindow/Panel/" + way)!.GetComponent<Button>()!.onClick.Invoke();
+            if (way != "btn_Menu") GameApp.SaveBeforeExit(b.Engine);
             b.Step();
             b.Step();
         });
 
         Assert.Equal(new[] { new[] { "HeroInfo", "KnapsackInfo" } }, steps);
         Assert.Contains("money=\"230\"", File.ReadAllText(b.Data.CopyOf("HeroInfo")));
-        Assert.Equal(button == "btn_Quit", b.Engine.QuitRequested);
+        Assert.Contains("3002", File.ReadAllText(b.Data.CopyOf("KnapsackInfo")));
+        Assert.Equal(way == "btn_Quit", b.Engine.QuitRequested);
     }
 }

@@ -88,6 +88,20 @@ public class SkillBarTests
         Assert.DoesNotContain(played, n => n.StartsWith("Sound/button/"));
     }
 
+    // The second button's skill (Whirlwind Cut) is not bought at first; bought, it still waits to be loaded.
+    [Theory]
+    [InlineData("as shipped", "Buy Whirlwind Cut in the knapsack's Shop")]
+    [InlineData("bought before", "Load Whirlwind Cut in the knapsack's Skills tab")]
+    [InlineData("bought in this battle", "Load Whirlwind Cut in the knapsack's Skills tab")]
+    public void The_empty_button_tip_says_buy_for_a_skill_not_owned_and_load_for_one_owned(string owned, string tip)
+    {
+        using var b = OpenBattle(owned == "bought before" ? d => d.Edit("SkillInfo", "/Infos/skill[@id='2002']", ("BS", "1")) : null);
+        if (owned == "bought in this battle") SkillManager2D.share!.SetSkillBuyState(2002, true);
+        Assert.True(Button(1).isEmpty);
+        Tap(b, Key.I);
+        Assert.Equal(tip, HeroControl2D.share!.emptyTip!.text);
+    }
+
     [Fact]
     public void A_three_second_cooldown_counts_three_two_one()
     {
