@@ -35,17 +35,54 @@ public sealed class EnemyBossAttack : EnemyAttack
     public void Boss_2002_Skill2()
     {
         if (enemy == null) return;
-        StartCoroutine(SpawnSkillEffect(1, (int)(enemy.atkPoint * 0.5f)));
+        StartCoroutine(SpawnSkillEffect(1, (int)(enemy.atkPoint * 0.5f)), ref _throwRun);
     }
 
+    /// <summary>Throws count effects a short random while apart; the routine is kept, as the boss throws all fight long.</summary>
     public IEnumerator SpawnSkillEffect(int _count, int _atkPoint)
     {
-        for (int i = 0; i < _count; i++)
+        // A throw still under way keeps its own routine; the next one gets a new one.
+        if (_throwRun is { IsDone: false } || _throws == null) _throws = new Throws(this);
+        return _throws.Begin(_count, _atkPoint);
+    }
+
+    private Throws? _throws;
+    private Coroutine? _throwRun;
+
+    private sealed class Throws : IEnumerator
+    {
+        private readonly EnemyBossAttack _owner;
+        private readonly WaitForSeconds _wait = new(0f);
+        private int _left, _atkPoint;
+
+        public Throws(EnemyBossAttack owner) => _owner = owner;
+
+        public Throws Begin(int count, int atkPoint)
         {
-            var effect = GetSkillEffect();
-            if (effect != null) effect.atkPoint = _atkPoint;
-            yield return new WaitForSeconds(RandomSource.Shared.Range(0.1f, 0.3f));
+            _left = count;
+            _atkPoint = atkPoint;
+            Current = null;
+            return this;
         }
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            if (_left <= 0)
+            {
+                Current = null;
+                return false;
+            }
+            _left--;
+            var effect = _owner.GetSkillEffect();
+            if (effect != null) effect.atkPoint = _atkPoint;
+            _wait.Seconds = RandomSource.Shared.Range(0.1f, 0.3f);
+            Current = _wait;
+            return true;
+        }
+
+        public void Reset() { }
     }
 
     public BossEffect? GetSkillEffect()

@@ -38,7 +38,8 @@ public sealed class Coroutine
 public sealed class WaitForSeconds
 {
     public WaitForSeconds(float seconds) => Seconds = seconds;
-    public float Seconds { get; }
+    /// <summary>Read when yielded, so a routine that keeps its own wait may give it a new length before each yield.</summary>
+    public float Seconds { get; set; }
 }
 
 /// <summary>Yield to wait a number of real seconds, whatever the time scale.</summary>

@@ -100,6 +100,41 @@ public class PooledBlowTests
         Assert.False(pool.IsSpawned(again));
     }
 
+    [Fact]
+    public void A_hero_tip_that_hops_and_rises_in_turn_replays_the_same_motion_each_time_and_builds_nothing_new()
+    {
+        using var b = EmptyLevel();
+        // Long enough for the camera to settle, so every tip starts at the same place on the canvas.
+        b.RunSeconds(3f);
+        var at = new Vector2(0f, -1f);
+        List<float> Shown(TweenType type, out long bytes)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Tips.DrawNumberForHero(type == TweenType.ToJump ? "-" : "+", 12, at, type);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var tip = b.Scene.Find("Canvas/UI")!.Transform.GetChild(0);
+            // Heights from where the tip appeared: the camera may have moved between two tips.
+            float start = tip.LocalPosition.Y;
+            var heights = new List<float>();
+            for (int f = 0; f < 40; f++) { b.Run(1); heights.Add(tip.LocalPosition.Y - start); }
+            b.RunSeconds(Tips.LifeTime);
+            Assert.False(tip.GameObject.ActiveSelf);
+            return heights;
+        }
+        // The hop snaps to whole units, so a tip that starts at another fraction may land one unit off.
+        static void Same(List<float> first, List<float> again) =>
+            Assert.All(first.Zip(again), p => Assert.InRange(p.Second, p.First - 1f, p.First + 1f));
+        var hop = Shown(TweenType.ToJump, out _);
+        var rise = Shown(TweenType.ToUp, out _);
+        Assert.True(hop[^1] < hop[0] && rise[^1] > rise[0], "the hop ends lower, the rise higher");
+        for (int round = 0; round < 3; round++)
+        {
+            Same(hop, Shown(TweenType.ToJump, out long hopBytes));
+            Same(rise, Shown(TweenType.ToUp, out long riseBytes));
+            Assert.Equal((0L, 0L), (hopBytes, riseBytes));
+        }
+    }
+
     private static void Show(string how, int damage, Vector2 at)
     {
         if (how == "damage") Tips.DrawDamage(damage, at, 30f, Color.white, 0f);

@@ -84,6 +84,23 @@ public class BossAttackEventTests
         Assert.Equal(6, (int)(1000f - Date._hp));
     }
 
+    [Fact]
+    public void The_ox_boss_throws_again_and_again_and_every_rock_hurts_once()
+    {
+        var (b, boss, attack) = Boss(2002, 1.5f);
+        using var _ = b;
+        boss.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        for (int k = 1; k <= 3; k++)
+        {
+            float before = Date._hp;
+            attack.Boss_2002_Skill2();
+            Assert.Equal(6f, FindEffect(b, "boss_2002_Effects_0").GetComponent<BossEffect>()!.atkPoint);
+            for (int i = 0; i < 120 && Date._hp == before; i++) b.Run(1);
+            b.RunSeconds(1f);
+            Assert.Equal(6 * k, (int)(1000f - Date._hp));
+        }
+    }
+
     private static GameObject FindEffect(BattleFixture b, string name)
     {
         var open = new Stack<Transform>(b.Scene.Roots);
