@@ -37,7 +37,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     // Set when the loading bar toward a battle, or a battle, opens: its changing texts are made ahead.
     private bool _warmTexts;
     private int _textsDoneAt = -1;
-    private const double TextWarmMsPerFrame = 2.0;
+    // The loading bar's frames have time to spare; a battle's first frames less.
+    private const double TextWarmMsPerBarFrame = 4.0, TextWarmMsPerFrame = 2.0;
     private (int X, int Y, int Width, int Height) _picture;
     private KeyboardState _prevKeys;
     private MouseState _lastMouse;
@@ -319,7 +320,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         // A scene's first picture is left alone: it should come as soon as it can.
         bool opening = _sceneTimes.Count > 0 && _sceneTimes[^1].Drawn < 0;
         // Before anything is drawn: the atlas the glyphs go to is then not in use.
-        if (_texts != null && !opening) WarmTexts(_texts);
+        if (_texts != null && !opening) WarmTexts(_texts, scene != null && scene.BuildIndex == GameApp.LoadingScene ? TextWarmMsPerBarFrame : TextWarmMsPerFrame);
         var camera = scene?.MainCamera;
         var background = camera != null ? Colors.Opaque(camera.backgroundColor) : Microsoft.Xna.Framework.Color.Black;
         bool bars = _picture.Width != pp.BackBufferWidth || _picture.Height != pp.BackBufferHeight;
@@ -395,16 +396,15 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         }
     }
 
-    private void WarmTexts(TextWarmup texts)
+    private void WarmTexts(TextWarmup texts, double milliseconds)
     {
         if (_warmTexts)
         {
             _warmTexts = false;
             texts.Begin(BattleTexts.Uses, _picture.Height / UiDrawer.CanvasHeight);
-            _textsDoneAt = -1;
         }
         if (texts.Done) return;
-        texts.Run(TextWarmMsPerFrame);
+        texts.Run(milliseconds);
         if (texts.Done) _textsDoneAt = FrameCount;
     }
 

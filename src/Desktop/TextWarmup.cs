@@ -21,6 +21,8 @@ public sealed class TextWarmup
     private readonly List<(float Px, bool Outline, string Chars)> _jobs = new();
     private readonly Stopwatch _spent = new();
     private int _next;
+    private IReadOnlyList<TextUse>? _uses;
+    private float _scale;
 
     public TextWarmup(FontSystem fonts, GraphicsDevice device)
     {
@@ -33,9 +35,15 @@ public sealed class TextWarmup
     public int JobsDone => _next;
     public double Milliseconds => _spent.Elapsed.TotalMilliseconds;
 
-    /// <summary>Lines up the texts for a picture that draws canvas units at canvasScale pixels.</summary>
+    /// <summary>
+    /// Lines up the texts for a picture that draws canvas units at canvasScale pixels; the same texts at the same
+    /// scale as last time carry on where they were (the battle opening after its loading bar).
+    /// </summary>
     public void Begin(IReadOnlyList<TextUse> uses, float canvasScale)
     {
+        if (ReferenceEquals(uses, _uses) && canvasScale == _scale) return;
+        _uses = uses;
+        _scale = canvasScale;
         _jobs.Clear();
         _next = 0;
         foreach (var use in uses)

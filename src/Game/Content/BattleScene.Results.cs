@@ -10,6 +10,7 @@ public static partial class BattleScene
 {
     /// <summary>The object carrying the revive window's component; the host's video answers are addressed to it.</summary>
     public const string ReviveWindowName = "VedioWindow";
+    public const float ReviveCountSize = 56f, ResultValueSize = 32f, GradeBonusSize = 20f;
 
     private static readonly string[] GradePictures = { "ui/grade_S", "ui/grade_A", "ui/grade_B", "ui/grade_C", "ui/grade_D" };
 
@@ -19,7 +20,7 @@ public static partial class BattleScene
         var window = Ui.Window(scene, canvas, ReviveWindowName, new Vector2(600, 270), out var panel);
         var revive = window.AddComponent<ShowVedioWindow>();
         revive.title_text = Ui.OnCream(Ui.Label(scene, panel, "title", "", 26, Ui.Top, new Vector2(0, -58), new Vector2(540, 70)), Ui.Ink);
-        revive.count_text = Ui.OnCream(Ui.Label(scene, panel, "count", "5", 56, Ui.Center, new Vector2(0, 10), new Vector2(140, 70)), Ui.InkGold);
+        revive.count_text = Ui.OnCream(Ui.Label(scene, panel, "count", "5", ReviveCountSize, Ui.Center, new Vector2(0, 10), new Vector2(140, 70)), Ui.InkGold);
 
         var left = new Vector2(-130, -75);
         var right = new Vector2(130, -75);
@@ -58,7 +59,7 @@ public static partial class BattleScene
         {
             Ui.OnCream(Ui.Label(scene, panel, "label" + i, captions[i], 26, Ui.Center, new Vector2(-160, 62 - i * 62), new Vector2(190, 44),
                 TextAnchor.MiddleLeft), Ui.Ink);
-            values[i] = Ui.OnCream(Ui.Label(scene, panel, "value" + i, "0", 32, Ui.Center, new Vector2(30, 62 - i * 62), new Vector2(140, 44),
+            values[i] = Ui.OnCream(Ui.Label(scene, panel, "value" + i, "0", ResultValueSize, Ui.Center, new Vector2(30, 62 - i * 62), new Vector2(140, 44),
                 TextAnchor.MiddleRight), Ui.InkGold);
         }
         gm.comboCount = values[0];
@@ -76,7 +77,7 @@ public static partial class BattleScene
         var stamp = Ui.ScaleIn(grade.GameObject, 0.35f, Easing.OutBack);
         grade.Transform.LocalScale = new Vector3(1.8f, 1.8f, 1f);
         grade.GameObject.SetActive(false);
-        var plus = Ui.OnCream(Ui.Label(scene, panel, "plusCoin", "", 20, Ui.Center, new Vector2(185, -62), new Vector2(200, 56)), Ui.InkGold);
+        var plus = Ui.OnCream(Ui.Label(scene, panel, "plusCoin", "", GradeBonusSize, Ui.Center, new Vector2(185, -62), new Vector2(200, 56)), Ui.InkGold);
 
         var score = window.AddComponent<ScoreManager>();
         foreach (var path in GradePictures) score.scoreSprites.Add(res.LoadSprite(path));

@@ -24,5 +24,9 @@ public static class BattleTexts
         new(Digits + "/", BattleScene.HpTextSize, BattleScene.HpTextSize, 1f, true),
         new(Digits + "/", BattleScene.MpTextSize, BattleScene.MpTextSize, 1f, true),
         new(Digits, BattleScene.MoneyTextSize, BattleScene.MoneyTextSize, 1f, true),
+        // The result window's counts, its grade bonus and the revive countdown, all written on cream without outline.
+        new(Digits + " s", BattleScene.ResultValueSize, BattleScene.ResultValueSize, 1f, false),
+        new(Digits + "Gradebonus +%ci", BattleScene.GradeBonusSize, BattleScene.GradeBonusSize, 1f, false),
+        new(Digits, BattleScene.ReviveCountSize, BattleScene.ReviveCountSize, 1f, false),
     };
 }
