@@ -8,10 +8,13 @@ namespace RoninRoad.Desktop;
 /// </summary>
 public sealed class DrawBatch : IDisposable
 {
+    public const int SpriteCapacity = 2048;
+
     public DrawBatch(GraphicsDevice device)
     {
         Device = device;
-        Sprites = new SpriteBatch(device);
+        // Room for a crowded fight's sprites from the start: growing the batch mid-fight makes new arrays.
+        Sprites = new SpriteBatch(device, SpriteCapacity);
     }
 
     public GraphicsDevice Device { get; }

@@ -33,6 +33,11 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     private FontSystem? _fonts;
     private WorldRenderer? _world;
     private UiDrawer? _ui;
+    private TextWarmup? _texts;
+    // Set when the loading bar toward a battle, or a battle, opens: its changing texts are made ahead.
+    private bool _warmTexts;
+    private int _textsDoneAt = -1;
+    private const double TextWarmMsPerFrame = 2.0;
     private (int X, int Y, int Width, int Height) _picture;
     private KeyboardState _prevKeys;
     private MouseState _lastMouse;
@@ -125,6 +130,11 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         _engine.Scenes.SceneLoaded += scene =>
         {
             _sceneTimes.Add((scene.BuildIndex, FrameCount, _drawCount, _clock.Elapsed.TotalSeconds, _lastDrawAt, -1));
+        };
+        _engine.Scenes.SceneLoaded += scene =>
+        {
+            int index = scene.BuildIndex;
+            if (index == GameApp.BattleScene || (index == GameApp.LoadingScene && RoninRoad.Data.GameSetting.NextSceneId == GameApp.BattleScene)) _warmTexts = true;
         };
         // Menus and the loading bar are calm: the battle's code is compiled meanwhile, not on its first frames.
         _engine.Scenes.SceneLoaded += scene =>
@@ -241,6 +251,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         _fonts.AddFont(File.ReadAllBytes(FontPath));
         _world = new WorldRenderer(_textures);
         _ui = new UiDrawer(GraphicsDevice, _textures, _fonts);
+        _texts = new TextWarmup(_fonts, GraphicsDevice);
     }
 
     protected override void UnloadContent()
@@ -305,6 +316,10 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         var scene = engine.ActiveScene;
         // The loading bar's frames wait anyway: the battle's textures go to the GPU there, one a frame.
         if (scene != null && scene.BuildIndex == GameApp.LoadingScene) _textures.UploadOneKept();
+        // A scene's first picture is left alone: it should come as soon as it can.
+        bool opening = _sceneTimes.Count > 0 && _sceneTimes[^1].Drawn < 0;
+        // Before anything is drawn: the atlas the glyphs go to is then not in use.
+        if (_texts != null && !opening) WarmTexts(_texts);
         var camera = scene?.MainCamera;
         var background = camera != null ? Colors.Opaque(camera.backgroundColor) : Microsoft.Xna.Framework.Color.Black;
         bool bars = _picture.Width != pp.BackBufferWidth || _picture.Height != pp.BackBufferHeight;
@@ -380,6 +395,19 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         }
     }
 
+    private void WarmTexts(TextWarmup texts)
+    {
+        if (_warmTexts)
+        {
+            _warmTexts = false;
+            texts.Begin(BattleTexts.Uses, _picture.Height / UiDrawer.CanvasHeight);
+            _textsDoneAt = -1;
+        }
+        if (texts.Done) return;
+        texts.Run(TextWarmMsPerFrame);
+        if (texts.Done) _textsDoneAt = FrameCount;
+    }
+
     /// <summary>First frame after process start, the frame rate over the second half of the run, the peak memory.</summary>
     public string WindowReport()
     {
@@ -390,6 +418,9 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
             "window: first frame {0:0.000} s after start; {1:0.0} fps over the second half; peak memory {2:0} MiB",
             _firstDrawAt, steady, Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0));
         text.Append('\n').Append(_split.Describe());
+        if (_texts != null && _texts.JobsDone > 0)
+            text.Append(string.Format(inv, "\ntexts made ahead: {0} glyph runs in {1:0.0} ms, {2}", _texts.JobsDone, _texts.Milliseconds,
+                _textsDoneAt >= 0 ? "done at step " + _textsDoneAt : "not finished"));
         text.Append(string.Format(inv, "\nframes: longest {0:0.0} ms, at picture {1} (a scene's first picture not counted); longest wait on an atlas since the last scene opened {2:0.0} ms ({3})",
             _longestFrame * 1000, _longestFrameAt, _textures?.LongestStall ?? 0, _textures?.LongestStallAtlas ?? "none"));
         text.Append("\nscenes:");

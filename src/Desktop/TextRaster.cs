@@ -27,4 +27,26 @@ public static class TextRaster
         // Rounding can land just under the text: one rung up.
         return size >= exactPx - 1e-3f ? size : MathF.Round(LadderStart * MathF.Pow(Step, k + 1));
     }
+
+    /// <summary>
+    /// Every size Size gives a text whose unscaled size is between minPx and maxPx, drawn at any scale up to maxScale,
+    /// smallest first. Found by stepping finer than any size band, so it cannot drift from Size.
+    /// </summary>
+    public static List<float> Sizes(float minPx, float maxPx, float maxScale)
+    {
+        const float Fine = 0.125f;
+        var found = new SortedSet<float>();
+        for (float basePx = minPx; ; basePx = MathF.Min(basePx + Fine, maxPx))
+        {
+            found.Add(Size(basePx, basePx, false));
+            float top = basePx * maxScale;
+            for (float exact = basePx; exact < top; exact += Fine) found.Add(Size(exact, basePx, true));
+            if (maxScale > 1f) found.Add(Size(top, basePx, true));
+            if (basePx >= maxPx) break;
+        }
+        return new List<float>(found);
+    }
+
+    /// <summary>Outline width in pixels of a text rasterised at px.</summary>
+    public static int Outline(float px) => Math.Max(1, (int)MathF.Round(px / 14f));
 }

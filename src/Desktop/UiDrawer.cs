@@ -237,7 +237,7 @@ public sealed class UiDrawer : IDisposable
         var font = _fonts.GetFont(px);
         // A scaled text drawn from another size is brought to its own.
         float shrink = scaled ? exact / px : 1f;
-        int outline = cmd.Outline ? Math.Max(1, (int)MathF.Round(px / 14f)) : 0;
+        int outline = cmd.Outline ? TextRaster.Outline(px) : 0;
         var effect = cmd.Outline ? FontSystemEffect.Stroked : FontSystemEffect.None;
 
         int column = (int)cmd.Alignment % 3, row = (int)cmd.Alignment / 3;

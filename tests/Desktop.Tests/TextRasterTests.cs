@@ -40,4 +40,23 @@ public class TextRasterTests
         // Six base sizes grown to three times their size: a font for each whole size passed would be some 160.
         Assert.True(sizes.Count * 4 < wholeSizes.Count, $"{sizes.Count} fonts for {wholeSizes.Count} whole sizes");
     }
+
+    [Theory]
+    // Damage numbers popping in, a counter with a little overshoot, a fixed text, small sizes under the ladder.
+    [InlineData(24f, 58f, 1.6f)]
+    [InlineData(46f, 46f, 1.15f)]
+    [InlineData(15f, 15f, 1f)]
+    [InlineData(6.5f, 13.3f, 1.4f)]
+    public void The_sizes_made_ahead_hold_every_size_such_a_text_is_drawn_at(float minPx, float maxPx, float maxScale)
+    {
+        var sizes = TextRaster.Sizes(minPx, maxPx, maxScale);
+        var drawn = new HashSet<float>();
+        // A sweep on another grid than the one the sizes were found on, shrinking as well as growing.
+        for (float basePx = minPx; basePx <= maxPx; basePx += 0.0371f)
+            for (float scale = 0.05f; scale <= maxScale; scale += 0.0013f)
+                drawn.Add(TextRaster.Size(basePx * scale, basePx, MathF.Abs(scale - 1f) > 1e-3f));
+        foreach (float size in drawn) Assert.Contains(size, sizes);
+        // And nothing made that is never drawn.
+        foreach (float size in sizes) Assert.Contains(size, drawn);
+    }
 }

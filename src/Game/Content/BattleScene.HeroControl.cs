@@ -178,6 +178,7 @@ public static partial class BattleScene
         chatWindow.text_content = Ui.Label(scene, chat.Transform, "content", "", 24, Ui.Center, Vector2.Zero, new Vector2(600, 110));
         chatWindow._tween = SlideUp(chat.GameObject, 170f);
         chatWindow.group = chat.GameObject.AddComponent<CanvasGroup>();
+        SpeechHint(scene, chat.Transform);
 
         var talk = Ui.Image(scene, top.Transform, "ChatSystem", "ui/chat_frame", Ui.Bottom, new Vector2(0, -90), new Vector2(700, 140));
         Ui.Image(scene, talk.Transform, "icon", null, Ui.Left, new Vector2(70, 0), new Vector2(100, 100)).raycastTarget = false;
@@ -185,11 +186,28 @@ public static partial class BattleScene
         SlideUp(talk.GameObject, 180f);
         var chatSystem = talk.GameObject.AddComponent<ChatSystem>();
         chatSystem.group = talk.GameObject.AddComponent<CanvasGroup>();
+        SpeechHint(scene, talk.Transform);
         for (int i = Hero.SkillIds.First; i <= Hero.SkillIds.Last; i++)
         {
             var portrait = scene.Engine.Resources.TryLoadSprite("ui/boss_portrait_" + i);
             if (portrait != null) chatSystem.image_icons.Add(portrait);
         }
+    }
+
+    private static readonly Color SpeechHintColour = Color.FromBytes(240, 220, 160);
+
+    // In a speech's lower right corner: how to go on, in the words of the device in hand and the player's own keys.
+    private static void SpeechHint(Scene scene, Transform box)
+    {
+        var label = Ui.Label(scene, box, "hint", "", 16, Ui.BottomRight, new Vector2(-166, 18), new Vector2(260, 20), TextAnchor.MiddleRight, SpeechHintColour);
+        label.outline = false;
+        var words = label.GameObject.AddComponent<DeviceHint>();
+        words.text = label;
+        words.touch = "Tap to go on";
+        words.keys = "{0} or {1} to go on";
+        words.keyActions = new[] { CommonActions.Submit, GameActions.Attack };
+        words.pad = "{0} to go on";
+        words.padActions = new[] { CommonActions.Submit };
     }
 
     // Shown by playing forward: slides up from below the screen.

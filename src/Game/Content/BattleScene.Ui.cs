@@ -9,6 +9,7 @@ namespace RoninRoad.Content;
 public static partial class BattleScene
 {
     private const float InterfaceSlide = 200f;
+    public const float HpTextSize = 15f, MpTextSize = 12f, MoneyTextSize = 26f, HitCountSize = 46f, ReadyGoSize = 76f;
 
     private static void BuildInterface(Scene scene, GameManager2D gm)
     {
@@ -65,12 +66,12 @@ public static partial class BattleScene
         var bar = Ui.Image(scene, ui, "HeroBarBg", "ui/hero_bar_bg", Ui.TopLeft, new Vector2(185, -55)).Transform;
         Ui.Bar(scene, bar, "hp", "ui/hero_hp", Ui.Center, new Vector2(45, 14));
         Ui.Bar(scene, bar, "mp", "ui/hero_mp", Ui.Center, new Vector2(45, -12));
-        Ui.Label(scene, bar, "hp_text", "", 15, Ui.Center, new Vector2(45, 14), new Vector2(216, 20));
-        Ui.Label(scene, bar, "mp_text", "", 12, Ui.Center, new Vector2(45, -12), new Vector2(216, 16));
+        Ui.Label(scene, bar, "hp_text", "", HpTextSize, Ui.Center, new Vector2(45, 14), new Vector2(216, 20));
+        Ui.Label(scene, bar, "mp_text", "", MpTextSize, Ui.Center, new Vector2(45, -12), new Vector2(216, 16));
 
         var money = Ui.Node(scene, ui, "Money", Ui.Top, new Vector2(-20, -34), new Vector2(170, 44)).Transform;
         Ui.Image(scene, money, "coin", "ui/coin_icon", Ui.Left, new Vector2(22, 0), new Vector2(36, 36));
-        gm.myMoney_text = Ui.Label(scene, money, "money_text", "0", 26, Ui.Left, new Vector2(100, 0), new Vector2(120, 40), TextAnchor.MiddleLeft);
+        gm.myMoney_text = Ui.Label(scene, money, "money_text", "0", MoneyTextSize, Ui.Left, new Vector2(100, 0), new Vector2(120, 40), TextAnchor.MiddleLeft);
 
         Ui.Button(scene, ui, "btn_Pause", "ui/btn_pause", Ui.TopRight, new Vector2(-44, -40), null);
         Ui.Button(scene, ui, "btn_Shop", "ui/btn_knapsack", Ui.TopRight, new Vector2(-122, -42), gm.OnOpenKnapsackClick);
@@ -93,7 +94,7 @@ public static partial class BattleScene
         var badge = Ui.Image(scene, ui, "HitCount", "ui/hit_badge", Ui.TopLeft, new Vector2(205, -148));
         badge.raycastTarget = false;
         // The number stands just left of the "HIT" picture.
-        gm._countText = Ui.Label(scene, badge.Transform, "count", "0", 46, Ui.Left, new Vector2(-58, 0), new Vector2(110, 64),
+        gm._countText = Ui.Label(scene, badge.Transform, "count", "0", HitCountSize, Ui.Left, new Vector2(-58, 0), new Vector2(110, 64),
             TextAnchor.MiddleRight, Color.FromBytes(255, 220, 90));
         var tween = Ui.ScaleIn(badge.GameObject, 0.15f, Easing.OutBack);
         badge.Transform.LocalScale = Vector3.Zero;
@@ -115,7 +116,7 @@ public static partial class BattleScene
     {
         var holder = Ui.Node(scene, ui, "ReadyGo", Ui.Center, new Vector2(0, 70), new Vector2(520, 110));
         var banner = holder.AddComponent<ReadyGoBanner>();
-        banner.label = Ui.Label(scene, holder.Transform, "words", "", 76, Ui.Center, Vector2.Zero, new Vector2(520, 110),
+        banner.label = Ui.Label(scene, holder.Transform, "words", "", ReadyGoSize, Ui.Center, Vector2.Zero, new Vector2(520, 110),
             TextAnchor.MiddleCenter, Color.FromBytes(255, 214, 90));
         banner.pop = Ui.ScaleIn(banner.label.GameObject, 0.2f, Easing.OutBack);
         gm.readyGoBanner = banner;

@@ -14,6 +14,9 @@ namespace RoninRoad.Content;
 /// </summary>
 public static class HeroPrefabs
 {
+    /// <summary>Font size of the numbers and words over the hero.</summary>
+    public const float HeroTipSize = 28f;
+
     public const string SkillItem = "Prefabs/skillItem";
 
     /// <summary>Skill objects in spawner order from entry 1: flying blade, sweep, smoke puff, fog, strike.</summary>
@@ -27,7 +30,7 @@ public static class HeroPrefabs
         for (int i = 0; i < EffectNames.Length; i++)
             res.RegisterPrefab("Prefabs/Effects/" + EffectNames[i], new Prefab(EffectNames[i], EffectBuilders[i]));
         res.RegisterPrefab(Tips.TextTemplate, new Prefab("tips", s => BuildTip(s, "tips", Color.FromBytes(255, 226, 120), 30f)));
-        res.RegisterPrefab(Tips.HeroTextTemplate, new Prefab("tips_hero", s => BuildTip(s, "tips_hero", Color.white, 28f)));
+        res.RegisterPrefab(Tips.HeroTextTemplate, new Prefab("tips_hero", s => BuildTip(s, "tips_hero", Color.white, HeroTipSize)));
         res.RegisterPrefab(Tips.ImageTemplate, new Prefab("tips_image", BuildTipImage));
         res.RegisterPrefab(SkillItem, new Prefab("skillItem", BuildSkillItem));
     }

@@ -17,13 +17,16 @@ public static class DamageNumbers
     private static readonly float[] Fan = { 0f, -46f, 46f, -24f, 24f, -64f, 64f };
     private static int _next;
 
+    /// <summary>The smallest and biggest font size a damage number gets.</summary>
+    public const float MinSize = 24f, MaxSize = 58f;
+
     /// <summary>Font size for a damage: 10 shows at 34, and the size grows with the square root up to 58.</summary>
     public static float Size(int value, bool heavy, bool kill)
     {
         float size = 22f + 12f * MathF.Sqrt(Math.Max(value, 0) / 10f);
         if (kill) size *= 1.4f;
         else if (heavy) size *= 1.2f;
-        return Math.Clamp(size, 24f, 58f);
+        return Math.Clamp(size, MinSize, MaxSize);
     }
 
     /// <summary>Starts the fan again from the middle (a fresh engine), so the same fight sets its numbers the same way.</summary>

@@ -13,6 +13,8 @@ public static class Tips
     public const string HeroTextTemplate = "Prefabs/tips_hero";
     public const string ImageTemplate = "Prefabs/tips_image";
     public const float LifeTime = 0.8f;
+    /// <summary>A damage number appears this many times its size and shrinks to it.</summary>
+    public const float DamagePop = 1.6f;
 
     // Tips that have gone, by template, ready to show again: a fight makes dozens a second.
     private static readonly Dictionary<string, Stack<TipsLife>> Waiting = new(StringComparer.Ordinal);
@@ -51,7 +53,7 @@ public static class Tips
         text.color = color;
         var rect = tip.GetComponent<RectTransform>()!;
         var t = rect.Transform;
-        t.LocalScale = new Vector3(1.6f, 1.6f, 1f);
+        t.LocalScale = new Vector3(DamagePop, DamagePop, 1f);
         // A pooled number plays its kept rise, pop and fade again from where it now stands.
         var life = rect.GetComponent<TipsLife>();
         var offset = new Vector3(sideways, 70f, 0f);

@@ -219,6 +219,41 @@ public class BattleWindowsByKeysTests
         Assert.Equal(1, chat.content_index);
     }
 
+    [Fact]
+    public void A_speech_names_how_to_go_on_for_the_device_in_hand_and_the_attack_key_turns_it_taking_the_press()
+    {
+        using var b = new Support.BattleFixture(3);
+        var input = b.Engine.Input;
+        input.BindKey(GameActions.Attack, 0, Key.L);
+        input.SetLastDevice(InputDevice.Keyboard);
+        for (int i = 0; i < 1200 && !(ChatWindow.share?.isChat ?? false); i++) b.Run(1);
+        var chat = ChatWindow.share!;
+        Assert.True(chat.isChat);
+        var hint = b.Scene.Find("DialogCanvas/ChatWindow/hint")!.GetComponent<Text>()!;
+        Assert.Equal("Enter or L to go on", hint.text);
+
+        // Each press of the attack key turns one line, and the press is taken: nothing later in the step sees it.
+        int lines = chat.all_content_index;
+        Assert.True(lines >= 2);
+        for (int line = 1; line <= lines; line++)
+        {
+            input.SetKey(Key.L, true);
+            b.Run(1);
+            Assert.False(input.GetActionDown(GameActions.Attack));
+            input.SetKey(Key.L, false);
+            b.Run(1);
+            Assert.Equal(line, chat.content_index);
+        }
+        Assert.False(chat.isChat);
+
+        input.SetLastDevice(InputDevice.Pad);
+        b.Run(1);
+        Assert.Equal("A to go on", hint.text);
+        input.SetLastDevice(InputDevice.Pointer);
+        b.Run(1);
+        Assert.Equal("Tap to go on", hint.text);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
