@@ -20,6 +20,8 @@ public sealed class HeroAttack : Component
     /// <summary>Where the first and second skills' effects appear.</summary>
     public Transform? hitPos;
     public SkillEffect02? skill3Effect_fog;
+    // The third skill's passes, kept: it is cast again and again.
+    private Steps? _strike;
     public Button? btn_attack, btn_skill1, btn_skill2, btn_skill3;
     public bool canNextAtk;
     /// <summary>Seconds before a combo window opens in which a press is kept for it, rather than lost.</summary>
@@ -300,7 +302,7 @@ public sealed class HeroAttack : Component
     public void Event_Skill3_2()
     {
         Spawn(5, ScreenCentre, 0f);
-        StartCoroutine(FullScreenStrike());
+        (_strike ??= new Steps(FullScreenStrike)).Start(this);
         heroDate?.PlaySkill3_SwordSound();
     }
 
@@ -315,23 +317,21 @@ public sealed class HeroAttack : Component
     }
 
     /// <summary>Three passes 0.3 s apart over every enemy on screen, the last one heavy; no reach or facing test.</summary>
-    private IEnumerator FullScreenStrike()
+    private object? FullScreenStrike(int pass)
     {
-        for (int k = 0; k < 3; k++)
+        if (pass == 3) return Steps.End;
+        var enemies = Wiring.Need(CharacterManager.share, this, "the character registry")?.GetEnemyList();
+        var cam = MainCamera.share;
+        int point = heroDate?.skill3Atk ?? 0;
+        if (enemies != null && cam != null)
         {
-            var enemies = Wiring.Need(CharacterManager.share, this, "the character registry")?.GetEnemyList();
-            var cam = MainCamera.share;
-            int point = heroDate?.skill3Atk ?? 0;
-            if (enemies != null && cam != null)
+            for (int i = 0; i < enemies.Count; i++)
             {
-                for (int i = 0; i < enemies.Count; i++)
-                {
-                    var enemy = enemies[i];
-                    if (!HeroTargets.CanBeStruck(enemy) || !cam.isCameraShot(enemy!.Transform)) continue;
-                    HeroTargets.Hit(enemy, point, k == 2);
-                }
+                var enemy = enemies[i];
+                if (!HeroTargets.CanBeStruck(enemy) || !cam.isCameraShot(enemy!.Transform)) continue;
+                HeroTargets.Hit(enemy, point, pass == 2);
             }
-            yield return StrikeGap;
         }
+        return StrikeGap;
     }
 }

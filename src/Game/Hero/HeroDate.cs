@@ -237,35 +237,36 @@ public sealed class HeroDate : Component
     public void PlayStepSound() => PlaySound(Pick(sound_steps), false);
     public void PlayBigAttackSound() => PlaySound(Pick(sound_bigAttacks), true);
     public void PlaySkill1_AriSound() => PlaySound(sound_skill1_air, true);
-    public void PlaySkill1_SwordSound() => StartCoroutine(Skill1Swords());
+    // Kept: the skills are cast again and again.
+    private Steps? _skill1Swords, _skill3Swords;
+
+    public void PlaySkill1_SwordSound() => (_skill1Swords ??= new Steps(Skill1Step)).Start(this);
     public void PlaySkill2_Hun_heavy() => PlaySound(sound_skill2_Hun_heavy, true);
     public void PlaySkill2_Fly() => PlaySound(sound_skill2_fly, false);
     public void PlaySkill2_BladeBig() => PlaySound(sound_skill2_bladebig, true);
     public void PlaySkill3_AirSound() => PlaySound(Pick(sound_skill3_airs), true);
     public void PlaySkill3_HideSound() => GameManager2D.PlaySound(sound_skill3_hide);
-    public void PlaySkill3_SwordSound() => StartCoroutine(Skill3Swords());
+    public void PlaySkill3_SwordSound() => (_skill3Swords ??= new Steps(Skill3Step)).Start(this);
     public void PlaySkill3_ShowSound() => GameManager2D.PlaySound(sound_skill3_show);
     public void PlayDamageSound() => PlaySound(sound_damage, true);
     public void PlayBigDamageSound() => PlaySound(sound_bigDamage, true);
     public void PlayDeadSound() => PlaySound(sound_dead, true);
 
-    private IEnumerator Skill1Swords()
+    // The blade's three double clinks, 0.3 s apart.
+    private object? Skill1Step(int step)
     {
-        if (sound_skill1_swords.Count < 2) yield break;
-        for (int round = 0; round < 3; round++)
-        {
-            PlaySound(sound_skill1_swords[1], false);
-            yield return Wait03;
-            PlaySound(sound_skill1_swords[0], true);
-        }
+        if (sound_skill1_swords.Count < 2) return Steps.End;
+        if (step > 0) PlaySound(sound_skill1_swords[0], true);
+        if (step == 3) return Steps.End;
+        PlaySound(sound_skill1_swords[1], false);
+        return Wait03;
     }
 
-    private IEnumerator Skill3Swords()
+    // The strike's clinks, one every 0.15 s.
+    private object? Skill3Step(int step)
     {
-        for (int i = 0; i < sound_skill3_swords.Count; i++)
-        {
-            PlaySound(sound_skill3_swords[i], true);
-            yield return Wait015;
-        }
+        if (step >= sound_skill3_swords.Count) return Steps.End;
+        PlaySound(sound_skill3_swords[step], true);
+        return Wait015;
     }
 }

@@ -79,7 +79,7 @@ public class SceneAtlasTests
         }
         Assert.Contains("fx_screen_0", shown);
         Assert.Contains("fx_screen_1", shown);
-        Assert.Empty(shown.Where(a => !Covers(list, a) && !Covers(SceneAtlases.SkillScreens, a)));
+        Assert.DoesNotContain(shown, a => !Covers(list, a) && !Covers(SceneAtlases.SkillScreens, a));
         Assert.DoesNotContain(list, p => SceneAtlases.SkillScreens.Contains(p)); // not held from the start
     }
 

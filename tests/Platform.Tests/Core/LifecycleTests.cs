@@ -290,6 +290,50 @@ public class LifecycleTests
         Assert.Equal(0, scene.Scheduler.RoutineCount);
     }
 
+    private sealed class Clinker : Component
+    {
+        public readonly List<int> Steps = new(16);
+        public Steps? Kept;
+        private static readonly WaitForSeconds Gap = new(0.1f);
+
+        // Three clinks 0.1 s apart.
+        public object? Clink(int step)
+        {
+            if (step == 3) return Platform.Steps.End;
+            Steps.Add(step);
+            return Gap;
+        }
+
+        public Coroutine Begin() => (Kept ??= new Steps(Clink)).Start(this);
+    }
+
+    [Fact]
+    public void Kept_steps_run_again_from_their_first_step_and_a_start_while_running_gets_its_own_run()
+    {
+        var (engine, scene) = NewScene();
+        var c = scene.CreateObject("c").AddComponent<Clinker>();
+        var first = c.Begin();
+        Assert.Equal(new[] { 0 }, c.Steps);
+        engine.Run(3, 0.06f);
+        // The second start comes while the first still runs: both play out, each from its own first step.
+        var second = c.Begin();
+        Assert.NotSame(first, second);
+        engine.Run(20, 0.05f);
+        Assert.True(first.IsDone && second.IsDone);
+        c.Steps.Sort();
+        Assert.Equal(new[] { 0, 0, 1, 1, 2, 2 }, c.Steps);
+        c.Steps.Clear();
+
+        // Ended: the next start reuses the kept routine and its handle, from step 0, and makes nothing new.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var third = c.Begin();
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Same(first, third);
+        engine.Run(20, 0.05f);
+        Assert.Equal(new[] { 0, 1, 2 }, c.Steps);
+        Assert.Equal(0, made);
+    }
+
     private sealed class Receiver : Component
     {
         public int Total;
