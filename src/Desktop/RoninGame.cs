@@ -373,6 +373,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     private double _firstDrawAt = -1, _halfAt, _lastDrawAt, _longestFrame;
     private int _longestFrameAt;
     private int _halfDraw = -1;
+    private readonly FrameTimes _frameTimes = new();
 
     // For the --fps report, in the same words as the bare replayer in bench/ so the two compare line by line.
     private void NoteDrawTimes()
@@ -381,7 +382,12 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         double now = _clock.Elapsed.TotalSeconds;
         // A scene's first picture waits for the scene's build; every other gap is a frame the player sees stall.
         bool opening = _sceneTimes.Count > 0 && _sceneTimes[^1].Drawn < 0;
-        if (opening) _textures?.ResetLongestStall();
+        if (opening)
+        {
+            _textures?.ResetLongestStall();
+            _frameTimes.Restart();
+        }
+        else if (_drawCount > 1) _frameTimes.Add((now - _lastDrawAt) * 1000, _drawCount);
         if (_drawCount > 1 && !opening && now - _lastDrawAt > _longestFrame)
         {
             _longestFrame = now - _lastDrawAt;
@@ -423,6 +429,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
                 _textsDoneAt >= 0 ? "done at step " + _textsDoneAt : "not finished"));
         text.Append(string.Format(inv, "\nframes: longest {0:0.0} ms, at picture {1} (a scene's first picture not counted); longest wait on an atlas since the last scene opened {2:0.0} ms ({3})",
             _longestFrame * 1000, _longestFrameAt, _textures?.LongestStall ?? 0, _textures?.LongestStallAtlas ?? "none"));
+        text.Append('\n').Append(_frameTimes.Describe());
         text.Append("\nscenes:");
         double previous = 0;
         foreach (var (index, steps, draw, opened, at, drawn) in _sceneTimes)
