@@ -39,6 +39,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     private int _textsDoneAt = -1;
     // The loading bar's frames have time to spare; a battle's first frames less.
     private const double TextWarmMsPerBarFrame = 4.0, TextWarmMsPerFrame = 2.0;
+    private const double UploadMsPerFrame = 2.0;
     private (int X, int Y, int Width, int Height) _picture;
     private KeyboardState _prevKeys;
     private MouseState _lastMouse;
@@ -315,10 +316,13 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         var device = GraphicsDevice;
         var pp = device.PresentationParameters;
         var scene = engine.ActiveScene;
-        // The loading bar's frames wait anyway: the battle's textures go to the GPU there, one a frame.
-        if (scene != null && scene.BuildIndex == GameApp.LoadingScene) _textures.UploadOneKept();
         // A scene's first picture is left alone: it should come as soon as it can.
         bool opening = _sceneTimes.Count > 0 && _sceneTimes[^1].Drawn < 0;
+        // The loading bar's frames wait anyway: the battle's textures go to the GPU there, one a frame. Elsewhere
+        // a few bands a frame, so a picture asked for ahead (a boss, the third skill's screens, the menus after a
+        // battle) is whole before it is shown.
+        if (scene != null && scene.BuildIndex == GameApp.LoadingScene) _textures.UploadOneKept();
+        else if (!opening) _textures.UploadKept(UploadMsPerFrame);
         // Before anything is drawn: the atlas the glyphs go to is then not in use.
         if (_texts != null && !opening) WarmTexts(_texts, scene != null && scene.BuildIndex == GameApp.LoadingScene ? TextWarmMsPerBarFrame : TextWarmMsPerFrame);
         var camera = scene?.MainCamera;
@@ -427,8 +431,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         if (_texts != null && _texts.JobsDone > 0)
             text.Append(string.Format(inv, "\ntexts made ahead: {0} glyph runs in {1:0.0} ms, {2}", _texts.JobsDone, _texts.Milliseconds,
                 _textsDoneAt >= 0 ? "done at step " + _textsDoneAt : "not finished"));
-        text.Append(string.Format(inv, "\nframes: longest {0:0.0} ms, at picture {1} (a scene's first picture not counted); longest wait on an atlas since the last scene opened {2:0.0} ms ({3})",
-            _longestFrame * 1000, _longestFrameAt, _textures?.LongestStall ?? 0, _textures?.LongestStallAtlas ?? "none"));
+        text.Append(string.Format(inv, "\nframes: longest {0:0.0} ms, at picture {1} (a scene's first picture not counted); longest wait on an atlas since the last scene opened {2:0.0} ms ({3}); longest frame's share of band uploads {4:0.0} ms",
+            _longestFrame * 1000, _longestFrameAt, _textures?.LongestStall ?? 0, _textures?.LongestStallAtlas ?? "none", _textures?.LongestSlice ?? 0));
         text.Append('\n').Append(_frameTimes.Describe());
         text.Append("\nscenes:");
         double previous = 0;
