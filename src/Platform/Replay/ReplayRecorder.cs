@@ -54,6 +54,12 @@ public sealed class ReplayRecorder
         }
     }
 
+    /// <summary>Adds a setting to the recording once the run is under way (how it ended, say).</summary>
+    public void AddSetting(string name, string value)
+    {
+        lock (_gate) _replay.Settings.Add(new(name, value));
+    }
+
     /// <summary>The replay so far (the whole run once finished), ready to be saved.</summary>
     public byte[] ToBytes()
     {
