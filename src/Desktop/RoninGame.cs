@@ -518,6 +518,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         input.SetPointer(p, mouse.LeftButton == ButtonState.Pressed);
 
         var pad = GamePad.GetState(PlayerIndex.One, GamePadDeadZone.None);
+        input.SetPadConnected(pad.IsConnected);
         if (pad.IsConnected)
         {
             input.SetStick(ApplyDeadZone(pad.ThumbSticks.Left.X, pad.ThumbSticks.Left.Y));
