@@ -211,16 +211,16 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         UpdatePicture();
     }
 
-    // Closing the window (its cross, Alt+F4, a signal) keeps the battle under way, as its Quit button does; a counted
-    // run that used up its steps leaves the saves as a headless replay of it does. The window's size, place and
+    // Closing the window (its cross, Alt+F4, a signal) keeps the battle under way, as its Quit button does, and its
+    // recording says so; a counted run that used up its steps leaves the saves alone. The window's size, place and
     // fullscreen are remembered for the next run (a player's run only).
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         var engine = _engine;
-        if (engine != null && !_runEnded)
+        if (Feed != null && !_runEnded)
         {
-            if (ExitSignals.Requested) Program.EndBySignal(engine);
-            else GameApp.SaveBeforeExit(engine);
+            if (ExitSignals.Requested) Program.EndBySignal(Feed);
+            else Feed.SaveOnClose();
         }
         if (engine != null && _options.Frames == 0)
         {
@@ -529,6 +529,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         input.SetPointer(p, mouse.LeftButton == ButtonState.Pressed);
 
         var pad = GamePad.GetState(PlayerIndex.One, GamePadDeadZone.None);
+        input.SetPadConnected(pad.IsConnected);
         if (pad.IsConnected)
         {
             input.SetStick(ApplyDeadZone(pad.ThumbSticks.Left.X, pad.ThumbSticks.Left.Y));

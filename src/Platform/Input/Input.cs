@@ -42,6 +42,9 @@ public sealed partial class Input
         if (button != PadButton.None) _host.Pad[(int)button] = down;
     }
 
+    /// <summary>Whether a gamepad is plugged in (a window that cannot tell leaves it false).</summary>
+    public void SetPadConnected(bool connected) => _host.PadConnected = connected;
+
     /// <summary>Left stick of the gamepad, each axis in -1..1 (dead zone already applied by the host).</summary>
     public void SetStick(Vector2 stick) => _host.Stick = stick;
 
@@ -101,6 +104,8 @@ public sealed partial class Input
             _padPrev[i] = _padNow[i];
             _padNow[i] = _host.Pad[i];
         }
+        PadLost = PadConnected && !_host.PadConnected;
+        PadConnected = _host.PadConnected;
         _pointerPrev = _pointerNow;
         _pointerNow = _host.Pointer || (_host.PointerTap && !_pointerPrev);
         _host.PointerTap = false;
@@ -124,6 +129,10 @@ public sealed partial class Input
         if (stickPushed) { LastDevice = InputDevice.Pad; return; }
         if (PointerMoved || (_pointerNow && !_pointerPrev)) LastDevice = InputDevice.Pointer;
     }
+
+    public bool PadConnected { get; private set; }
+    /// <summary>True on the frame the gamepad was unplugged.</summary>
+    public bool PadLost { get; private set; }
 
     /// <summary>The device the player used last (starts as the pointer: the game opens as it always did).</summary>
     public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
