@@ -154,12 +154,19 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     {
         WindowFit.SetMinimumSize(Window.Handle);
         bool scripted = _options.Frames > 0;
-        if (s.WindowWidth > 0 && s.WindowHeight > 0) (_windowedWidth, _windowedHeight) = WindowFit.Clamp(s.WindowWidth, s.WindowHeight);
-        else if (!scripted)
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        s.DisplayWidth = mode.Width;
+        s.DisplayHeight = mode.Height;
+        if (s.WindowWidth > 0 && s.WindowHeight > 0)
         {
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            (_windowedWidth, _windowedHeight) = WindowFit.FirstSize(mode.Width, mode.Height);
+            (_windowedWidth, _windowedHeight) = WindowFit.Fit(s.WindowWidth, s.WindowHeight, mode.Width, mode.Height);
+            if (WindowFit.Clamp(s.WindowWidth, s.WindowHeight) != (_windowedWidth, _windowedHeight))
+                Log.Info("window: " + s.WindowWidth + "x" + s.WindowHeight + " does not fit the " + mode.Width + "x" + mode.Height
+                    + " display; opened at " + _windowedWidth + "x" + _windowedHeight);
+            // The options show the size the window really has.
+            (s.WindowWidth, s.WindowHeight) = (_windowedWidth, _windowedHeight);
         }
+        else if (!scripted) (_windowedWidth, _windowedHeight) = WindowFit.FirstSize(mode.Width, mode.Height);
         _graphics.PreferredBackBufferWidth = _windowedWidth;
         _graphics.PreferredBackBufferHeight = _windowedHeight;
         if (!_options.VSyncGiven) _graphics.SynchronizeWithVerticalRetrace = s.VSync;
@@ -169,8 +176,12 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         _resizing = false;
         if (s.WindowX != int.MinValue && s.WindowY != int.MinValue)
         {
-            _placedAt = new Point(s.WindowX, s.WindowY);
-            Window.Position = _placedAt.Value;
+            if (WindowFit.OnSomeDisplay(s.WindowX, s.WindowY, _windowedWidth, WindowFit.Displays()))
+            {
+                _placedAt = new Point(s.WindowX, s.WindowY);
+                Window.Position = _placedAt.Value;
+            }
+            else Log.Info("window: the place " + s.WindowX + "," + s.WindowY + " is off every display; the window opens where the system puts it");
         }
         // Going fullscreen before the window is on screen does not take; the first update does it.
         _fullscreenAtStart = s.Fullscreen;
@@ -198,7 +209,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         if (IsFixedTimeStep != s.FrameCap > 0 || (s.FrameCap > 0 && TargetElapsedTime != TimeSpan.FromSeconds(1.0 / s.FrameCap))) ApplyFrameCap(s.FrameCap);
         if (!_graphics.IsFullScreen && s.WindowWidth > 0 && (s.WindowWidth != _windowedWidth || s.WindowHeight != _windowedHeight))
         {
-            (_windowedWidth, _windowedHeight) = WindowFit.Clamp(s.WindowWidth, s.WindowHeight);
+            (_windowedWidth, _windowedHeight) = WindowFit.Fit(s.WindowWidth, s.WindowHeight, s.DisplayWidth, s.DisplayHeight);
             _graphics.PreferredBackBufferWidth = _windowedWidth;
             _graphics.PreferredBackBufferHeight = _windowedHeight;
             apply = true;
