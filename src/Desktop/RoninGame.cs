@@ -37,6 +37,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     // Set when the loading bar toward a battle, or a battle, opens: its changing texts are made ahead.
     private bool _warmTexts;
     private int _textsDoneAt = -1;
+    private List<TextUse>? _battleTexts;
+    private int _battleTextsLevel = -1;
     // The loading bar's frames have time to spare; a battle's first frames less.
     private const double TextWarmMsPerBarFrame = 4.0, TextWarmMsPerFrame = 2.0;
     private (int X, int Y, int Width, int Height) _picture;
@@ -401,7 +403,14 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         if (_warmTexts)
         {
             _warmTexts = false;
-            texts.Begin(BattleTexts.Uses, _picture.Height / UiDrawer.CanvasHeight);
+            // Gathered once for a level: the battle opening after its bar carries on with the same list.
+            int level = RoninRoad.Data.GameSetting.curLevelId;
+            if (_battleTexts == null || _battleTextsLevel != level)
+            {
+                _battleTexts = BattleTexts.For(_engine!, level);
+                _battleTextsLevel = level;
+            }
+            texts.Begin(_battleTexts, _picture.Height / UiDrawer.CanvasHeight);
         }
         if (texts.Done) return;
         texts.Run(milliseconds);
