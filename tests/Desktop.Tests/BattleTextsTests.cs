@@ -18,14 +18,13 @@ public class BattleTextsTests
     private static readonly float[] Scales = { 1f, 720f / 540f };
 
     [Theory]
-    [InlineData("street fight to its result")]
-    [InlineData("boss fight to its result")]
-    [InlineData("challenger's speech")]
-    [InlineData("guided course")]
-    [InlineData("pause, knapsack and revive")]
-    public void Every_text_a_battle_draws_has_its_glyphs_made_on_the_loading_bar(string tour)
+    [InlineData("fight to its result", 1)]
+    [InlineData("fight to its result", 2)]
+    [InlineData("challenger's speech", 3)]
+    [InlineData("guided course", 0)]
+    [InlineData("pause, knapsack and revive", 1)]
+    public void Every_text_a_battle_draws_has_its_glyphs_made_on_the_loading_bar(string tour, int level)
     {
-        int level = tour switch { "boss fight to its result" => 2, "challenger's speech" => 3, "guided course" => 0, _ => 1 };
         using var t = new TextTour(level);
         // Gathered as the loading bar does, before the battle has changed any saved document.
         var uses = BattleTexts.For(t.Engine, level);
@@ -57,20 +56,7 @@ public class BattleTextsTests
         bool Shown(string path) => t.Scene.Find(path)?.ActiveInHierarchy ?? false;
         switch (tour)
         {
-            case "street fight to its result":
-            {
-                var result = Mark("the result window");
-                GameApp.EnableAutoplay(t.Engine);
-                for (int i = 0; i < 8000 && !result.Seen; i++)
-                {
-                    t.Run(1);
-                    result.Seen = GameManager2D.share?.gameState == GameState.Wined;
-                }
-                // The window drops in, the grade lands and the coins count up.
-                t.Run(600);
-                break;
-            }
-            case "boss fight to its result":
+            case "fight to its result":
             {
                 var result = Mark("the result window");
                 GameApp.EnableAutoplay(t.Engine);
@@ -79,6 +65,7 @@ public class BattleTextsTests
                     t.Run(1);
                     result.Seen = GameManager2D.share?.gameState == GameState.Wined;
                 }
+                // The window drops in, the grade lands and the coins count up.
                 t.Run(600);
                 break;
             }
