@@ -213,10 +213,12 @@ public static partial class BattleScene
     internal static void SpeechHintWords(DeviceHint words)
     {
         words.touch = "Tap to go on";
-        words.keys = "{0} or {1} to go on";
+        // Confirm and attack both turn the line, on keys and pad alike.
+        words.anyOf = true;
+        words.keys = "{0} to go on";
         words.keyActions = new[] { CommonActions.Submit, GameActions.Attack };
         words.pad = "{0} to go on";
-        words.padActions = new[] { CommonActions.Submit };
+        words.padActions = words.keyActions;
     }
 
     // Shown by playing forward: slides up from below the screen.
