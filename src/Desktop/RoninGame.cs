@@ -428,7 +428,13 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
             int level = RoninRoad.Data.GameSetting.curLevelId;
             if (_battleTexts == null || _battleTextsLevel != level)
             {
-                _battleTexts = BattleTexts.For(_engine!, level);
+                try { _battleTexts = BattleTexts.For(_engine!, level); }
+                catch (Exception e)
+                {
+                    // Texts not made ahead are made as they first show: slower, never wrong.
+                    Log.Error("texts to make ahead: " + e.Message);
+                    _battleTexts = new List<TextUse>(BattleTexts.Uses);
+                }
                 _battleTextsLevel = level;
             }
             texts.Begin(_battleTexts, _picture.Height / UiDrawer.CanvasHeight);

@@ -96,11 +96,12 @@ public static class BattleTexts
         Words(emptyTips, BattleScene.NoSkillTipSize, true);
 
         // Worded for the device in hand: the speech's and the pack's hints, and the keys' prompts.
-        var hint = new DeviceHint();
-        BattleScene.SpeechHintWords(hint);
-        Words(Devices(hint, input), BattleScene.SpeechHintSize, false);
-        BattleScene.PackHint(hint);
-        Words(Devices(hint, input), BattleScene.PackHintSize, false);
+        var speech = new DeviceHint();
+        BattleScene.SpeechHintWords(speech);
+        Words(Devices(speech, input), BattleScene.SpeechHintSize, false);
+        var pack = new DeviceHint();
+        BattleScene.PackHint(pack);
+        Words(Devices(pack, input), BattleScene.PackHintSize, false);
         foreach (var device in new[] { InputDevice.Keyboard, InputDevice.Pad })
         {
             foreach (var action in BattleScene.PromptActions) KeyName(uses, input.PromptFor(action, device), PromptStrip.KeySize, PromptStrip.KeyWidth);
