@@ -88,6 +88,35 @@ public class TriggerTests
         Assert.Equal(new[] { "enter a @1" }, cLog.Calls);
     }
 
+    [Theory]
+    [InlineData(false)] // the shape alone
+    [InlineData(true)]  // its whole object, as a pool hands one back and out again
+    public void A_shape_switched_off_and_on_between_two_steps_leaves_and_enters_again(bool wholeObject)
+    {
+        var f = new PhysicsFixture();
+        var a = f.Box("a", 0f, 0f);
+        var b = f.Box("b", 0.5f, 0f);
+        var aLog = a.GameObject.AddComponent<Recorder>();
+        var bLog = b.GameObject.AddComponent<Recorder>();
+        f.Steps(1);
+        if (wholeObject)
+        {
+            b.GameObject.SetActive(false);
+            b.GameObject.SetActive(true);
+        }
+        else
+        {
+            b.Enabled = false;
+            b.Enabled = true;
+        }
+        f.Steps(2);
+
+        // Exits first, then the enter of the shape that is back, in the same step; then the pair just stands.
+        Assert.Equal(new[] { "enter b @1", "exit b @2", "enter b @2" }, aLog.Calls);
+        Assert.Equal(new[] { "enter a @1", "exit a @2", "enter a @2" }, bLog.Calls);
+        Assert.Equal(1, f.World.PairCount);
+    }
+
     [Fact]
     public void A_broken_handler_is_logged_with_its_path_and_the_others_still_run()
     {
