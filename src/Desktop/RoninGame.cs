@@ -37,8 +37,11 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     // Set when the loading bar toward a battle, or a battle, opens: its changing texts are made ahead.
     private bool _warmTexts;
     private int _textsDoneAt = -1;
+    private List<TextUse>? _battleTexts;
+    private int _battleTextsLevel = -1;
     // The loading bar's frames have time to spare; a battle's first frames less.
     private const double TextWarmMsPerBarFrame = 4.0, TextWarmMsPerFrame = 2.0;
+    private const double UploadMsPerFrame = 2.0;
     private (int X, int Y, int Width, int Height) _picture;
     private KeyboardState _prevKeys;
     private MouseState _lastMouse;
@@ -326,10 +329,13 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         var device = GraphicsDevice;
         var pp = device.PresentationParameters;
         var scene = engine.ActiveScene;
-        // The loading bar's frames wait anyway: the battle's textures go to the GPU there, one a frame.
-        if (scene != null && scene.BuildIndex == GameApp.LoadingScene) _textures.UploadOneKept();
         // A scene's first picture is left alone: it should come as soon as it can.
         bool opening = _sceneTimes.Count > 0 && _sceneTimes[^1].Drawn < 0;
+        // The loading bar's frames wait anyway: the battle's textures go to the GPU there, one a frame. Elsewhere
+        // a few bands a frame, so a picture asked for ahead (a boss, the third skill's screens, the menus after a
+        // battle) is whole before it is shown.
+        if (scene != null && scene.BuildIndex == GameApp.LoadingScene) _textures.UploadOneKept();
+        else if (!opening) _textures.UploadKept(UploadMsPerFrame);
         // Before anything is drawn: the atlas the glyphs go to is then not in use.
         if (_texts != null && !opening) WarmTexts(_texts, scene != null && scene.BuildIndex == GameApp.LoadingScene ? TextWarmMsPerBarFrame : TextWarmMsPerFrame);
         var camera = scene?.MainCamera;
@@ -384,6 +390,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     private double _firstDrawAt = -1, _halfAt, _lastDrawAt, _longestFrame;
     private int _longestFrameAt;
     private int _halfDraw = -1;
+    private readonly FrameTimes _frameTimes = new();
 
     // For the --fps report, in the same words as the bare replayer in bench/ so the two compare line by line.
     private void NoteDrawTimes()
@@ -392,7 +399,12 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         double now = _clock.Elapsed.TotalSeconds;
         // A scene's first picture waits for the scene's build; every other gap is a frame the player sees stall.
         bool opening = _sceneTimes.Count > 0 && _sceneTimes[^1].Drawn < 0;
-        if (opening) _textures?.ResetLongestStall();
+        if (opening)
+        {
+            _textures?.ResetLongestStall();
+            _frameTimes.Restart();
+        }
+        else if (_drawCount > 1) _frameTimes.Add((now - _lastDrawAt) * 1000, _drawCount);
         if (_drawCount > 1 && !opening && now - _lastDrawAt > _longestFrame)
         {
             _longestFrame = now - _lastDrawAt;
@@ -412,7 +424,20 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         if (_warmTexts)
         {
             _warmTexts = false;
-            texts.Begin(BattleTexts.Uses, _picture.Height / UiDrawer.CanvasHeight);
+            // Gathered once for a level: the battle opening after its bar carries on with the same list.
+            int level = RoninRoad.Data.GameSetting.curLevelId;
+            if (_battleTexts == null || _battleTextsLevel != level)
+            {
+                try { _battleTexts = BattleTexts.For(_engine!, level); }
+                catch (Exception e)
+                {
+                    // Texts not made ahead are made as they first show: slower, never wrong.
+                    Log.Error("texts to make ahead: " + e.Message);
+                    _battleTexts = new List<TextUse>(BattleTexts.Uses);
+                }
+                _battleTextsLevel = level;
+            }
+            texts.Begin(_battleTexts, _picture.Height / UiDrawer.CanvasHeight);
         }
         if (texts.Done) return;
         texts.Run(milliseconds);
@@ -432,8 +457,9 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         if (_texts != null && _texts.JobsDone > 0)
             text.Append(string.Format(inv, "\ntexts made ahead: {0} glyph runs in {1:0.0} ms, {2}", _texts.JobsDone, _texts.Milliseconds,
                 _textsDoneAt >= 0 ? "done at step " + _textsDoneAt : "not finished"));
-        text.Append(string.Format(inv, "\nframes: longest {0:0.0} ms, at picture {1} (a scene's first picture not counted); longest wait on an atlas since the last scene opened {2:0.0} ms ({3})",
-            _longestFrame * 1000, _longestFrameAt, _textures?.LongestStall ?? 0, _textures?.LongestStallAtlas ?? "none"));
+        text.Append(string.Format(inv, "\nframes: longest {0:0.0} ms, at picture {1} (a scene's first picture not counted); longest wait on an atlas since the last scene opened {2:0.0} ms ({3}); longest frame's share of band uploads {4:0.0} ms",
+            _longestFrame * 1000, _longestFrameAt, _textures?.LongestStall ?? 0, _textures?.LongestStallAtlas ?? "none", _textures?.LongestSlice ?? 0));
+        text.Append('\n').Append(_frameTimes.Describe());
         text.Append("\nscenes:");
         double previous = 0;
         foreach (var (index, steps, draw, opened, at, drawn) in _sceneTimes)

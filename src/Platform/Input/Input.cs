@@ -263,7 +263,10 @@ public sealed partial class Input
         { "A", "B", "X", "Y", "Start", "Back", "LB", "RB", "Left", "Right", "Up", "Down", "LT", "RT" };
 
     /// <summary>The short name printed on a pad button.</summary>
-    public static string PadName(PadButton button) => button == PadButton.None ? "-" : PadNames[(int)button];
+    /// <summary>The name shown for a key or pad button slot that holds nothing.</summary>
+    public const string Unbound = "-";
+
+    public static string PadName(PadButton button) => button == PadButton.None ? Unbound : PadNames[(int)button];
 
     /// <summary>What to show for an action on a device: its first key's name, or its pad button's.</summary>
     public string PromptFor(InputAction action, InputDevice device) =>
@@ -319,7 +322,7 @@ public sealed partial class Input
     }
 
     /// <summary>What the key shows on the player's layout (the host tells); the US letter until it does.</summary>
-    public string KeyName(Key key) => key == Key.None ? "-" : _keyNames[(int)key];
+    public string KeyName(Key key) => key == Key.None ? Unbound : _keyNames[(int)key];
 
     public void SetKeyName(Key key, string name)
     {
