@@ -52,6 +52,8 @@ public sealed class Physics2D : ISceneSystem
     // The sweep's edges and layers laid out flat, so the inner loop reads no shape it will not test.
     private float[] _sweepLeft = new float[64], _sweepRight = new float[64];
     private int[] _sweepLayerBit = new int[64], _sweepIgnored = new int[64];
+    // Where each run of shapes on one layer ends: a crowd on a layer that ignores itself is passed in one jump.
+    private int[] _sweepRunEnd = new int[64];
     private readonly int[] _ignoredLayers = new int[32];
     private readonly List<TriggerEvent> _events = new();
     private readonly Vector2[] _box = new Vector2[4];
@@ -180,6 +182,7 @@ public sealed class Physics2D : ISceneSystem
             _sweepRight = new float[size];
             _sweepLayerBit = new int[size];
             _sweepIgnored = new int[size];
+            _sweepRunEnd = new int[size];
         }
         for (int i = 0; i < n; i++)
         {
@@ -190,6 +193,8 @@ public sealed class Physics2D : ISceneSystem
             _sweepLayerBit[i] = 1 << layer;
             _sweepIgnored[i] = _ignoredLayers[layer];
         }
+        for (int i = n - 1; i >= 0; i--)
+            _sweepRunEnd[i] = i + 1 < n && _sweepLayerBit[i + 1] == _sweepLayerBit[i] ? _sweepRunEnd[i + 1] : i + 1;
 
         // 2. Boxes that overlap along x, then the layer table, the groups and the shapes themselves.
         for (int i = 0; i < n; i++)
@@ -199,7 +204,12 @@ public sealed class Physics2D : ISceneSystem
             for (int j = i + 1; j < n; j++)
             {
                 if (_sweepLeft[j] > right) break;
-                if ((ignored & _sweepLayerBit[j]) != 0) continue;
+                if ((ignored & _sweepLayerBit[j]) != 0)
+                {
+                    // The rest of this run is on the same layer, so it is ignored too.
+                    j = _sweepRunEnd[j] - 1;
+                    continue;
+                }
                 Collider2D a = _sweep[i], b = _sweep[j];
                 if (a.Group == b.Group || !a.Overlaps(b)) continue;
                 var (first, second) = a.Id < b.Id ? (a, b) : (b, a);
