@@ -13,7 +13,8 @@ namespace RoninRoad.Platform;
 /// - Enter and exit come from the difference between this step's pairs and last step's, exits first.
 /// - Each side is called on every component of the shape's object, and of the body's object when that is another one.
 /// - A shape disabled, deactivated or destroyed leaves its pairs at the next step: the side still alive gets exit;
-///   a destroyed side, or one on an inactive object, is never called.
+///   a destroyed side, or one on an inactive object, is never called. Switched off and on again before that step,
+///   it still leaves them, and enters again where it overlaps.
 /// - An exception in one callback is logged with the object's path; the others still run.
 /// - Layers can be told never to meet (<see cref="IgnoreLayerCollision"/>); such pairs are never tested.
 /// Broad phase: the shapes are kept sorted by the left edge of their bounding boxes (sweep and prune), so only shapes
@@ -214,7 +215,7 @@ public sealed class Physics2D : ISceneSystem
                 if (a.Group == b.Group || !a.Overlaps(b)) continue;
                 var (first, second) = a.Id < b.Id ? (a, b) : (b, a);
                 int lo = Math.Min(a.ListIndex, b.ListIndex), hi = Math.Max(a.ListIndex, b.ListIndex);
-                var key = new PairKey(first.Id, second.Id);
+                var key = new PairKey(first.Serial, second.Serial);
                 _pairs.Add(new Pair { A = first, B = second, Key = key, Order = ((long)lo << 32) | (uint)hi });
                 _pairSet.Add(key);
             }
