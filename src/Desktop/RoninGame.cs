@@ -37,6 +37,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     // Set when the loading bar toward a battle, or a battle, opens: its changing texts are made ahead.
     private bool _warmTexts;
     private int _textsDoneAt = -1;
+    private List<TextUse>? _battleTexts;
+    private int _battleTextsLevel = -1;
     // The loading bar's frames have time to spare; a battle's first frames less.
     private const double TextWarmMsPerBarFrame = 4.0, TextWarmMsPerFrame = 2.0;
     private const double UploadMsPerFrame = 2.0;
@@ -422,7 +424,20 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         if (_warmTexts)
         {
             _warmTexts = false;
-            texts.Begin(BattleTexts.Uses, _picture.Height / UiDrawer.CanvasHeight);
+            // Gathered once for a level: the battle opening after its bar carries on with the same list.
+            int level = RoninRoad.Data.GameSetting.curLevelId;
+            if (_battleTexts == null || _battleTextsLevel != level)
+            {
+                try { _battleTexts = BattleTexts.For(_engine!, level); }
+                catch (Exception e)
+                {
+                    // Texts not made ahead are made as they first show: slower, never wrong.
+                    Log.Error("texts to make ahead: " + e.Message);
+                    _battleTexts = new List<TextUse>(BattleTexts.Uses);
+                }
+                _battleTextsLevel = level;
+            }
+            texts.Begin(_battleTexts, _picture.Height / UiDrawer.CanvasHeight);
         }
         if (texts.Done) return;
         texts.Run(milliseconds);
@@ -523,7 +538,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
         // Alt+Enter belongs to the window: the menus must not take it as confirm.
         if (alt) input.DropKey(Key.Enter);
-        if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter)))
+        if (Pressed(keys, KeyMap.ToXna(CommonActions.FullscreenKey)) || (alt && Pressed(keys, Keys.Enter)))
         {
             ToggleFullScreen();
             engine.Settings.Fullscreen = _graphics.IsFullScreen;
