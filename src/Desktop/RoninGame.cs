@@ -547,7 +547,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
         // Alt+Enter belongs to the window: the menus must not take it as confirm.
         if (alt) input.DropKey(Key.Enter);
-        if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter)))
+        if (Pressed(keys, KeyMap.ToXna(CommonActions.FullscreenKey)) || (alt && Pressed(keys, Keys.Enter)))
         {
             ToggleFullScreen();
             engine.Settings.Fullscreen = _graphics.IsFullScreen;

@@ -114,7 +114,12 @@ public class OptionsTests
         Assert.Equal("U", f.Get<Text>("Canvas/BindingsWindow/Panel/bind_Attack_0/Text").text);
         Assert.Equal("bind_Attack_0", Focused(f));
 
+        // The fullscreen key is the window's: the slot goes on waiting and says why.
         Tap(f, Key.Enter);
+        Tap(f, Key.F11);
+        Assert.True(bindings.IsWaiting);
+        Assert.Equal(Key.U, input.GetBoundKey(GameActions.Attack, 0));
+        Assert.Equal("F11 switches fullscreen: press another key for Attack", message.text);
         Tap(f, Key.Escape);
         Assert.False(bindings.IsWaiting);
         Assert.Equal(Key.U, input.GetBoundKey(GameActions.Attack, 0));
