@@ -190,7 +190,7 @@ public static class Program
             frames = engine.Time.frameCount;
         }
         clock.Stop();
-        if (ExitSignals.Requested) EndBySignal(engine);
+        if (ExitSignals.Requested) EndBySignal(feed);
         feed.Finish();
         double perFrame = frames > warmup ? (double)(GC.GetAllocatedBytesForCurrentThread() - allocStart) / (frames - warmup) : 0;
         if (options.ReportFps) ReportFps(frames, clock.Elapsed.TotalSeconds, perFrame);
@@ -198,10 +198,10 @@ public static class Program
     }
 
     /// <summary>A signal ended the run: the game is left as closing its window leaves it.</summary>
-    public static void EndBySignal(Engine engine)
+    public static void EndBySignal(StepFeed feed)
     {
         Log.Info(ExitSignals.Name + ": ending the game as closing its window does");
-        GameApp.SaveBeforeExit(engine);
+        feed.SaveOnClose();
     }
 
     private static int RunWindow(ProgramOptions options, Replay? replay)

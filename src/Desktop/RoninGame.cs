@@ -37,8 +37,13 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     // Set when the loading bar toward a battle, or a battle, opens: its changing texts are made ahead.
     private bool _warmTexts;
     private int _textsDoneAt = -1;
+    private List<TextUse>? _battleTexts;
+    // The skills' cooldown wedges are drawn through an effect whose first use is made on the loading bar.
+    private bool _prepareRadial, _radialPrepared;
+    private int _battleTextsLevel = -1;
     // The loading bar's frames have time to spare; a battle's first frames less.
     private const double TextWarmMsPerBarFrame = 4.0, TextWarmMsPerFrame = 2.0;
+    private const double UploadMsPerFrame = 2.0;
     private (int X, int Y, int Width, int Height) _picture;
     private KeyboardState _prevKeys;
     private MouseState _lastMouse;
@@ -154,12 +159,19 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     {
         WindowFit.SetMinimumSize(Window.Handle);
         bool scripted = _options.Frames > 0;
-        if (s.WindowWidth > 0 && s.WindowHeight > 0) (_windowedWidth, _windowedHeight) = WindowFit.Clamp(s.WindowWidth, s.WindowHeight);
-        else if (!scripted)
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        s.DisplayWidth = mode.Width;
+        s.DisplayHeight = mode.Height;
+        if (s.WindowWidth > 0 && s.WindowHeight > 0)
         {
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            (_windowedWidth, _windowedHeight) = WindowFit.FirstSize(mode.Width, mode.Height);
+            (_windowedWidth, _windowedHeight) = WindowFit.Fit(s.WindowWidth, s.WindowHeight, mode.Width, mode.Height);
+            if (WindowFit.Clamp(s.WindowWidth, s.WindowHeight) != (_windowedWidth, _windowedHeight))
+                Log.Info("window: " + s.WindowWidth + "x" + s.WindowHeight + " does not fit the " + mode.Width + "x" + mode.Height
+                    + " display; opened at " + _windowedWidth + "x" + _windowedHeight);
+            // The options show the size the window really has.
+            (s.WindowWidth, s.WindowHeight) = (_windowedWidth, _windowedHeight);
         }
+        else if (!scripted) (_windowedWidth, _windowedHeight) = WindowFit.FirstSize(mode.Width, mode.Height);
         _graphics.PreferredBackBufferWidth = _windowedWidth;
         _graphics.PreferredBackBufferHeight = _windowedHeight;
         if (!_options.VSyncGiven) _graphics.SynchronizeWithVerticalRetrace = s.VSync;
@@ -169,8 +181,12 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         _resizing = false;
         if (s.WindowX != int.MinValue && s.WindowY != int.MinValue)
         {
-            _placedAt = new Point(s.WindowX, s.WindowY);
-            Window.Position = _placedAt.Value;
+            if (WindowFit.OnSomeDisplay(s.WindowX, s.WindowY, _windowedWidth, WindowFit.Displays()))
+            {
+                _placedAt = new Point(s.WindowX, s.WindowY);
+                Window.Position = _placedAt.Value;
+            }
+            else Log.Info("window: the place " + s.WindowX + "," + s.WindowY + " is off every display; the window opens where the system puts it");
         }
         // Going fullscreen before the window is on screen does not take; the first update does it.
         _fullscreenAtStart = s.Fullscreen;
@@ -198,7 +214,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         if (IsFixedTimeStep != s.FrameCap > 0 || (s.FrameCap > 0 && TargetElapsedTime != TimeSpan.FromSeconds(1.0 / s.FrameCap))) ApplyFrameCap(s.FrameCap);
         if (!_graphics.IsFullScreen && s.WindowWidth > 0 && (s.WindowWidth != _windowedWidth || s.WindowHeight != _windowedHeight))
         {
-            (_windowedWidth, _windowedHeight) = WindowFit.Clamp(s.WindowWidth, s.WindowHeight);
+            (_windowedWidth, _windowedHeight) = WindowFit.Fit(s.WindowWidth, s.WindowHeight, s.DisplayWidth, s.DisplayHeight);
             _graphics.PreferredBackBufferWidth = _windowedWidth;
             _graphics.PreferredBackBufferHeight = _windowedHeight;
             apply = true;
@@ -210,16 +226,16 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         UpdatePicture();
     }
 
-    // Closing the window (its cross, Alt+F4, a signal) keeps the battle under way, as its Quit button does; a counted
-    // run that used up its steps leaves the saves as a headless replay of it does. The window's size, place and
+    // Closing the window (its cross, Alt+F4, a signal) keeps the battle under way, as its Quit button does, and its
+    // recording says so; a counted run that used up its steps leaves the saves alone. The window's size, place and
     // fullscreen are remembered for the next run (a player's run only).
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         var engine = _engine;
-        if (engine != null && !_runEnded)
+        if (Feed != null && !_runEnded)
         {
-            if (ExitSignals.Requested) Program.EndBySignal(engine);
-            else GameApp.SaveBeforeExit(engine);
+            if (ExitSignals.Requested) Program.EndBySignal(Feed);
+            else Feed.SaveOnClose();
         }
         if (engine != null && _options.Frames == 0)
         {
@@ -315,10 +331,13 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         var device = GraphicsDevice;
         var pp = device.PresentationParameters;
         var scene = engine.ActiveScene;
-        // The loading bar's frames wait anyway: the battle's textures go to the GPU there, one a frame.
-        if (scene != null && scene.BuildIndex == GameApp.LoadingScene) _textures.UploadOneKept();
         // A scene's first picture is left alone: it should come as soon as it can.
         bool opening = _sceneTimes.Count > 0 && _sceneTimes[^1].Drawn < 0;
+        // The loading bar's frames wait anyway: the battle's textures go to the GPU there, one a frame. Elsewhere
+        // a few bands a frame, so a picture asked for ahead (a boss, the third skill's screens, the menus after a
+        // battle) is whole before it is shown.
+        if (scene != null && scene.BuildIndex == GameApp.LoadingScene) _textures.UploadOneKept();
+        else if (!opening) _textures.UploadKept(UploadMsPerFrame);
         // Before anything is drawn: the atlas the glyphs go to is then not in use.
         if (_texts != null && !opening) WarmTexts(_texts, scene != null && scene.BuildIndex == GameApp.LoadingScene ? TextWarmMsPerBarFrame : TextWarmMsPerFrame);
         var camera = scene?.MainCamera;
@@ -338,6 +357,11 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
             // With bars, the camera's background is painted over the picture only, so the bars stay black.
             if (bars) batch.Draw(_textures.White, Microsoft.Xna.Framework.Vector2.Zero, null, background, 0f, Microsoft.Xna.Framework.Vector2.Zero,
                 new Microsoft.Xna.Framework.Vector2(_picture.Width, _picture.Height), SpriteEffects.None, 0f);
+            if (_prepareRadial)
+            {
+                _prepareRadial = false;
+                _ui.PrepareRadial(batch, _textures.White, _picture.Width, _picture.Height);
+            }
             if (scene != null && camera != null) _world.Draw(batch, scene, camera, _picture.Width, _picture.Height);
             if (scene != null)
             {
@@ -373,6 +397,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     private double _firstDrawAt = -1, _halfAt, _lastDrawAt, _longestFrame;
     private int _longestFrameAt;
     private int _halfDraw = -1;
+    private readonly FrameTimes _frameTimes = new();
 
     // For the --fps report, in the same words as the bare replayer in bench/ so the two compare line by line.
     private void NoteDrawTimes()
@@ -381,7 +406,12 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         double now = _clock.Elapsed.TotalSeconds;
         // A scene's first picture waits for the scene's build; every other gap is a frame the player sees stall.
         bool opening = _sceneTimes.Count > 0 && _sceneTimes[^1].Drawn < 0;
-        if (opening) _textures?.ResetLongestStall();
+        if (opening)
+        {
+            _textures?.ResetLongestStall();
+            _frameTimes.Restart();
+        }
+        else if (_drawCount > 1) _frameTimes.Add((now - _lastDrawAt) * 1000, _drawCount);
         if (_drawCount > 1 && !opening && now - _lastDrawAt > _longestFrame)
         {
             _longestFrame = now - _lastDrawAt;
@@ -401,7 +431,22 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         if (_warmTexts)
         {
             _warmTexts = false;
-            texts.Begin(BattleTexts.Uses, _picture.Height / UiDrawer.CanvasHeight);
+            _prepareRadial = !_radialPrepared;
+            _radialPrepared = true;
+            // Gathered once for a level: the battle opening after its bar carries on with the same list.
+            int level = RoninRoad.Data.GameSetting.curLevelId;
+            if (_battleTexts == null || _battleTextsLevel != level)
+            {
+                try { _battleTexts = BattleTexts.For(_engine!, level); }
+                catch (Exception e)
+                {
+                    // Texts not made ahead are made as they first show: slower, never wrong.
+                    Log.Error("texts to make ahead: " + e.Message);
+                    _battleTexts = new List<TextUse>(BattleTexts.Uses);
+                }
+                _battleTextsLevel = level;
+            }
+            texts.Begin(_battleTexts, _picture.Height / UiDrawer.CanvasHeight);
         }
         if (texts.Done) return;
         texts.Run(milliseconds);
@@ -421,8 +466,9 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         if (_texts != null && _texts.JobsDone > 0)
             text.Append(string.Format(inv, "\ntexts made ahead: {0} glyph runs in {1:0.0} ms, {2}", _texts.JobsDone, _texts.Milliseconds,
                 _textsDoneAt >= 0 ? "done at step " + _textsDoneAt : "not finished"));
-        text.Append(string.Format(inv, "\nframes: longest {0:0.0} ms, at picture {1} (a scene's first picture not counted); longest wait on an atlas since the last scene opened {2:0.0} ms ({3})",
-            _longestFrame * 1000, _longestFrameAt, _textures?.LongestStall ?? 0, _textures?.LongestStallAtlas ?? "none"));
+        text.Append(string.Format(inv, "\nframes: longest {0:0.0} ms, at picture {1} (a scene's first picture not counted); longest wait on an atlas since the last scene opened {2:0.0} ms ({3}); longest frame's share of band uploads {4:0.0} ms",
+            _longestFrame * 1000, _longestFrameAt, _textures?.LongestStall ?? 0, _textures?.LongestStallAtlas ?? "none", _textures?.LongestSlice ?? 0));
+        text.Append('\n').Append(_frameTimes.Describe());
         text.Append("\nscenes:");
         double previous = 0;
         foreach (var (index, steps, draw, opened, at, drawn) in _sceneTimes)
@@ -501,7 +547,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
         // Alt+Enter belongs to the window: the menus must not take it as confirm.
         if (alt) input.DropKey(Key.Enter);
-        if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter)))
+        if (Pressed(keys, KeyMap.ToXna(CommonActions.FullscreenKey)) || (alt && Pressed(keys, Keys.Enter)))
         {
             ToggleFullScreen();
             engine.Settings.Fullscreen = _graphics.IsFullScreen;
@@ -518,6 +564,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         input.SetPointer(p, mouse.LeftButton == ButtonState.Pressed);
 
         var pad = GamePad.GetState(PlayerIndex.One, GamePadDeadZone.None);
+        input.SetPadConnected(pad.IsConnected);
         if (pad.IsConnected)
         {
             input.SetStick(ApplyDeadZone(pad.ThumbSticks.Left.X, pad.ThumbSticks.Left.Y));

@@ -18,17 +18,25 @@ public sealed class StepFeed
     /// <summary>The replay's setting that holds the options file the run started with (missing: there was none).</summary>
     public const string SettingsFileKey = "settings-file";
 
+    /// <summary>The replay's setting present when the run was closed under way (the window, a signal), which saves.</summary>
+    public const string ClosedKey = "closed";
+
     private static int _crashHooked;
     private readonly Engine _engine;
     private readonly ProgramOptions _options;
     private readonly ReplayRecorder? _recorder;
     private readonly ReplayPlayer? _player;
+    private readonly bool _replayClosed;
 
     public StepFeed(Engine engine, ProgramOptions options, Replay? replay, int runSeed)
     {
         _engine = engine;
         _options = options;
-        if (replay != null) _player = new ReplayPlayer(engine, replay, () => GameApp.WorldHash(engine));
+        if (replay != null)
+        {
+            _player = new ReplayPlayer(engine, replay, () => GameApp.WorldHash(engine));
+            _replayClosed = replay.Setting(ClosedKey) != null;
+        }
         else _recorder = new ReplayRecorder(engine, Header(options, runSeed), options.RecordPath != null ? () => GameApp.WorldHash(engine) : null);
         engine.BeforeStep += OnBeforeStep;
         Current = this;
@@ -71,11 +79,25 @@ public sealed class StepFeed
         _options.ApplyCrashTest(step);
     }
 
-    /// <summary>Ends the run: writes --record's file, or says whether the replay matched its recording.</summary>
+    /// <summary>
+    /// The program is closing before its run is over: a battle under way keeps what it brought, and the recording says
+    /// so, that its replay ends the same way.
+    /// </summary>
+    public void SaveOnClose()
+    {
+        GameApp.SaveBeforeExit(_engine);
+        _recorder?.AddSetting(ClosedKey, "1");
+    }
+
+    /// <summary>
+    /// Ends the run: writes --record's file, or says whether the replay matched its recording. A replay played to the
+    /// end of a run that was closed under way saves as that run did, before the last check.
+    /// </summary>
     public void Finish()
     {
         if (_player != null)
         {
+            if (_replayClosed && _player.IsDone) GameApp.SaveBeforeExit(_engine);
             if (!_player.Finish()) return;
             Log.Info("replay: " + _player.Played + " steps played; " + (_player.IsChecked
                 ? "the world matched the recording at every step" : "the recording carries no world hashes to check against"));

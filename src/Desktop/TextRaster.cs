@@ -20,12 +20,24 @@ public static class TextRaster
     {
         float own = MathF.Max(1f, MathF.Round(basePx));
         if (!scaled) return MathF.Max(1f, MathF.Round(exactPx));
-        if (exactPx <= own) return own;
+        // Measured against the unrounded size: a window growing in would otherwise take a rung above its own font
+        // for its last frames whenever its size rounds down.
+        if (exactPx <= MathF.Max(own, basePx)) return own;
         if (exactPx <= LadderStart) return MathF.Ceiling(exactPx - 1e-3f);
         int k = (int)MathF.Ceiling(MathF.Log(exactPx / LadderStart) / LogStep - 1e-4f);
         float size = MathF.Round(LadderStart * MathF.Pow(Step, k));
         // Rounding can land just under the text: one rung up.
         return size >= exactPx - 1e-3f ? size : MathF.Round(LadderStart * MathF.Pow(Step, k + 1));
+    }
+
+    /// <summary>Whether a text whose element scales it by textScale is drawn scaled.</summary>
+    public static bool IsScaled(float textScale) => textScale > 0f && MathF.Abs(textScale - 1f) > 1e-3f;
+
+    /// <summary>The size to rasterise a text of exactPx pixels at, textScale of which comes from its element's scale.</summary>
+    public static float Size(float exactPx, float textScale)
+    {
+        bool scaled = IsScaled(textScale);
+        return Size(exactPx, scaled ? exactPx / textScale : exactPx, scaled);
     }
 
     /// <summary>

@@ -45,17 +45,32 @@ public sealed class TextWarmup
         _uses = uses;
         _scale = canvasScale;
         _jobs.Clear();
+        _jobs.AddRange(Plan(uses, canvasScale));
         _next = 0;
+    }
+
+    /// <summary>
+    /// The runs to draw, each at a pixel size with or without outline: every glyph on its own first, once, so one frame's
+    /// share stays small; then, for the kerning, each fixed text's lines as they stand, or every ordered pair of a
+    /// changing text's characters.
+    /// </summary>
+    public static List<(float Px, bool Outline, string Chars)> Plan(IReadOnlyList<TextUse> uses, float canvasScale)
+    {
+        var jobs = new List<(float, bool, string)>();
+        var glyphs = new HashSet<(float, bool, char)>();
+        var runs = new HashSet<(float, bool, string)>();
         foreach (var use in uses)
         {
-            // Each glyph on its own first, so one frame's share stays small; then every pair, for the kerning.
-            string pairs = Pairs(use.Chars);
+            var kerning = use.AsWritten ? use.Chars.Split('\n') : new[] { Pairs(use.Chars) };
             foreach (float px in TextRaster.Sizes(use.MinSize * canvasScale, use.MaxSize * canvasScale, use.MaxScale))
             {
-                foreach (char c in use.Chars) _jobs.Add((px, use.Outline, c.ToString()));
-                _jobs.Add((px, use.Outline, pairs));
+                foreach (char c in use.Chars)
+                    if (c != '\n' && glyphs.Add((px, use.Outline, c))) jobs.Add((px, use.Outline, c.ToString()));
+                foreach (string run in kerning)
+                    if (run.Length > 1 && runs.Add((px, use.Outline, run))) jobs.Add((px, use.Outline, run));
             }
         }
+        return jobs;
     }
 
     /// <summary>Works through the line for about this long.</summary>

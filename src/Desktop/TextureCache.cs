@@ -8,7 +8,8 @@ namespace RoninRoad.Desktop;
 /// <summary>
 /// Atlas pictures by name from resources/sprites, alpha premultiplied, each decoded once; a sprite keeps its
 /// texture in TextureHandle. Decoding may happen on other threads (scene preloading, the start-up warm-up);
-/// the GPU upload always happens on the drawing thread, at first use or a little each frame.
+/// the GPU upload always happens on the drawing thread: a whole atlas a frame on the loading bar, a few bands a
+/// frame elsewhere, and whatever is left at once when something must draw from it.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -22,7 +23,11 @@ public sealed class TextureCache : IDisposable
         /// <summary>Decoded and not uploaded yet; freed at the upload, or when the atlas is let go.</summary>
         public NativePixels? Pixels;
         public int Width, Height;
+        /// <summary>Set only once whole: a draw never sees a half-filled texture.</summary>
         public Texture2D? Texture;
+        /// <summary>Being filled band by band (decoded state), with how far it has got.</summary>
+        public Texture2D? Partial;
+        public BandedUpload? Bands;
         /// <summary>False once the scenes that may come next no longer draw from it: a quiet thread then skips it.</summary>
         public volatile bool Kept = true;
     }
@@ -36,6 +41,7 @@ public sealed class TextureCache : IDisposable
     {
         _device = device;
         _folder = folder;
+        _writeRows = WriteRows;
         White = new Texture2D(device, 1, 1);
         White.SetData(new[] { Microsoft.Xna.Framework.Color.White });
     }
@@ -97,8 +103,7 @@ public sealed class TextureCache : IDisposable
             }
             else if (state == Decoded)
             {
-                a.Pixels?.Dispose();
-                a.Pixels = null;
+                DropPixels(a);
                 Volatile.Write(ref a.State, NotStarted);
             }
         }
@@ -187,38 +192,100 @@ public sealed class TextureCache : IDisposable
         return false;
     }
 
-    /// <summary>Drawing thread only: decodes now if nobody has, waits if another thread is at it, then uploads.</summary>
+    /// <summary>
+    /// Moves bands of the decoded atlases that the coming scenes keep to the GPU, for about the given time (at least
+    /// one band when there is work), so a picture shown later in the scene does not stall the frame that first
+    /// draws it. An atlas counts as ready only once all its bands are in. False when there was nothing to do.
+    /// </summary>
+    public bool UploadKept(double milliseconds)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        long deadline = start + (long)(milliseconds * System.Diagnostics.Stopwatch.Frequency / 1000.0);
+        bool any = false;
+        lock (_all)
+        {
+            for (int i = 0; i < _all.Count; i++)
+            {
+                var a = _all[i];
+                if (!a.Kept || a.Texture != null || Volatile.Read(ref a.State) != Decoded || a.Pixels == null) continue;
+                if (any && System.Diagnostics.Stopwatch.GetTimestamp() >= deadline) break;
+                any = true;
+                if (!UploadBands(a, deadline)) break;
+            }
+        }
+        if (any)
+        {
+            double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (ms > LongestSlice) LongestSlice = ms;
+        }
+        return any;
+    }
+
+    /// <summary>Drawing thread only: decodes now if nobody has, waits if another thread is at it, then uploads what is left.</summary>
     private Texture2D? Realize(Atlas a)
     {
         if (a.Texture != null) return a.Texture;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         EnsureDecoded(a);
         if (Volatile.Read(ref a.State) != Decoded || a.Pixels == null) return null;
-        // Named by its file, so a recording of the draws can find the picture again.
-        var tex = new Texture2D(_device, a.Width, a.Height, false, SurfaceFormat.Color) { Name = Path.Combine(_folder, a.Name + ".png") };
-        Upload(tex, a.Pixels.Span, a.Width);
-        a.Pixels.Dispose();
-        a.Pixels = null;
-        a.Texture = tex;
-        Volatile.Write(ref a.State, Uploaded);
+        UploadBands(a, long.MaxValue);
         double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         if (ms > LongestStall)
         {
             LongestStall = ms;
             LongestStallAtlas = a.Name;
         }
-        return tex;
+        return a.Texture;
+    }
+
+    // Bands until the deadline; the atlas becomes drawable only when the last one is in. True once whole.
+    private bool UploadBands(Atlas a, long deadline)
+    {
+        if (a.Bands == null)
+        {
+            // Named by its file, so a recording of the draws can find the picture again.
+            a.Partial = new Texture2D(_device, a.Width, a.Height, false, SurfaceFormat.Color) { Name = Path.Combine(_folder, a.Name + ".png") };
+            a.Bands = new BandedUpload(a.Width, a.Height, BandBytes);
+            // Making the texture costs about as much as filling it (the driver clears its memory): a frame with a
+            // budget leaves the bands to the next one when that has used it up.
+            if (System.Diagnostics.Stopwatch.GetTimestamp() >= deadline) return false;
+        }
+        _filling = a;
+        bool whole;
+        try { whole = a.Bands.Write(_writeRows, int.MaxValue, deadline); }
+        finally { _filling = null; }
+        if (!whole) return false;
+        a.Texture = a.Partial;
+        a.Partial = null;
+        a.Bands = null;
+        a.Pixels!.Dispose();
+        a.Pixels = null;
+        Volatile.Write(ref a.State, Uploaded);
+        return true;
+    }
+
+    private static void DropPixels(Atlas a)
+    {
+        a.Partial?.Dispose();
+        a.Partial = null;
+        a.Bands = null;
+        a.Pixels?.Dispose();
+        a.Pixels = null;
     }
 
     /// <summary>The longest the drawing thread has waited on one atlas's first use (decode, upload, collection), in ms.</summary>
     public double LongestStall { get; private set; }
     public string? LongestStallAtlas { get; private set; }
 
+    /// <summary>The longest one frame's share of band uploads took, in ms.</summary>
+    public double LongestSlice { get; private set; }
+
     /// <summary>Starts the longest wait afresh (at a scene's first picture, whose own wait belongs to opening it).</summary>
     public void ResetLongestStall()
     {
         LongestStall = 0;
         LongestStallAtlas = null;
+        LongestSlice = 0;
     }
 
     // The texture takes its pixels a band of rows at a time through one kept buffer, so no full-size managed copy
@@ -226,18 +293,17 @@ public sealed class TextureCache : IDisposable
     private byte[] _band = Array.Empty<byte>();
     private const int BandBytes = 1 << 20;
 
-    private void Upload(Texture2D tex, ReadOnlySpan<byte> pixels, int width)
+    private Atlas? _filling;
+    private readonly Action<int, int> _writeRows;
+
+    private void WriteRows(int y, int rows)
     {
-        int stride = width * 4;
-        int rows = Math.Max(1, BandBytes / stride);
-        if (_band.Length < rows * stride) _band = new byte[rows * stride];
-        int height = pixels.Length / stride;
-        for (int y = 0; y < height; y += rows)
-        {
-            int n = Math.Min(rows, height - y);
-            pixels.Slice(y * stride, n * stride).CopyTo(_band);
-            tex.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, y, width, n), _band, 0, n * stride);
-        }
+        var a = _filling!;
+        int stride = a.Width * 4;
+        int bytes = rows * stride;
+        if (_band.Length < bytes) _band = new byte[bytes];
+        a.Pixels!.Span.Slice(y * stride, bytes).CopyTo(_band);
+        a.Partial!.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, y, a.Width, rows), _band, 0, bytes);
     }
 
     private void EnsureDecoded(Atlas a)
@@ -319,7 +385,7 @@ public sealed class TextureCache : IDisposable
         {
             a.Texture?.Dispose();
             // One still being decoded is left alone: its thread owns the buffer until it is done.
-            if (Volatile.Read(ref a.State) == Decoded) a.Pixels?.Dispose();
+            if (Volatile.Read(ref a.State) == Decoded) DropPixels(a);
         }
         _atlases.Clear();
         White.Dispose();

@@ -23,7 +23,7 @@ public sealed class UiDrawer : IDisposable
     private readonly BasicEffect _effect;
     // A full circle crosses four corners: at most five triangles.
     private readonly VertexPositionColorTexture[] _fan = new VertexPositionColorTexture[15];
-    private readonly Dictionary<string, string[]> _lines = new(StringComparer.Ordinal);
+    private readonly StringBuilder _line = new(128);
 
     public UiDrawer(GraphicsDevice device, TextureCache textures, FontSystem fonts)
     {
@@ -179,7 +179,22 @@ public sealed class UiDrawer : IDisposable
             corner += 90f * dir;
         }
         if (v == 0) return;
+        DrawFan(batch, tex, v, pictureWidth, pictureHeight);
+    }
 
+    /// <summary>
+    /// Draws one wedge of no size through the radial fill's effect. Its first use builds the effect's shaders and
+    /// state, some 2 KB: done on the loading bar rather than at a skill's first cooldown.
+    /// </summary>
+    public void PrepareRadial(DrawBatch batch, Texture2D texture, int pictureWidth, int pictureHeight)
+    {
+        var nothing = new VertexPositionColorTexture(Vector3.Zero, XnaColor.Transparent, Vector2.Zero);
+        _fan[0] = _fan[1] = _fan[2] = nothing;
+        DrawFan(batch, texture, 3, pictureWidth, pictureHeight);
+    }
+
+    private void DrawFan(DrawBatch batch, Texture2D tex, int v, int pictureWidth, int pictureHeight)
+    {
         batch.End();
         batch.ApplyStatesForPrimitives();
         var device = batch.Device;
@@ -231,9 +246,9 @@ public sealed class UiDrawer : IDisposable
         if (string.IsNullOrEmpty(text) && (chars == null || chars.Length == 0)) return;
         float exact = cmd.FontSize * sy;
         if (exact <= 0f) return;
-        bool scaled = cmd.TextScale > 0f && MathF.Abs(cmd.TextScale - 1f) > 1e-3f;
+        bool scaled = TextRaster.IsScaled(cmd.TextScale);
         // Whole pixel sizes keep the glyph caches few while a window is being resized.
-        float px = TextRaster.Size(exact, scaled ? exact / cmd.TextScale : exact, scaled);
+        float px = TextRaster.Size(exact, cmd.TextScale);
         var font = _fonts.GetFont(px);
         // A scaled text drawn from another size is brought to its own.
         float shrink = scaled ? exact / px : 1f;
@@ -253,12 +268,22 @@ public sealed class UiDrawer : IDisposable
             DrawLine(sb, font, text, f, column, row, font.MeasureString(text, null, 0f, 0f, effect, outline).Y * shrink, 0f, effect, outline, shrink);
             return;
         }
-        // Each line is aligned on its own, as a centred paragraph should be.
-        var lines = SplitLines(text);
+        // Each line is aligned on its own, as a centred paragraph should be. Lines are copied into one kept buffer
+        // rather than split, so a new speech or tip makes nothing while it is drawn.
+        int count = 1;
+        foreach (char c in text) if (c == '\n') count++;
         float lineHeight = font.LineHeight * shrink;
-        float block = lineHeight * lines.Length;
-        for (int i = 0; i < lines.Length; i++)
-            DrawLine(sb, font, lines[i], f, column, row, block, i * lineHeight, effect, outline, shrink);
+        float block = lineHeight * count;
+        for (int i = 0, start = 0; i < count; i++)
+        {
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            _line.Clear().Append(text, start, end - start);
+            start = end + 1;
+            if (_line.Length == 0) continue;
+            float width = font.MeasureString(_line, null, 0f, 0f, effect, outline).X * shrink;
+            Emit(sb, font, null, _line, f, Origin(f, column, row, width, block, i * lineHeight, shrink), effect, outline, shrink);
+        }
     }
 
     private static void DrawLine(DrawBatch sb, SpriteFontBase font, string line, in Frame f, int column, int row,
@@ -292,16 +317,6 @@ public sealed class UiDrawer : IDisposable
         }
         else if (recorder == null) sb.Sprites.DrawString(font, line, f.PivotPoint, f.Color, f.Rotation, origin, scale, 0f, 0f, 0f, TextStyle.None, effect, outline);
         else font.DrawText(recorder, line, f.PivotPoint, f.Color, f.Rotation, origin, scale, 0f, 0f, 0f, TextStyle.None, effect, outline);
-    }
-
-    private string[] SplitLines(string text)
-    {
-        if (_lines.TryGetValue(text, out var lines)) return lines;
-        // Texts change rarely; keep the cache from growing without bound when one ticks every frame.
-        if (_lines.Count > 256) _lines.Clear();
-        lines = text.Split('\n');
-        _lines[text] = lines;
-        return lines;
     }
 
     public void Dispose() => _effect.Dispose();

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace RoninRoad.Desktop.Tests;
 
+[Collection(ProgramState.Name)]
 public class FontCheckTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Xunit;
 
 namespace RoninRoad.Desktop.Tests;
 
+[Collection(ProgramState.Name)]
 public class ProgramOptionsTests
 {
     [Theory]

@@ -12,6 +12,8 @@ public class TextRasterTests
     // Shrinking: drawn from its own unscaled font.
     [InlineData(12.3f, 46f, true, 46f)]
     [InlineData(0.01f, 46f, true, 46f)]
+    // Nearly grown in from a size that rounds down: still its own, not the rung above.
+    [InlineData(29.13f, 29.33f, true, 29f)]
     // Growing: every whole size to 16 px, then the rung at or above.
     [InlineData(13.2f, 10f, true, 14f)]
     [InlineData(53.7f, 40.8f, true, 58f)]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoninRoad.Enemies;
 using RoninRoad.Platform;
 using RoninRoad.World;
 
@@ -88,7 +89,7 @@ public sealed partial class MainCamera
         {
             var go = list[i];
             if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
-            var actor = go.GetComponent<CheckOrder>();
+            var actor = registry.OrderAt(i);
             if (actor == null) continue;
             float x = go.Transform.Position.X, half = actor.standingHalfWidth;
             if (x + half < viewLeft || x - half > viewRight) continue;
@@ -117,6 +118,10 @@ public sealed partial class MainCamera
     // Share of the view's height the interface covers from the top edge above world x from left to right.
     private float CoverShareOver(float left, float right)
     {
+        // Only the boss bar reaches below the top row: without it the share is the same everywhere, and the
+        // edges need no mapping to the interface.
+        var boss = mBossBar.share;
+        if (boss == null || !boss.shown) return topRowDepth / Canvas.ReferenceHeight;
         float a = WorldToUIPoint2(new Vector3(left, 0f, 0f)).X, b = WorldToUIPoint2(new Vector3(right, 0f, 0f)).X;
         return TopCoverDepth(MathF.Min(a, b), MathF.Max(a, b)) / Canvas.ReferenceHeight;
     }

@@ -14,7 +14,7 @@ public static partial class BattleScene
     public static readonly Vector2 ChallengeStart = new(6.5f, -1.25f);
 
     // Kept short: the speaker's portrait takes the left of the chat window.
-    private static readonly string[][] ChallengeLines =
+    internal static readonly string[][] ChallengeLines =
     {
         new[]
         {

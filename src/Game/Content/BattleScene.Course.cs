@@ -60,6 +60,38 @@ public static partial class BattleScene
         new("That is all. Close the knapsack and fight!", KnapsackPanel + "/btn_Close", false, true, Keys: new("{0}", CommonActions.Cancel)),
     };
 
+    internal const float TipSize = 21f;
+
+    /// <summary>Whether the level's map record runs the guided course.</summary>
+    internal static bool HasCourse(int level)
+    {
+        foreach (System.Xml.XmlElement info in Data.XmlManager.GetXml("MapInfo", "/Infos/Info"))
+            if (int.TryParse(info.GetAttribute("levelId"), out int id) && id == level) return info.GetAttribute("course") == "1";
+        return false;
+    }
+
+    private static void TipWords(CourseTip tip, CourseTipText keys)
+    {
+        keys.words = tip.Text;
+        keys.hint = tip.Keys!.Hint;
+        keys.padHint = tip.Keys.PadHint;
+        keys.actions = tip.Keys.Actions;
+    }
+
+    /// <summary>Every course tip as it can read: its own words, and with the keys or the pad buttons now bound.</summary>
+    internal static void AddCourseTips(List<string> into, Input input)
+    {
+        var keys = new CourseTipText();
+        foreach (var tip in CourseTips)
+        {
+            into.Add(tip.Text);
+            if (tip.Keys == null) continue;
+            TipWords(tip, keys);
+            into.Add(keys.Compose(input, InputDevice.Keyboard));
+            into.Add(keys.Compose(input, InputDevice.Pad));
+        }
+    }
+
     private static void BuildCourseWindow(Scene scene, GameManager2D gm, Transform canvas)
     {
         // The course reports live for the whole battle; outside the course they do nothing.
@@ -104,16 +136,13 @@ public static partial class BattleScene
             : Ui.Image(scene, window, name, "ui/chat_frame", Ui.Center, new Vector2(0, 110), new Vector2(560, 96));
         box.raycastTarget = false;
         var size = box.GetComponent<RectTransform>()!.sizeDelta;
-        var text = Ui.Label(scene, box.Transform, "text", tip.Text, 21, Ui.Center, Vector2.Zero, size - new Vector2(40, 16));
+        var text = Ui.Label(scene, box.Transform, "text", tip.Text, TipSize, Ui.Center, Vector2.Zero, size - new Vector2(40, 16));
         text.raycastTarget = false;
         if (tip.Keys != null)
         {
             var keys = box.GameObject.AddComponent<CourseTipText>();
             keys.text = text;
-            keys.words = tip.Text;
-            keys.hint = tip.Keys.Hint;
-            keys.padHint = tip.Keys.PadHint;
-            keys.actions = tip.Keys.Actions;
+            TipWords(tip, keys);
         }
 
         if (tip.Target != null)

@@ -53,7 +53,7 @@ public static partial class BattleScene
             mask.fillOrigin = 2;
             mask.fillAmount = 0f;
             mask.raycastTarget = false;
-            var ct = Ui.Label(scene, slot.Transform, "ct", "", 34, Ui.Center, Vector2.Zero, new Vector2(84, 60));
+            var ct = Ui.Label(scene, slot.Transform, "ct", "", SkillCountSize, Ui.Center, Vector2.Zero, new Vector2(84, 60));
             ct.GameObject.SetActive(false);
             var shortcut = slot.GameObject.AddComponent<SkillShortcut2D>();
             shortcut.id = Hero.SkillIds.First + i;
@@ -65,7 +65,7 @@ public static partial class BattleScene
         // Above the item row, shown a moment when an empty skill button or key is pressed; with the top bar rather
         // than the touch controls, which fade away when keys are used.
         var tipParent = scene.Find("Canvas/UI")?.Transform ?? fight.Transform;
-        bar.emptyTip = Ui.Label(scene, tipParent, "NoSkillTip", "", 20, Ui.Bottom, new Vector2(0, 150), new Vector2(560, 30),
+        bar.emptyTip = Ui.Label(scene, tipParent, "NoSkillTip", "", NoSkillTipSize, Ui.Bottom, new Vector2(0, 150), new Vector2(560, 30),
             TextAnchor.MiddleCenter, Color.FromBytes(255, 236, 190));
         bar.emptyTip.GameObject.SetActive(false);
         bar.dullClick = scene.Engine.Resources.LoadClip("Sound/dull_click");
@@ -92,6 +92,9 @@ public static partial class BattleScene
         BuildTalkWindows(scene);
     }
 
+    internal static readonly InputAction[] PromptActions = { GameActions.Skill1, GameActions.Skill2, GameActions.Skill3, GameActions.Attack };
+    internal const float MessageSize = 26f, SpeechSize = 24f, SpeechHintSize = 16f, SkillCountSize = 34f, NoSkillTipSize = 20f;
+
     /// <summary>What keys and pad players see instead of the touch overlay: each action's key, the skills' state, the potions' keys.</summary>
     private static void BuildPromptStrip(Scene scene, Transform canvas, GameObject overlay, HeroControl2D bar)
     {
@@ -103,7 +106,7 @@ public static partial class BattleScene
         strip.group = group;
         strip.overlay = overlay.AddComponent<CanvasGroup>();
 
-        var actions = new[] { GameActions.Skill1, GameActions.Skill2, GameActions.Skill3, GameActions.Attack };
+        var actions = PromptActions;
         for (int i = 0; i < actions.Length; i++)
         {
             var at = new Vector2(-318 + i * 76, 70);
@@ -163,9 +166,9 @@ public static partial class BattleScene
         top.AddComponent<RectTransform>();
 
         var box = Ui.Image(scene, top.Transform, "Dialogue", "ui/chat_frame", Ui.Center, new Vector2(0, 40), new Vector2(460, 150));
-        Ui.Label(scene, box.Transform, "tips", "", 26, Ui.Center, new Vector2(0, 22), new Vector2(420, 50));
+        Ui.Label(scene, box.Transform, "tips", "", MessageSize, Ui.Center, new Vector2(0, 22), new Vector2(420, 50));
         var dialogue = box.GameObject.AddComponent<Dialogue>();
-        var close = Ui.TextButton(scene, box.Transform, "btn_close", "OK", Ui.Bottom, new Vector2(0, 34), dialogue.Hide, new Vector2(120, 44));
+        var close = Ui.TextButton(scene, box.Transform, "btn_close", OkCaption, Ui.Bottom, new Vector2(0, 34), dialogue.Hide, new Vector2(120, 44));
         close.GameObject.AddComponent<PlayButtonSound>();
         box.Transform.LocalScale = Vector3.Zero;
         // Keys and pad answer the box while it shows (it is shrunk to nothing when hidden).
@@ -175,14 +178,14 @@ public static partial class BattleScene
 
         var chat = Ui.Image(scene, top.Transform, "ChatWindow", "ui/chat_frame", Ui.Bottom, new Vector2(0, -90), new Vector2(640, 130));
         var chatWindow = chat.GameObject.AddComponent<ChatWindow>();
-        chatWindow.text_content = Ui.Label(scene, chat.Transform, "content", "", 24, Ui.Center, Vector2.Zero, new Vector2(600, 110));
+        chatWindow.text_content = Ui.Label(scene, chat.Transform, "content", "", SpeechSize, Ui.Center, Vector2.Zero, new Vector2(600, 110));
         chatWindow._tween = SlideUp(chat.GameObject, 170f);
         chatWindow.group = chat.GameObject.AddComponent<CanvasGroup>();
         SpeechHint(scene, chat.Transform);
 
         var talk = Ui.Image(scene, top.Transform, "ChatSystem", "ui/chat_frame", Ui.Bottom, new Vector2(0, -90), new Vector2(700, 140));
         Ui.Image(scene, talk.Transform, "icon", null, Ui.Left, new Vector2(70, 0), new Vector2(100, 100)).raycastTarget = false;
-        Ui.Label(scene, talk.Transform, "content", "", 24, Ui.Center, new Vector2(60, 0), new Vector2(540, 120), TextAnchor.MiddleLeft);
+        Ui.Label(scene, talk.Transform, "content", "", SpeechSize, Ui.Center, new Vector2(60, 0), new Vector2(540, 120), TextAnchor.MiddleLeft);
         SlideUp(talk.GameObject, 180f);
         var chatSystem = talk.GameObject.AddComponent<ChatSystem>();
         chatSystem.group = talk.GameObject.AddComponent<CanvasGroup>();
@@ -199,15 +202,23 @@ public static partial class BattleScene
     // In a speech's lower right corner: how to go on, in the words of the device in hand and the player's own keys.
     private static void SpeechHint(Scene scene, Transform box)
     {
-        var label = Ui.Label(scene, box, "hint", "", 16, Ui.BottomRight, new Vector2(-166, 18), new Vector2(260, 20), TextAnchor.MiddleRight, SpeechHintColour);
+        var label = Ui.Label(scene, box, "hint", "", SpeechHintSize, Ui.BottomRight, new Vector2(-166, 18), new Vector2(260, 20), TextAnchor.MiddleRight, SpeechHintColour);
         label.outline = false;
         var words = label.GameObject.AddComponent<DeviceHint>();
         words.text = label;
+        SpeechHintWords(words);
+    }
+
+    /// <summary>How to go on from a speech, in the words of each device.</summary>
+    internal static void SpeechHintWords(DeviceHint words)
+    {
         words.touch = "Tap to go on";
-        words.keys = "{0} or {1} to go on";
+        // Confirm and attack both turn the line, on keys and pad alike.
+        words.anyOf = true;
+        words.keys = "{0} to go on";
         words.keyActions = new[] { CommonActions.Submit, GameActions.Attack };
         words.pad = "{0} to go on";
-        words.padActions = new[] { CommonActions.Submit };
+        words.padActions = words.keyActions;
     }
 
     // Shown by playing forward: slides up from below the screen.

@@ -12,9 +12,12 @@ namespace RoninRoad.Content;
 public static partial class BattleScene
 {
     public const int PackSlotCount = 8;
-    private static readonly string[] TabNames = { "Skills", "Shop", "Attributes", "Pack" };
+    internal static readonly string[] TabNames = { "Skills", "Shop", "Attributes", "Pack" };
     private static readonly string[] TabSprites = { "ui/tab_skill", "ui/tab_shop", "ui/tab_attr", "ui/tab_pack" };
-    private const string PackHintTouch = "Tap a potion to drink it. Hold it, then drag it to an item slot of the battle screen.";
+    internal const string PackHintTouch = "Tap a potion to drink it. Hold it, then drag it to an item slot of the battle screen.";
+    internal static readonly string[] AttrNames = { "HP", "MP", "ATK", "DEF" };
+    internal const string OkCaption = "OK", CancelCaption = "Cancel";
+    internal const float TabCaptionSize = 18f, AttrSize = 24f, AttrStagedSize = 22f, AttrHintSize = 15f, PackHintSize = 18f, SlotCountSize = 18f;
     private static readonly int[] ShopSkills = { Hero.SkillIds.First, Hero.SkillIds.Second, Hero.SkillIds.Third };
 
     private static void BuildKnapsack(Scene scene, GameManager2D gm, Transform canvas)
@@ -57,7 +60,7 @@ public static partial class BattleScene
             });
             tab.GameObject.AddComponent<PlayButtonSound>();
             tabImages[i] = tab.GetComponent<Image>()!;
-            Ui.OnCream(Ui.Label(scene, tab.Transform, "Text", TabNames[i], 18, Ui.Bottom, new Vector2(0, -12), new Vector2(120, 24)), Ui.Ink);
+            Ui.OnCream(Ui.Label(scene, tab.Transform, "Text", TabNames[i], TabCaptionSize, Ui.Bottom, new Vector2(0, -12), new Vector2(120, 24)), Ui.Ink);
         }
         // The skills tab is the one shown first.
         knapsack.OnTurnSkillWindow();
@@ -122,7 +125,7 @@ public static partial class BattleScene
     private static void BuildAttrPage(Scene scene, GameObject page)
     {
         var attr = page.AddComponent<AttrWindow2D>();
-        string[] names = { "HP", "MP", "ATK", "DEF" };
+        var names = AttrNames;
         Action[] adds = { attr.AddHPClick, attr.AddMPClick, attr.AddAtkClick, attr.AddDefClick };
         var values = new Text[4];
         var plusButtons = new Focusable[4];
@@ -132,11 +135,11 @@ public static partial class BattleScene
         {
             var row = Ui.Image(scene, page.Transform, "row_" + names[i], "ui/attr_row", Ui.Top, new Vector2(0, -38 - i * 63), new Vector2(640, 56)).Transform;
             row.GameObject.GetComponent<Image>()!.raycastTarget = false;
-            Ui.OnCream(Ui.Label(scene, row, "name", names[i], 24, Ui.Center, new Vector2(-250, 0), new Vector2(90, 40), TextAnchor.MiddleLeft), Ui.Ink);
-            values[i] = Ui.OnCream(Ui.Label(scene, row, "value", "0", 24, Ui.Center, new Vector2(-150, 0), new Vector2(100, 40)), Ui.Ink);
-            staged[i] = Ui.OnCream(Ui.Label(scene, row, "add", "0", 22, Ui.Center, new Vector2(-45, 0), new Vector2(80, 40)), Ui.InkGreen);
+            Ui.OnCream(Ui.Label(scene, row, "name", names[i], AttrSize, Ui.Center, new Vector2(-250, 0), new Vector2(90, 40), TextAnchor.MiddleLeft), Ui.Ink);
+            values[i] = Ui.OnCream(Ui.Label(scene, row, "value", "0", AttrSize, Ui.Center, new Vector2(-150, 0), new Vector2(100, 40)), Ui.Ink);
+            staged[i] = Ui.OnCream(Ui.Label(scene, row, "add", "0", AttrStagedSize, Ui.Center, new Vector2(-45, 0), new Vector2(80, 40)), Ui.InkGreen);
             Ui.Image(scene, row, "coin", "ui/coin_icon", Ui.Center, new Vector2(62, 0), new Vector2(28, 28)).raycastTarget = false;
-            prices[i] = Ui.OnCream(Ui.Label(scene, row, "cost", "", 22, Ui.Center, new Vector2(120, 0), new Vector2(80, 40), TextAnchor.MiddleLeft), Ui.InkGold);
+            prices[i] = Ui.OnCream(Ui.Label(scene, row, "cost", "", AttrStagedSize, Ui.Center, new Vector2(120, 0), new Vector2(80, 40), TextAnchor.MiddleLeft), Ui.InkGold);
             // Adds on press and repeats while held; lifting or sliding off ends the repeat.
             var plus = Ui.Image(scene, row, "btn_add", "ui/plus", Ui.Center, new Vector2(272, 0), new Vector2(48, 48));
             var hold = plus.GameObject.AddComponent<HoldButton>();
@@ -149,10 +152,10 @@ public static partial class BattleScene
         attr.addHp = staged[0]; attr.addMp = staged[1]; attr.addAtk = staged[2]; attr.addDef = staged[3];
         attr.costHPCoin = prices[0]; attr.costMpCoin = prices[1]; attr.costAtkCoin = prices[2]; attr.costDefCoin = prices[3];
         // What each point buys, so no row is sold for more than it does.
-        Ui.OnCream(Ui.Label(scene, page.Transform, "hint", AttrWindow2D.Explained, 15, Ui.Top, new Vector2(0, -269), new Vector2(700, 22)), Ui.Ink);
-        var ok = Ui.TextButton(scene, page.Transform, "btn_OK", "OK", Ui.Bottom, new Vector2(-100, 52), attr.OkClick, new Vector2(160, 50));
+        Ui.OnCream(Ui.Label(scene, page.Transform, "hint", AttrWindow2D.Explained, AttrHintSize, Ui.Top, new Vector2(0, -269), new Vector2(700, 22)), Ui.Ink);
+        var ok = Ui.TextButton(scene, page.Transform, "btn_OK", OkCaption, Ui.Bottom, new Vector2(-100, 52), attr.OkClick, new Vector2(160, 50));
         ok.GameObject.AddComponent<PlayButtonSound>();
-        var cancel = Ui.TextButton(scene, page.Transform, "btn_Cancel", "Cancel", Ui.Bottom, new Vector2(100, 52), attr.CancelClick, new Vector2(160, 50));
+        var cancel = Ui.TextButton(scene, page.Transform, "btn_Cancel", CancelCaption, Ui.Bottom, new Vector2(100, 52), attr.CancelClick, new Vector2(160, 50));
         cancel.GameObject.AddComponent<PlayButtonSound>();
         // Up from the two buttons goes to the last row's plus, not past the rows to the tabs.
         ok.selectOnUp = cancel.selectOnUp = plusButtons[3];
@@ -178,9 +181,15 @@ public static partial class BattleScene
             pack.grids.Add(slot);
             pack.packGrids.Add(slot);
         }
-        var hint = Ui.OnCream(Ui.Label(scene, page.Transform, "hint", PackHintTouch, 18, Ui.Bottom, new Vector2(0, 40), new Vector2(720, 48)), Ui.Ink);
+        var hint = Ui.OnCream(Ui.Label(scene, page.Transform, "hint", PackHintTouch, PackHintSize, Ui.Bottom, new Vector2(0, 40), new Vector2(720, 48)), Ui.Ink);
         var words = hint.GameObject.AddComponent<DeviceHint>();
         words.text = hint;
+        PackHint(words);
+    }
+
+    /// <summary>The pack's hint in the words of each device.</summary>
+    internal static void PackHint(DeviceHint words)
+    {
         words.touch = PackHintTouch;
         words.keys = "{0} drinks the highlighted potion. {1}, {2} or {3} puts it in that item slot,\nand {4} in the one holding the same potion, or else the first free one.";
         words.keyActions = new[] { CommonActions.Submit, Hero.GameActions.Item1, Hero.GameActions.Item2, Hero.GameActions.Item3, Hero.GameActions.PutInRow };
@@ -192,7 +201,7 @@ public static partial class BattleScene
     public static PackGrid BuildSlot(Scene scene, Transform parent, string name, Vector2 position, int id)
     {
         var frame = Ui.Image(scene, parent, name, "ui/slot", Ui.Center, position, new Vector2(ItemPrefabs.SlotSize, ItemPrefabs.SlotSize));
-        var num = Ui.Label(scene, frame.Transform, "num", "0", 18, Ui.BottomRight, new Vector2(-16, 14), new Vector2(40, 22), TextAnchor.MiddleRight);
+        var num = Ui.Label(scene, frame.Transform, "num", "0", SlotCountSize, Ui.BottomRight, new Vector2(-16, 14), new Vector2(40, 22), TextAnchor.MiddleRight);
         num.GameObject.SetActive(false);
         var slot = frame.GameObject.AddComponent<PackGrid>();
         slot.id = id;

@@ -10,7 +10,10 @@ public static partial class BattleScene
 {
     /// <summary>The object carrying the revive window's component; the host's video answers are addressed to it.</summary>
     public const string ReviveWindowName = "VedioWindow";
-    public const float ReviveCountSize = 56f, ResultValueSize = 32f, GradeBonusSize = 20f;
+    public const float ReviveCountSize = 56f, ResultValueSize = 32f, GradeBonusSize = 20f, WindowLineSize = 26f;
+    internal static readonly string[] ResultCaptions = { "Best combo", "Time", "Coins" };
+    internal static readonly string[] ReviveCaptions = { "Watch video", "Give up", "Rise again", "Menu", "Try again", "Give up" };
+    internal const string ContinueCaption = "Continue";
 
     private static readonly string[] GradePictures = { "ui/grade_S", "ui/grade_A", "ui/grade_B", "ui/grade_C", "ui/grade_D" };
 
@@ -19,19 +22,19 @@ public static partial class BattleScene
         // Sized to what it holds: a line or two, the countdown when one runs, and a row of buttons.
         var window = Ui.Window(scene, canvas, ReviveWindowName, new Vector2(600, 270), out var panel);
         var revive = window.AddComponent<ShowVedioWindow>();
-        revive.title_text = Ui.OnCream(Ui.Label(scene, panel, "title", "", 26, Ui.Top, new Vector2(0, -58), new Vector2(540, 70)), Ui.Ink);
+        revive.title_text = Ui.OnCream(Ui.Label(scene, panel, "title", "", WindowLineSize, Ui.Top, new Vector2(0, -58), new Vector2(540, 70)), Ui.Ink);
         revive.count_text = Ui.OnCream(Ui.Label(scene, panel, "count", "5", ReviveCountSize, Ui.Center, new Vector2(0, 10), new Vector2(140, 70)), Ui.InkGold);
 
         var left = new Vector2(-130, -75);
         var right = new Vector2(130, -75);
         var middle = new Vector2(0, -75);
         var size = new Vector2(230, 60);
-        revive.btns[0] = ReviveButton(scene, panel, "btn_Watch", "Watch video", left, size, revive.OnOkClick);
-        revive.btns[1] = ReviveButton(scene, panel, "btn_No", "Give up", right, size, revive.OnNoClick);
-        revive.btns[2] = ReviveButton(scene, panel, "btn_Relive", "Rise again", middle, size, gm.OnReliveClick);
-        revive.btns[3] = ReviveButton(scene, panel, "btn_Menu", "Menu", middle, size, revive.OnNoClick);
-        revive.btns[4] = ReviveButton(scene, panel, "btn_Again", "Try again", left, size, revive.OnOkClick);
-        revive.btns[5] = ReviveButton(scene, panel, "btn_Leave", "Give up", right, size, revive.OnNoClick);
+        revive.btns[0] = ReviveButton(scene, panel, "btn_Watch", ReviveCaptions[0], left, size, revive.OnOkClick);
+        revive.btns[1] = ReviveButton(scene, panel, "btn_No", ReviveCaptions[1], right, size, revive.OnNoClick);
+        revive.btns[2] = ReviveButton(scene, panel, "btn_Relive", ReviveCaptions[2], middle, size, gm.OnReliveClick);
+        revive.btns[3] = ReviveButton(scene, panel, "btn_Menu", ReviveCaptions[3], middle, size, revive.OnNoClick);
+        revive.btns[4] = ReviveButton(scene, panel, "btn_Again", ReviveCaptions[4], left, size, revive.OnOkClick);
+        revive.btns[5] = ReviveButton(scene, panel, "btn_Leave", ReviveCaptions[5], right, size, revive.OnNoClick);
 
         window.GetComponent<FocusScope>()!.onCancel = revive.OnBack;
         gm.showVedioWindow = window;
@@ -53,11 +56,10 @@ public static partial class BattleScene
         gm.winTitleSprite = res.LoadSprite("ui/title_win");
         gm.loseTitleSprite = res.LoadSprite("ui/title_lose");
         gm.GameResultTitle = Ui.Image(scene, panel, "title", "ui/title_win", Ui.Top, new Vector2(0, -10));
-        string[] captions = { "Best combo", "Time", "Coins" };
         var values = new Text[3];
         for (int i = 0; i < 3; i++)
         {
-            Ui.OnCream(Ui.Label(scene, panel, "label" + i, captions[i], 26, Ui.Center, new Vector2(-160, 62 - i * 62), new Vector2(190, 44),
+            Ui.OnCream(Ui.Label(scene, panel, "label" + i, ResultCaptions[i], WindowLineSize, Ui.Center, new Vector2(-160, 62 - i * 62), new Vector2(190, 44),
                 TextAnchor.MiddleLeft), Ui.Ink);
             values[i] = Ui.OnCream(Ui.Label(scene, panel, "value" + i, "0", ResultValueSize, Ui.Center, new Vector2(30, 62 - i * 62), new Vector2(140, 44),
                 TextAnchor.MiddleRight), Ui.InkGold);
@@ -65,7 +67,7 @@ public static partial class BattleScene
         gm.comboCount = values[0];
         gm.timeCount = values[1];
         gm.coinCount = values[2];
-        var next = FrontScreens.SoundButton(Ui.TextButton(scene, panel, "btn_Continue", "Continue", Ui.Bottom, new Vector2(0, 56), gm.OnGaemResultContinueClick));
+        var next = FrontScreens.SoundButton(Ui.TextButton(scene, panel, "btn_Continue", ContinueCaption, Ui.Bottom, new Vector2(0, 56), gm.OnGaemResultContinueClick));
         var scope = window.GetComponent<FocusScope>()!;
         scope.firstSelected = next;
         // Back goes on too: the outcome is saved already, and Continue is the only way on.

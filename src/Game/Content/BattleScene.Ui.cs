@@ -132,20 +132,24 @@ public static partial class BattleScene
         warn.GameObject.SetActive(false);
     }
 
+    internal const string PausedTitle = "Paused", ResumeCaption = "Continue", RestartCaption = "Restart", MenuCaption = "Menu", QuitCaption = "Quit";
+    internal const float PausedTitleSize = 36f, StickCaptionSize = 20f;
+    internal static readonly string[] StickCaptions = { "Fixed stick", "Floating stick" };
+
     private static void BuildPauseWindow(Scene scene, GameManager2D gm, Transform canvas)
     {
         var window = Ui.Window(scene, canvas, "PauseWindow", new Vector2(460, 520), out var panel);
-        Ui.Label(scene, panel, "title", "Paused", 36, Ui.Top, new Vector2(0, -45), new Vector2(300, 50));
-        var resume = Ui.TextButton(scene, panel, "btn_Continue", "Continue", Ui.Center, new Vector2(0, 140), () =>
+        Ui.Label(scene, panel, "title", PausedTitle, PausedTitleSize, Ui.Top, new Vector2(0, -45), new Vector2(300, 50));
+        var resume = Ui.TextButton(scene, panel, "btn_Continue", ResumeCaption, Ui.Center, new Vector2(0, 140), () =>
         {
             window.SetActive(false);
             gm.OnPauseCloseClick();
         });
-        Ui.TextButton(scene, panel, "btn_Restart", "Restart", Ui.Center, new Vector2(0, 76), gm.OnPasueRestartClick);
-        Ui.TextButton(scene, panel, "btn_Menu", "Menu", Ui.Center, new Vector2(0, 12), gm.OnPauseMenuClick);
+        Ui.TextButton(scene, panel, "btn_Restart", RestartCaption, Ui.Center, new Vector2(0, 76), gm.OnPasueRestartClick);
+        Ui.TextButton(scene, panel, "btn_Menu", MenuCaption, Ui.Center, new Vector2(0, 12), gm.OnPauseMenuClick);
         OptionsWindow.AddOpenButton(scene, panel, new Vector2(0, -52), OptionsWindow.Build(scene, canvas));
         // Quitting from a battle saves, then goes the way of the start screen's exit: the host decides.
-        Ui.TextButton(scene, panel, "btn_Quit", "Quit", Ui.Center, new Vector2(0, -116), gm.OnPauseQuitClick);
+        Ui.TextButton(scene, panel, "btn_Quit", QuitCaption, Ui.Center, new Vector2(0, -116), gm.OnPauseQuitClick);
         BuildStickChoice(scene, panel);
         var scope = window.GetComponent<FocusScope>()!;
         scope.firstSelected = resume;
@@ -167,14 +171,13 @@ public static partial class BattleScene
         // Kept well inside the panel's frame: the second caption is the longer one.
         var row = Ui.Node(scene, panel, "StickMode", Ui.Bottom, new Vector2(0, 50), new Vector2(400, 50));
         var group = row.AddComponent<ToggleGroup>();
-        string[] captions = { "Fixed stick", "Floating stick" };
         var toggles = new Toggle[2];
         for (int i = 0; i < 2; i++)
         {
             var box = Ui.Image(scene, row.Transform, "toggle" + i, "ui/dot_off", Ui.Left, new Vector2(20 + i * 195, 0), new Vector2(30, 30));
             var check = Ui.Image(scene, box.Transform, "on", "ui/dot_on", Ui.Center, Vector2.Zero, new Vector2(30, 30));
             check.raycastTarget = false;
-            Ui.OnCream(Ui.Label(scene, box.Transform, "Text", captions[i], 20, Ui.Left, new Vector2(110, 0), new Vector2(150, 30), TextAnchor.MiddleLeft),
+            Ui.OnCream(Ui.Label(scene, box.Transform, "Text", StickCaptions[i], StickCaptionSize, Ui.Left, new Vector2(110, 0), new Vector2(150, 30), TextAnchor.MiddleLeft),
                 Ui.Ink);
             var toggle = box.GameObject.AddComponent<Toggle>();
             toggle.targetGraphic = box;

@@ -224,13 +224,13 @@ public static class HeroPrefabs
         var item = root.AddComponent<SkillItem2D>();
         item._icon = Ui.Image(scene, root.Transform, "icon", "button/null", Ui.Top, new Vector2(0, -70), new Vector2(96, 96));
         item._icon.raycastTarget = false;
-        item._name = Ui.OnCream(Ui.Label(scene, root.Transform, "name", "", 22, Ui.Top, new Vector2(0, -140), new Vector2(200, 30)), Ui.Ink);
-        item._point = Ui.OnCream(Ui.Label(scene, root.Transform, "point", "", 18, Ui.Top, new Vector2(0, -172), new Vector2(200, 26)), Ui.InkRed);
-        Ui.OnCream(Ui.Label(scene, root.Transform, "cdLabel", "Cooldown", 16, Ui.Top, new Vector2(-25, -200), new Vector2(110, 24),
+        item._name = Ui.OnCream(Ui.Label(scene, root.Transform, "name", "", ItemPrefabs.NameSize, Ui.Top, new Vector2(0, -140), new Vector2(200, 30)), Ui.Ink);
+        item._point = Ui.OnCream(Ui.Label(scene, root.Transform, "point", "", ItemPrefabs.FigureSize, Ui.Top, new Vector2(0, -172), new Vector2(200, 26)), Ui.InkRed);
+        Ui.OnCream(Ui.Label(scene, root.Transform, "cdLabel", ItemPrefabs.CooldownCaption, ItemPrefabs.CooldownSize, Ui.Top, new Vector2(-25, -200), new Vector2(110, 24),
             TextAnchor.MiddleRight), Ui.Ink);
-        item._coolTime = Ui.OnCream(Ui.Label(scene, root.Transform, "coolTime", "", 18, Ui.Top, new Vector2(70, -200), new Vector2(60, 24),
+        item._coolTime = Ui.OnCream(Ui.Label(scene, root.Transform, "coolTime", "", ItemPrefabs.FigureSize, Ui.Top, new Vector2(70, -200), new Vector2(60, 24),
             TextAnchor.MiddleLeft), Ui.Ink);
-        var button = Ui.TextButton(scene, root.Transform, "btn_load", "Load", Ui.Bottom, new Vector2(0, 40), item.OnLockClick, new Vector2(160, 48));
+        var button = Ui.TextButton(scene, root.Transform, "btn_load", Screens.SkillItem2D.LoadCaption, Ui.Bottom, new Vector2(0, 40), item.OnLockClick, new Vector2(160, 48));
         button.GameObject.AddComponent<PlayButtonSound>();
         item.btn_text = button.Transform.Find("Text")?.GameObject.GetComponent<Text>();
         return root;

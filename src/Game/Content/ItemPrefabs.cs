@@ -11,6 +11,8 @@ namespace RoninRoad.Content;
 public static class ItemPrefabs
 {
     public const int FirstPotion = 3001;
+    public const string CooldownCaption = "Cooldown";
+    public const float NameSize = 22f, FigureSize = 18f, CooldownSize = 16f, PriceSize = 20f;
     public const int LastPotion = 3006;
     public const string PotionPrefix = "Prefabs/potion_";
     public const string PackItemPath = "Prefabs/packItem";
@@ -104,17 +106,17 @@ public static class ItemPrefabs
         item.tips.raycastTarget = false;
         item.sprite_tips_buy = res.TryLoadSprite("ui/dot_on");
         item.sprite_tips_nobuy = res.TryLoadSprite("ui/dot_off");
-        item._name = Ui.OnCream(Ui.Label(scene, root.Transform, "name", "", 22, Ui.Top, new Vector2(0, -130), new Vector2(200, 30)), Ui.Ink);
-        item._point = Ui.OnCream(Ui.Label(scene, root.Transform, "point", "", 18, Ui.Top, new Vector2(0, -160), new Vector2(200, 26)), Ui.InkRed);
-        Ui.OnCream(Ui.Label(scene, root.Transform, "cdLabel", "Cooldown", 16, Ui.Top, new Vector2(-25, -188), new Vector2(110, 24),
+        item._name = Ui.OnCream(Ui.Label(scene, root.Transform, "name", "", NameSize, Ui.Top, new Vector2(0, -130), new Vector2(200, 30)), Ui.Ink);
+        item._point = Ui.OnCream(Ui.Label(scene, root.Transform, "point", "", FigureSize, Ui.Top, new Vector2(0, -160), new Vector2(200, 26)), Ui.InkRed);
+        Ui.OnCream(Ui.Label(scene, root.Transform, "cdLabel", CooldownCaption, CooldownSize, Ui.Top, new Vector2(-25, -188), new Vector2(110, 24),
             TextAnchor.MiddleRight), Ui.Ink);
-        item._coolTime = Ui.OnCream(Ui.Label(scene, root.Transform, "coolTime", "", 18, Ui.Top, new Vector2(70, -188), new Vector2(60, 24),
+        item._coolTime = Ui.OnCream(Ui.Label(scene, root.Transform, "coolTime", "", FigureSize, Ui.Top, new Vector2(70, -188), new Vector2(60, 24),
             TextAnchor.MiddleLeft), Ui.Ink);
         item._coin = Ui.Image(scene, root.Transform, "coin", "ui/coin_icon", Ui.Top, new Vector2(-40, -220), new Vector2(26, 26));
         item._coin.raycastTarget = false;
-        item._costMoney = Ui.OnCream(Ui.Label(scene, root.Transform, "costMoney", "", 20, Ui.Top, new Vector2(22, -220), new Vector2(80, 28),
+        item._costMoney = Ui.OnCream(Ui.Label(scene, root.Transform, "costMoney", "", PriceSize, Ui.Top, new Vector2(22, -220), new Vector2(80, 28),
             TextAnchor.MiddleLeft), Ui.InkGold);
-        var buy = Ui.TextButton(scene, root.Transform, "btn_buy", "Buy", Ui.Bottom, new Vector2(0, 38), item.OnBuyClick, new Vector2(150, 46));
+        var buy = Ui.TextButton(scene, root.Transform, "btn_buy", Screens.ShopItem2D.BuyCaption, Ui.Bottom, new Vector2(0, 38), item.OnBuyClick, new Vector2(150, 46));
         buy.GameObject.AddComponent<PlayButtonSound>();
         item._buyCaption = buy.GameObject.Find("Text")?.GetComponent<Text>();
         return root;

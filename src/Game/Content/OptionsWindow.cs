@@ -77,8 +77,10 @@ public static class OptionsWindow
     }
 
     /// <summary>A button that opens the options window.</summary>
+    public const string OpenCaption = "Options";
+
     public static Button AddOpenButton(Scene scene, Transform parent, Vector2 position, GameObject window, Vector2? size = null) =>
-        FrontScreens.SoundButton(Ui.TextButton(scene, parent, "btn_Options", "Options", Ui.Center, position, () => window.SetActive(true), size));
+        FrontScreens.SoundButton(Ui.TextButton(scene, parent, "btn_Options", OpenCaption, Ui.Center, position, () => window.SetActive(true), size));
 
     private static Text Small(Text t)
     {

@@ -95,6 +95,12 @@ public sealed class BindingsScreen : Component
         {
             var key = input.FirstKeyDown();
             if (key == Key.None) return;
+            // Bound to an action, every press of it would also switch the window to or from fullscreen.
+            if (key == CommonActions.FullscreenKey)
+            {
+                Say(input.KeyName(key) + " switches fullscreen: press another key for " + w.action.Label);
+                return;
+            }
             swapped = input.BindKey(w.action, w.slot, key);
             name = input.KeyName(key);
         }

@@ -45,10 +45,19 @@ public sealed class OptionsScreen : Component
         s.FrameCap = UserSettings.FrameCaps[(i + 1) % UserSettings.FrameCaps.Length];
     });
 
+    // Sizes larger than the display are passed over (the smallest always stays), so a laptop never gets a window
+    // that hangs off its screen.
     public void OnWindowSizeClick() => Change(s =>
     {
         int i = Array.IndexOf(WindowSizes, (s.WindowWidth, s.WindowHeight));
-        var next = WindowSizes[(i + 1) % WindowSizes.Length];
+        var next = WindowSizes[0];
+        for (int n = 1; n <= WindowSizes.Length; n++)
+        {
+            var size = WindowSizes[(i + n) % WindowSizes.Length];
+            if (!UserSettings.FitsDisplay(size.Width, size.Height, s.DisplayWidth, s.DisplayHeight)) continue;
+            next = size;
+            break;
+        }
         s.WindowWidth = next.Width;
         s.WindowHeight = next.Height;
         s.Fullscreen = false;

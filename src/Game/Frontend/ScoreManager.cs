@@ -17,7 +17,7 @@ public sealed class ScoreManager : Component
 
     private static readonly float[] Rates = { 0.5f, 0.3f, 0.15f, 0.1f, 0.05f };
     // What the grade adds to the coins won, said as such.
-    private static readonly string[] RateTexts = { "Grade bonus\n+50 % coins", "Grade bonus\n+30 % coins", "Grade bonus\n+15 % coins", "Grade bonus\n+10 % coins", "Grade bonus\n+5 % coins" };
+    internal static readonly string[] RateTexts = { "Grade bonus\n+50 % coins", "Grade bonus\n+30 % coins", "Grade bonus\n+15 % coins", "Grade bonus\n+10 % coins", "Grade bonus\n+5 % coins" };
 
     public void ShowScore()
     {

@@ -20,11 +20,18 @@ public sealed class ShowVedioWindow : Component
     /// <summary>0 watch and 1 leave (on opening), 2 revive, 3 leave after a failed load, 4 try again and 5 leave after a dismissal.</summary>
     public GameObject?[] btns = new GameObject?[6];
 
-    public string title_defaul = "Watch a video ad to revive.";
-    public string title_loading = "Loading the video...";
-    public string title_loading_fail = "Sorry, the video ad failed to load.\nBack to the menu.";
-    public string title_seccess = "Video ad complete.\nYou can revive now!";
-    public string title_fail = "The video ad was closed early,\nso you cannot revive. Try again?";
+    /// <summary>Every line the window's title can show.</summary>
+    public static readonly string[] Titles =
+    {
+        "Watch a video ad to revive.", "Loading the video...", "Sorry, the video ad failed to load.\nBack to the menu.",
+        "Video ad complete.\nYou can revive now!", "The video ad was closed early,\nso you cannot revive. Try again?",
+    };
+
+    public string title_defaul = Titles[0];
+    public string title_loading = Titles[1];
+    public string title_loading_fail = Titles[2];
+    public string title_seccess = Titles[3];
+    public string title_fail = Titles[4];
 
     public override void Awake()
     {

@@ -66,6 +66,7 @@ public sealed class AutoplayShopper
     }
 
     // The first skill of the catalogue not yet owned (the catalogue is in price order); -1 when all are owned.
+    // Owned as saved: the catalogue keeps the bought flags it was read with, so a skill bought just now counts too.
     private static int NextSkillPrice(out int id)
     {
         id = 0;
@@ -73,7 +74,7 @@ public sealed class AutoplayShopper
         if (skills == null) return -1;
         foreach (var info in skills.dict.Values)
         {
-            if (info.BS == 1) continue;
+            if (info.BS == 1 || skills.IsBought(info.id)) continue;
             id = info.id;
             return info.BM;
         }

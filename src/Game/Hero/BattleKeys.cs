@@ -6,7 +6,7 @@ namespace RoninRoad.Hero;
 
 /// <summary>
 /// The battle's own keys and pad buttons: pause, the knapsack and the three potions of the item row; the battle
-/// pauses itself when the window loses focus. Each presses the same button a finger would. Inside an open window
+/// pauses itself when the window loses focus or the pad in use is unplugged. Each presses the same button a finger would. Inside an open window
 /// the focus navigation answers back and confirm first.
 /// </summary>
 public sealed class BattleKeys : Component
@@ -34,6 +34,8 @@ public sealed class BattleKeys : Component
     public override void Update()
     {
         var input = Input;
+        // A player whose pad came unplugged cannot fight back: the battle waits, as when the window loses focus.
+        if (input.PadLost && input.LastDevice == InputDevice.Pad) PauseWhileAway();
         if (input.GetActionDown(GameActions.Pause)) TogglePause();
         if (input.GetActionDown(GameActions.Knapsack)) ToggleKnapsack();
         for (int i = 0; i < GameActions.Items.Length; i++)
@@ -42,7 +44,12 @@ public sealed class BattleKeys : Component
 
     private void OnFocusChanged(bool focused)
     {
-        if (!focused && Battle.FightGate.CanRun && !IsOpen(PauseWindow) && !IsOpen(Knapsack)) Press(PauseButton);
+        if (!focused) PauseWhileAway();
+    }
+
+    private void PauseWhileAway()
+    {
+        if (Battle.FightGate.CanRun && !IsOpen(PauseWindow) && !IsOpen(Knapsack)) Press(PauseButton);
     }
 
     // Pause and the knapsack key close their own window only when it is the one in front: the options over the

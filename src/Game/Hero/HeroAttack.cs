@@ -56,11 +56,14 @@ public sealed class HeroAttack : Component
     public override void Update()
     {
         var input = Input;
-        if (input.GetActionDown(GameActions.Attack)) BtnPressAttack();
-        if (input.GetActionDown(GameActions.Skill1)) BtnPressSkill1();
-        if (input.GetActionDown(GameActions.Skill2)) BtnPressSkill2();
-        if (input.GetActionDown(GameActions.Skill3)) BtnPressSkill3();
+        if (input.GetActionDown(GameActions.Attack) && Shown(btn_attack)) BtnPressAttack();
+        if (input.GetActionDown(GameActions.Skill1) && Shown(btn_skill1)) BtnPressSkill1();
+        if (input.GetActionDown(GameActions.Skill2) && Shown(btn_skill2)) BtnPressSkill2();
+        if (input.GetActionDown(GameActions.Skill3) && Shown(btn_skill3)) BtnPressSkill3();
     }
+
+    // A key presses its button: one the guided course has not shown yet does nothing, as no tap could reach it.
+    private static bool Shown(Button? button) => button == null || button.GameObject.ActiveInHierarchy;
 
     private static bool Gate() => GameSetting.isGame || (GameManager2D.share != null && GameManager2D.share.isCourse);
 

@@ -36,10 +36,14 @@ public sealed class HeroControl2D : Component
     private static string NoSkillTip(int skillId)
     {
         var skills = Screens.SkillManager2D.share;
-        string name = skills?.GetSkillInfoById(skillId).name is { Length: > 0 } n ? n : "this skill";
-        return skills != null && skills.IsBought(skillId)
-            ? "Load " + name + " in the knapsack's Skills tab"
-            : "Buy " + name + " in the knapsack's Shop";
+        return NoSkillTip(skills?.GetSkillInfoById(skillId).name, skills != null && skills.IsBought(skillId));
+    }
+
+    /// <summary>The tip over an empty skill button, for a skill of this name, bought or not.</summary>
+    public static string NoSkillTip(string? name, bool bought)
+    {
+        if (string.IsNullOrEmpty(name)) name = "this skill";
+        return bought ? "Load " + name + " in the knapsack's Skills tab" : "Buy " + name + " in the knapsack's Shop";
     }
 
     public void HideNoSkillTip() => emptyTip?.GameObject.SetActive(false);

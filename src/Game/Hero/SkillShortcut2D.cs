@@ -77,12 +77,14 @@ public sealed class SkillShortcut2D : Component
     }
 
     private bool _screensAsked;
+    /// <summary>The share of the cast's mana at which the screens are asked for: a few kills ahead of the cast.</summary>
+    public const float ScreensAskedAt = 0.75f;
 
-    // The third skill's full-screen pictures are too large to hold all battle long; they are decoded once the skill
-    // could be cast (loaded and mana enough), so its first cast does not wait for them.
+    // The third skill's full-screen pictures are too large to hold all battle long; they are asked for once the
+    // skill is loaded and its mana nearly there, so they are decoded and on the GPU before the first cast.
     private void AskForScreens()
     {
-        if (_screensAsked || id != SkillIds.Third || isEmpty || _heroDate == null || !_heroDate.canSkill((int)costMp)) return;
+        if (_screensAsked || id != SkillIds.Third || isEmpty || _heroDate == null || _heroDate._mp < costMp * ScreensAskedAt) return;
         _screensAsked = true;
         Resources.PrepareAtlases(Content.SceneAtlases.SkillScreens);
     }

@@ -7,6 +7,8 @@ namespace RoninRoad.Host;
 public sealed class StandInVideoCard : Component
 {
     public const string ObjectName = "StandInVideo";
+    public const string Title = "A word from our sponsors", Note = "Watch to the end to rise again";
+    public const float TitleSize = 40f, NoteSize = 24f, CountSize = 72f;
 
     private StandInHost _host = null!;
     private Text _countdown = null!;
@@ -27,19 +29,19 @@ public sealed class StandInVideoCard : Component
             dim.color = new Color(0.02f, 0.02f, 0.05f, 1f);
 
             var title = Child(scene, root, "title", new Vector2(0, 120), new Vector2(700, 60)).AddComponent<Text>();
-            title.text = "A word from our sponsors";
-            title.fontSize = 40;
+            title.text = Title;
+            title.fontSize = TitleSize;
             title.alignment = TextAnchor.MiddleCenter;
             title.outline = true;
 
             var note = Child(scene, root, "note", new Vector2(0, 50), new Vector2(700, 40)).AddComponent<Text>();
-            note.text = "Watch to the end to rise again";
-            note.fontSize = 24;
+            note.text = Note;
+            note.fontSize = NoteSize;
             note.alignment = TextAnchor.MiddleCenter;
             note.color = new Color(0.85f, 0.85f, 0.85f, 1f);
 
             var count = Child(scene, root, "countdown", new Vector2(0, -40), new Vector2(200, 100)).AddComponent<Text>();
-            count.fontSize = 72;
+            count.fontSize = CountSize;
             count.alignment = TextAnchor.MiddleCenter;
             count.color = Color.FromBytes(255, 220, 90);
             count.outline = true;

@@ -16,6 +16,11 @@ public sealed class DeviceHint : Component
     /// <summary>The pad's words, {0}, {1}... standing for <see cref="padActions"/>' buttons.</summary>
     public string pad = "";
     public InputAction[] padActions = Array.Empty<InputAction>();
+    /// <summary>
+    /// The actions are ways to do one thing: {0} is their names joined by "or", each named once and an unbound one
+    /// left out, so two actions on the same button do not read "A or A".
+    /// </summary>
+    public bool anyOf;
 
     private InputDevice _shown = (InputDevice)(-1);
     private int _bindings = -1;
@@ -40,8 +45,20 @@ public sealed class DeviceHint : Component
     {
         if (device == InputDevice.Pointer) return touch;
         var actions = device == InputDevice.Pad ? padActions : keyActions;
+        if (anyOf) return string.Format(device == InputDevice.Pad ? pad : keys, Alternatives(input, device, actions));
         var names = new object[actions.Length];
         for (int i = 0; i < actions.Length; i++) names[i] = input.PromptFor(actions[i], device);
         return string.Format(device == InputDevice.Pad ? pad : keys, names);
+    }
+
+    private static string Alternatives(Input input, InputDevice device, InputAction[] actions)
+    {
+        var names = new List<string>(actions.Length);
+        for (int i = 0; i < actions.Length; i++)
+        {
+            var name = input.PromptFor(actions[i], device);
+            if (name != Input.Unbound && !names.Contains(name)) names.Add(name);
+        }
+        return names.Count == 0 ? Input.Unbound : string.Join(" or ", names);
     }
 }

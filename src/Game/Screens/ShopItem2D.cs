@@ -8,6 +8,7 @@ namespace RoninRoad.Screens;
 /// <summary>One skill for sale: picture, name, attack label, cooldown, price, bought marker and the buy button.</summary>
 public sealed class ShopItem2D : Component
 {
+    public const string BuyCaption = "Buy", OwnedCaption = "Owned", FactorPrefix = "ATK ×";
     public const string Bought = "You already own this skill.";
     public const string Success = "Purchase successful!";
     public const string Shortage = "Not enough coins!";
@@ -39,7 +40,7 @@ public sealed class ShopItem2D : Component
         else isBuy = false;
         if (_coolTime != null) _coolTime.text = info.CT.ToString(CultureInfo.InvariantCulture) + " s";
         int factor = Hero.SkillIds.AttackFactor(id);
-        if (_point != null) _point.text = "ATK ×" + factor.ToString(CultureInfo.InvariantCulture);
+        if (_point != null) _point.text = FactorPrefix + factor.ToString(CultureInfo.InvariantCulture);
         if (_costMoney != null) _costMoney.text = info.BM.ToString(CultureInfo.InvariantCulture);
         ShowMarker(info.BS != 0);
     }
@@ -68,7 +69,7 @@ public sealed class ShopItem2D : Component
 
     private void ShowMarker(bool bought)
     {
-        if (_buyCaption != null) _buyCaption.text = bought ? "Owned" : "Buy";
+        if (_buyCaption != null) _buyCaption.text = bought ? OwnedCaption : BuyCaption;
         if (_coin != null) _coin.GameObject.SetActive(!bought);
         if (_costMoney != null) _costMoney.GameObject.SetActive(!bought);
         if (tips == null) return;

@@ -39,11 +39,12 @@ public sealed class BarFollow : Component
         var cam = MainCamera.share;
         if (cam == null || cam.mCamera == null) return;
         var world = target.Position;
-        var ui = cam.WorldToUIPoint2(world);
+        // One mapping to the screen serves both the bar's place on the canvas and whether it shows.
+        var s = cam.mCamera.WorldToScreenPoint(world);
+        var ui = cam.MainCanvas == null ? Vector2.Zero : cam.MainCanvas.ScreenToCanvasPoint(new Vector2(s.X, s.Y));
         // Never behind the interface at the top: a bar over a head that is out of the picture stays readable.
         float highest = Canvas.ReferenceHeight * 0.5f - cam.TopCoverDepth(ui.X) - BarCanvasHalfHeight;
         mTransform.LocalPosition = new Vector3(ui.X, MathF.Min(ui.Y, highest), 0f);
-        var s = cam.mCamera.WorldToScreenPoint(world);
         var screen = Engine.Screen;
         bool show = s.X >= 0f && s.X <= screen.width && s.Y >= 0f;
         if (mTransform.GameObject.ActiveSelf != show) mTransform.GameObject.SetActive(show);

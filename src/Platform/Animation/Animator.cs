@@ -220,9 +220,9 @@ public sealed partial class Animator : Component
     {
         float best = float.PositiveInfinity;
         var c = _controller!;
-        var any = c.AnyStateTransitions;
+        var any = c.AnyStateList;
         for (int i = 0; i < any.Count; i++) Consider(any[i]);
-        var own = _state!.Transitions;
+        var own = _state!.TransitionList;
         for (int i = 0; i < own.Count; i++) Consider(own[i]);
         return best;
 
@@ -236,14 +236,14 @@ public sealed partial class Animator : Component
 
     private bool TryTransition()
     {
-        var any = _controller!.AnyStateTransitions;
+        var any = _controller!.AnyStateList;
         for (int i = 0; i < any.Count; i++)
         {
             var t = any[i];
             if (t.Destination == _state && !t.CanTransitionToSelf) continue;
             if (CanTake(t)) { Take(t); return true; }
         }
-        var own = _state!.Transitions;
+        var own = _state!.TransitionList;
         for (int i = 0; i < own.Count; i++)
         {
             var t = own[i];
@@ -259,8 +259,8 @@ public sealed partial class Animator : Component
             float length = ClipLength;
             if (length > 0f && _time + TimeEpsilon < t.ExitTime * length) return false;
         }
-        var conditions = t.Conditions;
-        for (int i = 0; i < conditions.Count; i++)
+        var conditions = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(t.ConditionList);
+        for (int i = 0; i < conditions.Length; i++)
             if (!Holds(conditions[i])) return false;
         return true;
     }
@@ -302,7 +302,7 @@ public sealed partial class Animator : Component
     private void Take(AnimatorStateTransition t)
     {
         // The transition uses up the triggers it tested.
-        var conditions = t.Conditions;
+        var conditions = t.ConditionList;
         for (int i = 0; i < conditions.Count; i++)
         {
             var p = conditions[i].Parameter;

@@ -24,6 +24,7 @@ public sealed class AnimatorController
     public IReadOnlyList<AnimatorControllerParameter> Parameters => _parameters;
     public IReadOnlyList<AnimatorState> States => _states;
     public IReadOnlyList<AnimatorStateTransition> AnyStateTransitions => _anyState;
+    internal List<AnimatorStateTransition> AnyStateList => _anyState;
     /// <summary>The state an animator starts in; the first state added unless set.</summary>
     public AnimatorState? DefaultState { get; set; }
 

@@ -22,6 +22,8 @@ public sealed class AnimatorState
     public bool Loop { get; set; }
     public float Speed { get; set; }
     public IReadOnlyList<AnimatorStateTransition> Transitions => _transitions;
+    // The list itself, for the animator's walk every frame (no interface calls).
+    internal List<AnimatorStateTransition> TransitionList => _transitions;
 
     /// <summary>Seconds of one pass through the clip at this state's speed (0 without a clip).</summary>
     public float Length => Clip == null || Speed <= 0f ? 0f : Clip.Length / Speed;

@@ -24,6 +24,7 @@ public sealed class AnimatorStateTransition
     /// <summary>For transitions from any state: whether it may restart the state it leads to. Off by default.</summary>
     public bool CanTransitionToSelf { get; set; }
     public IReadOnlyList<AnimatorCondition> Conditions => _conditions;
+    internal List<AnimatorCondition> ConditionList => _conditions;
 
     /// <summary>Adds a condition on a declared parameter; an undeclared name is logged and makes the transition unusable.</summary>
     public AnimatorStateTransition AddCondition(string parameter, AnimatorConditionMode mode, float threshold = 0f)

@@ -68,7 +68,12 @@ public sealed class GameObject
         component.Attach(this);
         _components.Add(component);
         _componentsVersion++;
-        if (component is RectTransform or Canvas) IsInterface = true;
+        if (component is RectTransform or Canvas)
+        {
+            IsInterface = true;
+            // Made now rather than on the first picture that shows it, so a window opened mid-fight draws for free.
+            _uiParts ??= new UiParts();
+        }
         NoteInterfaceChange();
         Scene.OnComponentAdded(component);
         return component;

@@ -12,6 +12,9 @@ public static class CommonActions
     public static readonly InputAction TabPrevious = new("TabPrevious", "Previous tab", InputContext.Menu, Key.Q, Key.None, PadButton.LeftShoulder);
     public static readonly InputAction TabNext = new("TabNext", "Next tab", InputContext.Menu, Key.Tab, Key.None, PadButton.RightShoulder);
 
+    /// <summary>The window keeps this key for fullscreen, so no action may have it.</summary>
+    public const Key FullscreenKey = Key.F11;
+
     /// <summary>Touches the statics so the actions exist (and keep their order) before any binding is read or loaded.</summary>
     public static void EnsureDefined() => _ = TabNext;
 }

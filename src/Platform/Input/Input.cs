@@ -42,6 +42,9 @@ public sealed partial class Input
         if (button != PadButton.None) _host.Pad[(int)button] = down;
     }
 
+    /// <summary>Whether a gamepad is plugged in (a window that cannot tell leaves it false).</summary>
+    public void SetPadConnected(bool connected) => _host.PadConnected = connected;
+
     /// <summary>Left stick of the gamepad, each axis in -1..1 (dead zone already applied by the host).</summary>
     public void SetStick(Vector2 stick) => _host.Stick = stick;
 
@@ -101,6 +104,8 @@ public sealed partial class Input
             _padPrev[i] = _padNow[i];
             _padNow[i] = _host.Pad[i];
         }
+        PadLost = PadConnected && !_host.PadConnected;
+        PadConnected = _host.PadConnected;
         _pointerPrev = _pointerNow;
         _pointerNow = _host.Pointer || (_host.PointerTap && !_pointerPrev);
         _host.PointerTap = false;
@@ -124,6 +129,10 @@ public sealed partial class Input
         if (stickPushed) { LastDevice = InputDevice.Pad; return; }
         if (PointerMoved || (_pointerNow && !_pointerPrev)) LastDevice = InputDevice.Pointer;
     }
+
+    public bool PadConnected { get; private set; }
+    /// <summary>True on the frame the gamepad was unplugged.</summary>
+    public bool PadLost { get; private set; }
 
     /// <summary>The device the player used last (starts as the pointer: the game opens as it always did).</summary>
     public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
@@ -254,7 +263,10 @@ public sealed partial class Input
         { "A", "B", "X", "Y", "Start", "Back", "LB", "RB", "Left", "Right", "Up", "Down", "LT", "RT" };
 
     /// <summary>The short name printed on a pad button.</summary>
-    public static string PadName(PadButton button) => button == PadButton.None ? "-" : PadNames[(int)button];
+    /// <summary>The name shown for a key or pad button slot that holds nothing.</summary>
+    public const string Unbound = "-";
+
+    public static string PadName(PadButton button) => button == PadButton.None ? Unbound : PadNames[(int)button];
 
     /// <summary>What to show for an action on a device: its first key's name, or its pad button's.</summary>
     public string PromptFor(InputAction action, InputDevice device) =>
@@ -310,7 +322,7 @@ public sealed partial class Input
     }
 
     /// <summary>What the key shows on the player's layout (the host tells); the US letter until it does.</summary>
-    public string KeyName(Key key) => key == Key.None ? "-" : _keyNames[(int)key];
+    public string KeyName(Key key) => key == Key.None ? Unbound : _keyNames[(int)key];
 
     public void SetKeyName(Key key, string name)
     {

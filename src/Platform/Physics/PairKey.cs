@@ -1,11 +1,11 @@
 namespace RoninRoad.Platform;
 
-/// <summary>Two shape ids, lower first, with a hash that spreads well (a plain xor of the ids sends most crowds into a few buckets).</summary>
+/// <summary>Two shapes as switched on (their serials, in the pair's order), with a hash that spreads well (a plain xor of the ids sends most crowds into a few buckets).</summary>
 internal readonly struct PairKey : IEquatable<PairKey>
 {
     private readonly long _ids;
 
-    public PairKey(int lowerId, int higherId) => _ids = ((long)lowerId << 32) | (uint)higherId;
+    public PairKey(int first, int second) => _ids = ((long)first << 32) | (uint)second;
 
     public bool Equals(PairKey other) => _ids == other._ids;
     public override bool Equals(object? obj) => obj is PairKey k && Equals(k);

@@ -13,7 +13,8 @@ namespace RoninRoad.Platform;
 /// - Enter and exit come from the difference between this step's pairs and last step's, exits first.
 /// - Each side is called on every component of the shape's object, and of the body's object when that is another one.
 /// - A shape disabled, deactivated or destroyed leaves its pairs at the next step: the side still alive gets exit;
-///   a destroyed side, or one on an inactive object, is never called.
+///   a destroyed side, or one on an inactive object, is never called. Switched off and on again before that step,
+///   it still leaves them, and enters again where it overlaps.
 /// - An exception in one callback is logged with the object's path; the others still run.
 /// - Layers can be told never to meet (<see cref="IgnoreLayerCollision"/>); such pairs are never tested.
 /// Broad phase: the shapes are kept sorted by the left edge of their bounding boxes (sweep and prune), so only shapes
@@ -49,6 +50,11 @@ public sealed class Physics2D : ISceneSystem
     private HashSet<PairKey> _pairSet = new();
     private HashSet<PairKey> _lastPairSet = new();
     private readonly List<Collider2D> _sweep = new();
+    // The sweep's edges and layers laid out flat, so the inner loop reads no shape it will not test.
+    private float[] _sweepLeft = new float[64], _sweepRight = new float[64];
+    private int[] _sweepLayerBit = new int[64], _sweepIgnored = new int[64];
+    // Where each run of shapes on one layer ends: a crowd on a layer that ignores itself is passed in one jump.
+    private int[] _sweepRunEnd = new int[64];
     private readonly int[] _ignoredLayers = new int[32];
     private readonly List<TriggerEvent> _events = new();
     private readonly Vector2[] _box = new Vector2[4];
@@ -176,22 +182,47 @@ public sealed class Physics2D : ISceneSystem
         // 1. The sweep list holds the same shapes as the shape list, in last step's order; shapes barely move
         // between steps, so that order is nearly right and the sort is quick.
         InsertionSort(_sweep);
+        int n = _sweep.Count;
+        if (_sweepLeft.Length < n)
+        {
+            int size = Math.Max(n, _sweepLeft.Length * 2);
+            _sweepLeft = new float[size];
+            _sweepRight = new float[size];
+            _sweepLayerBit = new int[size];
+            _sweepIgnored = new int[size];
+            _sweepRunEnd = new int[size];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var c = _sweep[i];
+            int layer = c.GameObject.Layer & 31;
+            _sweepLeft[i] = c.Min.X;
+            _sweepRight[i] = c.Max.X;
+            _sweepLayerBit[i] = 1 << layer;
+            _sweepIgnored[i] = _ignoredLayers[layer];
+        }
+        for (int i = n - 1; i >= 0; i--)
+            _sweepRunEnd[i] = i + 1 < n && _sweepLayerBit[i + 1] == _sweepLayerBit[i] ? _sweepRunEnd[i + 1] : i + 1;
 
         // 2. Boxes that overlap along x, then the layer table, the groups and the shapes themselves.
-        for (int i = 0; i < _sweep.Count; i++)
+        for (int i = 0; i < n; i++)
         {
-            var a = _sweep[i];
-            float right = a.Max.X;
-            int ignored = _ignoredLayers[a.GameObject.Layer & 31];
-            for (int j = i + 1; j < _sweep.Count; j++)
+            float right = _sweepRight[i];
+            int ignored = _sweepIgnored[i];
+            for (int j = i + 1; j < n; j++)
             {
-                var b = _sweep[j];
-                if (b.Min.X > right) break;
-                if ((ignored & (1 << (b.GameObject.Layer & 31))) != 0) continue;
+                if (_sweepLeft[j] > right) break;
+                if ((ignored & _sweepLayerBit[j]) != 0)
+                {
+                    // The rest of this run is on the same layer, so it is ignored too.
+                    j = _sweepRunEnd[j] - 1;
+                    continue;
+                }
+                Collider2D a = _sweep[i], b = _sweep[j];
                 if (a.Group == b.Group || !a.Overlaps(b)) continue;
                 var (first, second) = a.Id < b.Id ? (a, b) : (b, a);
                 int lo = Math.Min(a.ListIndex, b.ListIndex), hi = Math.Max(a.ListIndex, b.ListIndex);
-                var key = new PairKey(first.Id, second.Id);
+                var key = new PairKey(first.Serial, second.Serial);
                 _pairs.Add(new Pair { A = first, B = second, Key = key, Order = ((long)lo << 32) | (uint)hi });
                 _pairSet.Add(key);
             }

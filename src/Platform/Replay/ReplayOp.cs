@@ -15,4 +15,5 @@ internal enum ReplayOp : byte
     AutoKeyTap,
     /// <summary>A whole step of its own: this step and the next N - 1 (N follows, seven bits a byte) change nothing.</summary>
     QuietSteps,
+    PadConnected, PadDisconnected,
 }

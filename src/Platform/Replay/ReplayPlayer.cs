@@ -92,6 +92,8 @@ public sealed class ReplayPlayer
                     case ReplayOp.AutoKeyTap: _frame.AutoKeyTaps[_r.ReadByte()] = true; break;
                     case ReplayOp.PadDown: _frame.Pad[_r.ReadByte()] = true; break;
                     case ReplayOp.PadUp: _frame.Pad[_r.ReadByte()] = false; break;
+                    case ReplayOp.PadConnected: _frame.PadConnected = true; break;
+                    case ReplayOp.PadDisconnected: _frame.PadConnected = false; break;
                     case ReplayOp.PointerDown: _frame.Pointer = true; break;
                     case ReplayOp.PointerUp: _frame.Pointer = false; break;
                     case ReplayOp.PointerTap: _frame.PointerTap = true; break;

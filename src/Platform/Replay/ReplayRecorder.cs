@@ -79,6 +79,12 @@ public sealed class ReplayRecorder
         }
     }
 
+    /// <summary>Adds a setting to the recording once the run is under way (how it ended, say).</summary>
+    public void AddSetting(string name, string value)
+    {
+        lock (_gate) _replay.Settings.Add(new(name, value));
+    }
+
     /// <summary>The replay so far (the whole run once finished), ready to be saved.</summary>
     public byte[] ToBytes()
     {
@@ -107,6 +113,7 @@ public sealed class ReplayRecorder
         for (int i = 0; i < _now.AutoKeyTaps.Length; i++)
             if (_now.AutoKeyTaps[i]) Op(ReplayOp.AutoKeyTap, i);
         Flags(_now.Pad, _last.Pad, ReplayOp.PadDown, ReplayOp.PadUp);
+        if (_now.PadConnected != _last.PadConnected) Put(_now.PadConnected ? ReplayOp.PadConnected : ReplayOp.PadDisconnected);
         if (_now.Pointer != _last.Pointer) Put(_now.Pointer ? ReplayOp.PointerDown : ReplayOp.PointerUp);
         if (_now.PointerTap) Put(ReplayOp.PointerTap);
         if (_now.PointerPosition != _last.PointerPosition) Pair(ReplayOp.PointerMove, _now.PointerPosition.X, _now.PointerPosition.Y);

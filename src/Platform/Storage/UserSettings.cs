@@ -21,6 +21,14 @@ public sealed class UserSettings
     public int WindowHeight { get; set; }
     public int WindowX { get; set; } = int.MinValue;
     public int WindowY { get; set; } = int.MinValue;
+    /// <summary>The display's size as the host found it at start (not stored); 0 when unknown.</summary>
+    public int DisplayWidth { get; set; }
+    public int DisplayHeight { get; set; }
+
+    /// <summary>A window of this size fits on the display with room for its frame; any size fits an unknown display.</summary>
+    public static bool FitsDisplay(int width, int height, int displayWidth, int displayHeight) =>
+        displayWidth <= 0 || displayHeight <= 0 || (width < displayWidth && height < displayHeight);
+
     /// <summary>The camera's zoom pulse and shake; off is the calm, photosensitivity-safe choice.</summary>
     public bool CameraMotion { get; set; } = true;
 

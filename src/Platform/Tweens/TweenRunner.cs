@@ -60,7 +60,9 @@ public sealed class TweenRunner : ISceneSystem
         {
             var t = _tweens[i];
             if (t.IsKilled || t.Parent != null) continue;
-            _tweens[keep++] = t;
+            // Most frames nothing ends: leave the list as it is rather than write every entry back.
+            if (keep != i) _tweens[keep] = t;
+            keep++;
         }
         _tweens.RemoveRange(keep, _tweens.Count - keep);
     }

@@ -6,7 +6,8 @@ namespace RoninRoad.Platform;
 /// Keys and pad for the interface: in the newest open <see cref="FocusScope"/>, the four directions (with key
 /// repeat, and the pad's stick) move the focus to the nearest selectable that way or to an explicit neighbour,
 /// submit presses the focused control as a tap would, cancel and the tab keys call the scope. Moving the pointer
-/// hides the highlight until a key or pad button is used again. Made by the first scope; reach it with <see cref="Of"/>.
+/// hides the highlight until a key or pad button is used again, unless it rests on a control of the newest scope,
+/// which then takes the focus and shows it. Made by the first scope; reach it with <see cref="Of"/>.
 /// </summary>
 public sealed class FocusNavigation : ISceneSystem
 {
@@ -96,6 +97,7 @@ public sealed class FocusNavigation : ISceneSystem
             return;
         }
         if (top.Focused == null || !top.Focused.CanFocus() || !top.Focused.Transform.IsChildOf(top.Transform)) top.Focused = FirstOf(top);
+        if (input.PointerMoved && !input.GetMouseButton(0)) HoverFocus(scene, top, input.mousePosition);
 
         if (input.GetActionDown(CommonActions.Cancel))
         {
@@ -135,6 +137,21 @@ public sealed class FocusNavigation : ISceneSystem
     }
 
     private void ShowHighlight() => HighlightVisible = true;
+
+    // The mouse over a control of the front window takes the focus there and shows it, so a hover answers and the
+    // keys go on from where the pointer is. Held down (a drag) it leaves the focus alone.
+    private void HoverFocus(Scene scene, FocusScope top, Vector2 pointer)
+    {
+        if (!EventSystem.Of(scene).Raycast(pointer, out var hit) || hit.gameObject == null || !hit.gameObject.Transform.IsChildOf(top.Transform)) return;
+        for (var t = hit.gameObject.Transform; t != null && t != top.Transform.Parent; t = t.Parent)
+        {
+            var s = t.GameObject.GetComponent<Selectable>();
+            if (s == null || !s.CanFocus()) continue;
+            top.Focused = s;
+            ShowHighlight();
+            return;
+        }
+    }
 
     // A window that comes on screen (switched on, slid in or grown from nothing) is the newest one and starts
     // from its first control.

@@ -37,8 +37,12 @@ internal static class UiRaycaster
         for (int i = children.Count - 1; i >= 0; i--)
         {
             var child = children[i];
-            var childParts = child.GameObject.UiParts;
+            var childGo = child.GameObject;
+            // Hidden objects, and leaves that take no hits, are passed over before their frame is worked out.
+            if (!childGo.ActiveSelf || childGo.IsDestroyed) continue;
+            var childParts = childGo.UiParts;
             if (childParts.Canvas != null && childParts.Canvas.Enabled) continue;
+            if (child.ChildCount == 0 && (childParts.Graphic == null || !childParts.Graphic.raycastTarget)) continue;
             UiLayout.Child(f, child, childParts.Rect, out var cf);
             if (Walk(child, cf, canvasPoint, screenPoint, false, ref hit)) return true;
         }

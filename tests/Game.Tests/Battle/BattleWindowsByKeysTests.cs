@@ -249,6 +249,15 @@ public class BattleWindowsByKeysTests
         input.SetLastDevice(InputDevice.Pad);
         b.Run(1);
         Assert.Equal("A to go on", hint.text);
+        // Attack turns the line on the pad too: moved off confirm's button, it is named beside it.
+        input.BindPad(GameActions.Attack, PadButton.X);
+        b.Run(1);
+        Assert.Equal("A or " + RoninRoad.Platform.Input.PadName(PadButton.X) + " to go on", hint.text);
+        // Attack on confirm's own key is named once.
+        input.BindKey(GameActions.Attack, 0, Key.Enter);
+        input.SetLastDevice(InputDevice.Keyboard);
+        b.Run(1);
+        Assert.Equal(input.KeyName(Key.Enter) + " to go on", hint.text);
         input.SetLastDevice(InputDevice.Pointer);
         b.Run(1);
         Assert.Equal("Tap to go on", hint.text);

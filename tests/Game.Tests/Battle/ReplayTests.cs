@@ -100,6 +100,12 @@ public class ReplayTests
         if (step == 300 || step == 900) input.TapKey(Key.U);
         if (step == 500) input.SetPointer(new Vector2(480f, 200f), true);
         if (step == 501) input.SetPointer(new Vector2(480f, 200f), false);
+        // A pad is taken up and unplugged, which pauses the fight; Escape goes on with it.
+        if (step == 1800) input.SetPadConnected(true);
+        if (step == 1801) input.SetPad(PadButton.DPadUp, true);
+        if (step == 1803) input.SetPad(PadButton.DPadUp, false);
+        if (step == 1900) input.SetPadConnected(false);
+        if (step == 2000) input.TapKey(Key.Escape);
         // The window losing focus pauses the fight: late, so the bot has fought most of the run first.
         if (step == 2300) engine.RequestedFocus = false;
     }

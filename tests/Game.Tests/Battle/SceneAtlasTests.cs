@@ -52,7 +52,7 @@ public class SceneAtlasTests
     }
 
     [Fact]
-    public void The_third_skills_screens_are_asked_for_once_it_can_be_cast_and_cover_all_it_shows_beyond_the_list()
+    public void The_third_skills_screens_are_asked_for_just_before_it_can_be_cast_and_cover_all_it_shows_beyond_the_list()
     {
         using var b = new BattleFixture(1, d => BattleFixture.NoEnemies(d, 1));
         var asked = new List<string>();
@@ -64,8 +64,17 @@ public class SceneAtlasTests
         RoninRoad.Hero.HeroControl2D.share!.SetLoadSkillToShortCut(RoninRoad.Hero.SkillIds.Third);
         b.Run(5);
         Assert.Empty(asked); // bought, but no mana for it
-        date._mp = 100f;
+        var button = RoninRoad.Hero.HeroControl2D.share.skillShortcuts[2];
+        float cost = button.costMp;
+        date._mp = cost * RoninRoad.Hero.SkillShortcut2D.ScreensAskedAt - 1f;
         date.UpdateBarShow();
+        Assert.Empty(asked); // still far from a cast
+        // Asked for before the mana allows a cast, so the first cast finds them decoded and uploaded; once only.
+        date._mp = cost - 1f;
+        date.UpdateBarShow();
+        Assert.False(date.canSkill((int)cost));
+        Assert.Equal(SceneAtlases.SkillScreens, asked);
+        date._mp = 100f;
         date.UpdateBarShow();
         Assert.Equal(SceneAtlases.SkillScreens, asked);
 

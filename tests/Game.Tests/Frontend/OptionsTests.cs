@@ -67,6 +67,27 @@ public class OptionsTests
         Assert.Equal(GameApp.StartScene, f.SceneIndex);
     }
 
+    [Theory]
+    [InlineData(0, 0, "960x540 1280x720 1600x900 1920x1080 960x540")]
+    [InlineData(1366, 768, "960x540 1280x720 960x540 1280x720")]
+    [InlineData(1280, 720, "960x540 960x540")]
+    // Smaller than every choice: the smallest is still offered.
+    [InlineData(800, 600, "960x540 960x540")]
+    public void The_window_sizes_offered_pass_over_those_larger_than_the_display(int displayWidth, int displayHeight, string offered)
+    {
+        using var f = new FrontFixture(GameApp.StartScene);
+        var s = f.Engine.Settings;
+        (s.DisplayWidth, s.DisplayHeight) = (displayWidth, displayHeight);
+        var options = f.Scene.Find("Canvas/" + OptionsWindow.Name)!.GetComponent<OptionsScreen>()!;
+        var seen = new List<string>();
+        foreach (var _ in offered.Split(' '))
+        {
+            options.OnWindowSizeClick();
+            seen.Add(s.WindowWidth + "x" + s.WindowHeight);
+        }
+        Assert.Equal(offered, string.Join(" ", seen));
+    }
+
     [Fact]
     public void Rebinding_waits_for_the_new_key_swaps_a_taken_one_escape_keeps_the_old_and_defaults_come_back()
     {
@@ -93,7 +114,12 @@ public class OptionsTests
         Assert.Equal("U", f.Get<Text>("Canvas/BindingsWindow/Panel/bind_Attack_0/Text").text);
         Assert.Equal("bind_Attack_0", Focused(f));
 
+        // The fullscreen key is the window's: the slot goes on waiting and says why.
         Tap(f, Key.Enter);
+        Tap(f, Key.F11);
+        Assert.True(bindings.IsWaiting);
+        Assert.Equal(Key.U, input.GetBoundKey(GameActions.Attack, 0));
+        Assert.Equal("F11 switches fullscreen: press another key for Attack", message.text);
         Tap(f, Key.Escape);
         Assert.False(bindings.IsWaiting);
         Assert.Equal(Key.U, input.GetBoundKey(GameActions.Attack, 0));

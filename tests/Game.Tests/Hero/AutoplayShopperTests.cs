@@ -14,6 +14,8 @@ public class AutoplayShopperTests
     [Theory]
     // 700 coins, the second skill at 500: it is bought and loaded; the 200 left stay for the third skill (1000).
     [InlineData(700, false, "1", 200, "10", "100", "bot: bought skill 2002 for 500")]
+    // 1100 coins: the 600 left after the second skill are under the third's price, so none go into attributes.
+    [InlineData(1100, false, "1", 600, "10", "100", "bot: bought skill 2002 for 500")]
     // 315 coins with every skill owned: all of it goes into attack (80 a point) and health (25) in turn.
     [InlineData(315, true, "1", 0, "13", "103", "bot: raised attack by 3 and health by 3 for 315")]
     public void The_bot_buys_the_next_skill_it_can_pay_for_then_raises_attributes_with_the_coins_above_the_next_price(

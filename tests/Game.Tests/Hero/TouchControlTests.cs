@@ -136,6 +136,33 @@ public class PadAndFocusTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Unplugging_the_pad_in_use_pauses_the_fight_and_a_spare_pad_left_lying_does_not(bool padInUse)
+    {
+        using var b = OpenBattle();
+        b.Engine.Input.SetPadConnected(true);
+        b.Run(2);
+        if (padInUse)
+        {
+            b.Engine.Input.SetPad(PadButton.DPadRight, true);
+            b.Run(2);
+        }
+        else
+        {
+            b.Engine.Input.SetKey(Key.D, true);
+            b.Run(2);
+            b.Engine.Input.SetKey(Key.D, false);
+        }
+        // Unplugged while held: the pad's buttons go up with it.
+        b.Engine.Input.SetPad(PadButton.DPadRight, false);
+        b.Engine.Input.SetPadConnected(false);
+        b.Run(2);
+        Assert.Equal(padInUse, b.Scene.Find(BattleKeys.PauseWindow)!.ActiveSelf);
+        Assert.Equal(padInUse ? 0f : 1f, b.Engine.Time.timeScale);
+    }
+
+    [Theory]
     [InlineData(PadButton.A, "atk0")]
     [InlineData(PadButton.X, "skill1")]
     public void Pad_buttons_attack_and_cast(PadButton button, string state)

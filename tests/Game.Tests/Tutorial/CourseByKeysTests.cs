@@ -109,6 +109,40 @@ public class CourseByKeysTests
     }
 
     [Fact]
+    public void The_keys_of_buttons_the_course_has_not_shown_yet_do_nothing_and_work_once_it_shows_them()
+    {
+        // The second skill owned and loaded: its button stays hidden for the whole course.
+        using var b = new BattleFixture(0, d =>
+        {
+            BattleFixture.NoEnemies(d, 0);
+            d.Edit("SkillInfo", "/Infos/skill[@id='2002']", ("BS", "1"), ("LS", "1"));
+        });
+        b.Run(2);
+        var skills = RoninRoad.Hero.HeroControl2D.share!.skillShortcuts;
+        bool Cast(int i) => skills[i].isOn;
+        bool Left(int step) => Course2D.share!._tipBoxs[step] != null;
+
+        // Before the walk: attack and the first skill are hidden; their keys neither act nor finish their steps.
+        Press(b, Key.J);
+        Press(b, Key.U);
+        Press(b, Key.I);
+        Assert.Equal((0, true, true), (Step(), Left(1), Left(2)));
+        Assert.False(Cast(0) || Cast(1));
+
+        Press(b, Key.D, hold: 20);
+        Press(b, Key.U);
+        Assert.False(Cast(0));
+        Press(b, Key.J);
+        Assert.Equal(2, Step());
+        b.RunSeconds(1f);
+        Press(b, Key.U);
+        Assert.True(Cast(0));
+        Assert.Equal(3, Step());
+        Press(b, Key.I);
+        Assert.False(Cast(1));
+    }
+
+    [Fact]
     public void The_pause_key_pauses_the_course_as_its_pause_button_does_and_the_course_goes_on_after()
     {
         using var b = new BattleFixture(0, d => BattleFixture.NoEnemies(d, 0));

@@ -144,7 +144,8 @@ public class CourseTests
     public void A_step_done_early_removes_its_unseen_tip_and_the_skipped_ones_stay_in_place()
     {
         using var b = OpenCourse();
-        b.Engine.Input.TapKey(Key.U); // the first skill before the attack
+        // The first skill reported before the attack (its key does nothing while its button is hidden).
+        Report(nameof(CourseManager.Compele_Skill));
         b.RunSeconds(0.6f);
         Assert.Equal(new[] { 0, 3 }, Shown());
         Assert.Null(Course._tipBoxs[2]);
@@ -152,7 +153,7 @@ public class CourseTests
         Assert.False(Visible(b, Controls + "ShortCut1"));
 
         // The attack's next tip was the one already removed: nothing more shows.
-        b.Engine.Input.TapKey(Key.J);
+        Report(nameof(CourseManager.Compele_Atk));
         b.RunSeconds(0.6f);
         Assert.Equal(new[] { 0, 3 }, Shown());
         Assert.True(Visible(b, Controls + "ShortCut1"));

@@ -52,7 +52,8 @@ public class InputCaptureTests
         {
             "_now", "_prev", "_byHost", "_padNow", "_padPrev", "_pointerNow", "_pointerPrev", "<mousePosition>k__BackingField",
             "<PointerMoved>k__BackingField", "_keyUsed", "_padUsed", "_stickWasOut", "<LastDevice>k__BackingField",
-            "_boundKeys", "_boundPads", "_keyNames", "<BindingsVersion>k__BackingField",
+            "_boundKeys", "_boundPads", "_keyNames", "<BindingsVersion>k__BackingField", "<PadConnected>k__BackingField",
+            "<PadLost>k__BackingField",
         };
         var fields = typeof(RoninRoad.Platform.Input).GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
             .Select(f => f.Name).Except(derived);

@@ -13,16 +13,21 @@ public class BroadPhaseTests
         public override void OnTriggerExit2D(Collider2D other) => Calls.Add($"{Name}-{other.Name}");
     }
 
-    [Fact]
-    public void A_shuffling_crowd_raises_the_same_events_in_the_same_order_as_testing_every_pair()
+    // With the crowd on a layer that ignores itself, a few others on two more layers are mixed into its runs.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_shuffling_crowd_raises_the_same_events_in_the_same_order_as_testing_every_pair(bool crowdIgnoresItself)
     {
         var f = new PhysicsFixture();
         var calls = new List<string>();
         var random = new Random(7);
         var boxes = new List<BoxCollider2D>();
+        if (crowdIgnoresItself) f.World.IgnoreLayerCollision(4, 4);
+        int LayerOf(int i) => !crowdIgnoresItself ? 0 : i % 7 == 0 ? 3 : i % 7 == 3 ? 5 : 4;
         for (int i = 0; i < 60; i++)
         {
-            var b = f.Box("b" + i, 0f, 0f, 0.3f + (float)random.NextDouble(), 0.3f + (float)random.NextDouble());
+            var b = f.Box("b" + i, 0f, 0f, 0.3f + (float)random.NextDouble(), 0.3f + (float)random.NextDouble(), LayerOf(i));
             b.GameObject.AddComponent<Log>().Calls = calls;
             boxes.Add(b);
         }
@@ -41,7 +46,7 @@ public class BroadPhaseTests
             var now = new bool[boxes.Count, boxes.Count];
             for (int i = 0; i < boxes.Count; i++)
                 for (int j = i + 1; j < boxes.Count; j++)
-                    now[i, j] = Touch(boxes[i], boxes[j]);
+                    now[i, j] = Touch(boxes[i], boxes[j]) && !(crowdIgnoresItself && LayerOf(i) == 4 && LayerOf(j) == 4);
             for (int pass = 0; pass < 2; pass++)
                 for (int i = 0; i < boxes.Count; i++)
                     for (int j = i + 1; j < boxes.Count; j++)
@@ -56,7 +61,7 @@ public class BroadPhaseTests
             before = now;
             f.Steps(1);
         }
-        Assert.True(expected.Count > 200, "the crowd should meet often enough to show a fault: " + expected.Count);
+        Assert.True(expected.Count > (crowdIgnoresItself ? 60 : 200), "the crowd should meet often enough to show a fault: " + expected.Count);
         Assert.Equal(expected, calls);
     }
 

@@ -24,6 +24,18 @@ public class TriggerTests
         public override void OnTriggerEnter2D(Collider2D other) => Destroy(other.GameObject);
     }
 
+    // Two boxes overlapping since the first step, each with its recorder.
+    private static (PhysicsFixture f, BoxCollider2D b, Recorder aLog, Recorder bLog) TwoTouching()
+    {
+        var f = new PhysicsFixture();
+        var a = f.Box("a", 0f, 0f);
+        var b = f.Box("b", 0.5f, 0f);
+        var aLog = a.GameObject.AddComponent<Recorder>();
+        var bLog = b.GameObject.AddComponent<Recorder>();
+        f.Steps(1);
+        return (f, b, aLog, bLog);
+    }
+
     [Fact]
     public void A_body_gliding_through_a_shape_enters_and_exits_on_both_sides()
     {
@@ -52,12 +64,7 @@ public class TriggerTests
     [Fact]
     public void A_destroyed_side_is_never_called_and_the_survivor_gets_its_exit()
     {
-        var f = new PhysicsFixture();
-        var a = f.Box("a", 0f, 0f);
-        var b = f.Box("b", 0.5f, 0f);
-        var aLog = a.GameObject.AddComponent<Recorder>();
-        var bLog = b.GameObject.AddComponent<Recorder>();
-        f.Steps(1);
+        var (f, b, aLog, bLog) = TwoTouching();
         f.Scene.Destroy(b.GameObject);
         f.Steps(3);
 
@@ -86,6 +93,30 @@ public class TriggerTests
         Assert.Equal(new[] { "enter b @1", "enter c @1", "exit b @2", "exit c @2", "enter b @3" }, aLog.Calls);
         Assert.Equal(new[] { "enter a @1", "exit a @2", "enter a @3" }, bLog.Calls);
         Assert.Equal(new[] { "enter a @1" }, cLog.Calls);
+    }
+
+    [Theory]
+    [InlineData(false)] // the shape alone
+    [InlineData(true)]  // its whole object, as a pool hands one back and out again
+    public void A_shape_switched_off_and_on_between_two_steps_leaves_and_enters_again(bool wholeObject)
+    {
+        var (f, b, aLog, bLog) = TwoTouching();
+        if (wholeObject)
+        {
+            b.GameObject.SetActive(false);
+            b.GameObject.SetActive(true);
+        }
+        else
+        {
+            b.Enabled = false;
+            b.Enabled = true;
+        }
+        f.Steps(2);
+
+        // Exits first, then the enter of the shape that is back, in the same step; then the pair just stands.
+        Assert.Equal(new[] { "enter b @1", "exit b @2", "enter b @2" }, aLog.Calls);
+        Assert.Equal(new[] { "enter a @1", "exit a @2", "enter a @2" }, bLog.Calls);
+        Assert.Equal(1, f.World.PairCount);
     }
 
     [Fact]

@@ -163,6 +163,34 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void The_mouse_resting_on_a_control_of_the_window_focuses_it_and_shows_the_frame_but_not_while_held_or_outside()
+    {
+        var g = new Grid();
+        g.Ui.Image("outside", -400, 230, 80, 40).GameObject.AddComponent<Button>();
+        g.Ui.Engine.Step(Frame);
+        g.Ui.Pointer(300, 200, false);
+        Assert.False(g.Nav.HighlightVisible);
+
+        g.Ui.Pointer(10, -95, false);
+        Assert.True(g.Nav.HighlightVisible);
+        Assert.Equal("b11", g.Focused);
+        // The keys go on from the hovered control.
+        g.Tap(Key.D);
+        Assert.Equal("b12", g.Focused);
+
+        // Off every control the frame hides and the focus stays; a control outside the window is not taken.
+        g.Ui.Pointer(-400, 230, false);
+        Assert.False(g.Nav.HighlightVisible);
+        Assert.Equal("b12", g.Focused);
+
+        // A press dragged across another control leaves the focus where it was.
+        g.Ui.Pointer(-200, 100, true);
+        g.Ui.Pointer(0, 100, true);
+        Assert.Equal("b12", g.Focused);
+        Assert.False(g.Nav.HighlightVisible);
+    }
+
+    [Fact]
     public void A_key_the_game_took_while_no_window_was_open_shows_the_highlight_of_the_window_it_opens()
     {
         var g = new Grid();
