@@ -25,6 +25,8 @@ public sealed class GameObject
     public Engine Engine => Scene.Engine;
     public Transform Transform { get; }
     public bool IsDestroyed { get; internal set; }
+    /// <summary>Objects destroyed so far, in every scene: while it stands still, no object has died.</summary>
+    internal static int DestroyedCount;
     internal bool IsDestroyPending { get; set; }
 
     public bool ActiveSelf => _activeSelf;
