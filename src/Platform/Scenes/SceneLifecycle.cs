@@ -155,6 +155,7 @@ public sealed partial class Scene
         Unregister(c);
         if (c.IsAwake) Call(c, Callback.OnDestroy);
         c.IsDestroyed = true;
+        if (c is Graphic) c.GameObject.ForgetTargetsAbsent();
         Scheduler.ForgetOwner(c);
     }
 
