@@ -38,6 +38,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     private bool _warmTexts;
     private int _textsDoneAt = -1;
     private List<TextUse>? _battleTexts;
+    // The skills' cooldown wedges are drawn through an effect whose first use is made on the loading bar.
+    private bool _prepareRadial, _radialPrepared;
     private int _battleTextsLevel = -1;
     // The loading bar's frames have time to spare; a battle's first frames less.
     private const double TextWarmMsPerBarFrame = 4.0, TextWarmMsPerFrame = 2.0;
@@ -355,6 +357,11 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
             // With bars, the camera's background is painted over the picture only, so the bars stay black.
             if (bars) batch.Draw(_textures.White, Microsoft.Xna.Framework.Vector2.Zero, null, background, 0f, Microsoft.Xna.Framework.Vector2.Zero,
                 new Microsoft.Xna.Framework.Vector2(_picture.Width, _picture.Height), SpriteEffects.None, 0f);
+            if (_prepareRadial)
+            {
+                _prepareRadial = false;
+                _ui.PrepareRadial(batch, _textures.White, _picture.Width, _picture.Height);
+            }
             if (scene != null && camera != null) _world.Draw(batch, scene, camera, _picture.Width, _picture.Height);
             if (scene != null)
             {
@@ -424,6 +431,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         if (_warmTexts)
         {
             _warmTexts = false;
+            _prepareRadial = !_radialPrepared;
+            _radialPrepared = true;
             // Gathered once for a level: the battle opening after its bar carries on with the same list.
             int level = RoninRoad.Data.GameSetting.curLevelId;
             if (_battleTexts == null || _battleTextsLevel != level)

@@ -5,8 +5,8 @@ namespace RoninRoad.Platform;
 
 /// <summary>
 /// The settings file: "name = value" lines in the config folder (RONINROAD_CONFIG_DIR, else XDG config home on
-/// Linux, else the application data folder). Written atomically; a file that does not read is logged, moved
-/// aside as settings.ini.broken-N and replaced by defaults.
+/// Linux, else the application data folder). Written atomically. A line that does not read is logged and its
+/// setting keeps its default; the other lines are kept, and the file as it was is moved aside as settings.ini.broken-N.
 /// </summary>
 public static class SettingsFile
 {
@@ -54,15 +54,13 @@ public static class SettingsFile
         var read = new UserSettings();
         var scratch = new Input();
         string? error = Parse(lines, read, scratch);
-        if (error != null)
-        {
-            Log.Error("settings file " + path + ": " + error + "; set aside, defaults used");
-            SetAside(path);
-            Save(folder, new UserSettings(), new Input());
-            return;
-        }
         settings.CopyFrom(read);
         input.CopyBindingsFrom(scratch);
+        if (error == null) return;
+        // One mistyped line must not cost the player every other choice: the rest is kept, and so is the file as it was.
+        Log.Error("settings file " + path + ": " + error + "; set aside, the other lines kept and defaults used for those");
+        SetAside(path);
+        Save(folder, read, scratch);
     }
 
     /// <summary>Writes every option and binding to a temporary file, then moves it over the old one.</summary>
@@ -111,20 +109,32 @@ public static class SettingsFile
         return b.ToString();
     }
 
-    /// <summary>Reads lines into the settings; returns what is wrong, or null. Unknown names are skipped (an older or newer game's).</summary>
+    /// <summary>
+    /// Reads lines into the settings; a line that does not read leaves its setting alone. Returns what was wrong
+    /// (every such line), or null. Unknown names are skipped (an older or newer game's).
+    /// </summary>
     public static string? Parse(string[] lines, UserSettings s, Input input)
     {
+        StringBuilder? errors = null;
         for (int n = 0; n < lines.Length; n++)
         {
             var line = lines[n].Trim();
             if (line.Length == 0 || line[0] == '#') continue;
             int eq = line.IndexOf('=');
-            if (eq <= 0) return "line " + (n + 1) + " is not 'name = value'";
-            var name = line.Substring(0, eq).Trim();
-            var value = line.Substring(eq + 1).Trim();
-            if (!ReadOne(name, value, s, input)) return "line " + (n + 1) + ": bad value '" + value + "' for " + name;
+            string? error = null;
+            if (eq <= 0) error = "line " + (n + 1) + " is not 'name = value'";
+            else
+            {
+                var name = line.Substring(0, eq).Trim();
+                var value = line.Substring(eq + 1).Trim();
+                if (!ReadOne(name, value, s, input)) error = "line " + (n + 1) + ": bad value '" + value + "' for " + name;
+            }
+            if (error == null) continue;
+            errors ??= new StringBuilder();
+            if (errors.Length > 0) errors.Append("; ");
+            errors.Append(error);
         }
-        return null;
+        return errors?.ToString();
     }
 
     private static bool ReadOne(string name, string value, UserSettings s, Input input)
@@ -164,12 +174,12 @@ public static class SettingsFile
         if (action == null) return true;
         var parts = value.Split(',');
         if (parts.Length != InputAction.KeySlots + 1) return false;
+        // All of the line is read before any of it is bound, so a bad line binds nothing.
+        Span<Key> keys = stackalloc Key[InputAction.KeySlots];
         for (int k = 0; k < InputAction.KeySlots; k++)
-        {
-            if (!Enum.TryParse(parts[k].Trim(), out Key key) || !Enum.IsDefined(key) || key == Key.Count) return false;
-            input.BindKey(action, k, key);
-        }
+            if (!Enum.TryParse(parts[k].Trim(), out keys[k]) || !Enum.IsDefined(keys[k]) || keys[k] == Key.Count) return false;
         if (!Enum.TryParse(parts[^1].Trim(), out PadButton pad) || !Enum.IsDefined(pad) || pad == PadButton.Count) return false;
+        for (int k = 0; k < InputAction.KeySlots; k++) input.BindKey(action, k, keys[k]);
         input.BindPad(action, pad);
         return true;
     }

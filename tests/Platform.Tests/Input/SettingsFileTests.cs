@@ -38,25 +38,30 @@ public class SettingsFileTests
     [InlineData("master_volume = 140")]
     [InlineData("vsync = maybe")]
     [InlineData("frame_cap = 75")]
-    [InlineData("bind.Submit = Enter, Nowhere, A")]
+    [InlineData("bind.Submit = Space, Nowhere, B")]
     [InlineData("this line has no equals sign")]
-    public void A_broken_file_is_logged_set_aside_and_replaced_by_defaults(string badLine)
+    public void A_bad_line_is_logged_and_set_aside_with_the_file_and_only_its_own_setting_falls_back(string badLine)
     {
         var folder = NewFolder();
         Directory.CreateDirectory(folder);
         var path = SettingsFile.PathOf(folder);
         try
         {
-            File.WriteAllText(path, "music_volume = 10\n" + badLine + "\n");
+            File.WriteAllText(path, "music_volume = 10\n" + badLine + "\nbind.TabPrevious = E, None, LeftShoulder\n");
             using var capture = new RoninRoad.Platform.Tests.Physics.LogCapture();
             var s = new UserSettings();
             var input = new Engine().Input;
             SettingsFile.Load(folder, s, input);
             Assert.Contains("set aside", capture.Text);
-            Assert.Equal(80, s.MusicVolume);
-            Assert.Equal(Key.Enter, input.GetBoundKey(CommonActions.Submit, 0));
+            Assert.Contains("line 2", capture.Text);
+            // The lines round it are the player's and stay; the bad one's setting is its default, half a binding line binds nothing.
+            Assert.Equal(10, s.MusicVolume);
+            Assert.Equal(Key.E, input.GetBoundKey(CommonActions.TabPrevious, 0));
+            Assert.Equal((100, true, 0), (s.MasterVolume, s.VSync, s.FrameCap));
+            Assert.Equal((Key.Enter, Key.Space, PadButton.A),
+                (input.GetBoundKey(CommonActions.Submit, 0), input.GetBoundKey(CommonActions.Submit, 1), input.GetBoundPad(CommonActions.Submit)));
             Assert.Contains(badLine, File.ReadAllText(path + ".broken-1"));
-            Assert.Equal(SettingsFile.Format(new UserSettings(), new Engine().Input), File.ReadAllText(path));
+            Assert.Equal(SettingsFile.Format(s, input), File.ReadAllText(path));
         }
         finally { Directory.Delete(folder, true); }
     }
