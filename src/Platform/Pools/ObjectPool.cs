@@ -182,10 +182,13 @@ public sealed class ObjectPool : Component
         return go;
     }
 
-    /// <summary>Builds a sleeping instance inside the holder: its components wake on its first spawn.</summary>
+    /// <summary>
+    /// Builds a sleeping instance inside the holder, or takes one the scene's stock made ahead: its components wake
+    /// on its first spawn.
+    /// </summary>
     private GameObject Build(TemplatePool pool)
     {
-        var go = Scene.Instantiate(pool.Prefab, Storage);
+        var go = Scene.TryGetService<PrefabStock>()?.Take(pool.Prefab, Storage) ?? Scene.Instantiate(pool.Prefab, Storage);
         if (!pool.HasRootValues)
         {
             pool.HasRootValues = true;

@@ -255,6 +255,7 @@ public sealed partial class Scene
     /// <summary>Destroys every object (scene switch).</summary>
     internal void Unload()
     {
+        TryGetService<PrefabStock>()?.Clear();
         while (_roots.Count > 0) DestroyNow(_roots[^1].GameObject);
         FlushDestroys();
         IsUnloaded = true;
