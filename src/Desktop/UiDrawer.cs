@@ -179,7 +179,22 @@ public sealed class UiDrawer : IDisposable
             corner += 90f * dir;
         }
         if (v == 0) return;
+        DrawFan(batch, tex, v, pictureWidth, pictureHeight);
+    }
 
+    /// <summary>
+    /// Draws one wedge of no size through the radial fill's effect. Its first use builds the effect's shaders and
+    /// state, some 2 KB: done on the loading bar rather than at a skill's first cooldown.
+    /// </summary>
+    public void PrepareRadial(DrawBatch batch, Texture2D texture, int pictureWidth, int pictureHeight)
+    {
+        var nothing = new VertexPositionColorTexture(Vector3.Zero, XnaColor.Transparent, Vector2.Zero);
+        _fan[0] = _fan[1] = _fan[2] = nothing;
+        DrawFan(batch, texture, 3, pictureWidth, pictureHeight);
+    }
+
+    private void DrawFan(DrawBatch batch, Texture2D tex, int v, int pictureWidth, int pictureHeight)
+    {
         batch.End();
         batch.ApplyStatesForPrimitives();
         var device = batch.Device;

@@ -1,11 +1,15 @@
+using System.Diagnostics;
+using RoninRoad.Content;
 using RoninRoad.Data;
+using RoninRoad.Platform;
 
 namespace RoninRoad.Battle;
 
 /// <summary>
 /// Work the battle's build would otherwise do cold on the main thread, done while the loading bar runs: a dry read of
 /// each document the battle reads on a quiet thread, so its parser, path queries and shape checks are loaded and
-/// compiled before the switch, and on the bar's first frames the copies the battle's reads would make.
+/// compiled before the switch; on the bar's first frames the copies the battle's reads would make; then the enemy
+/// instances the battle's pool would build as it opens.
 /// </summary>
 public static class BattlePrep
 {
@@ -38,6 +42,34 @@ public static class BattlePrep
     public static void MakeCopy(int index)
     {
         if (index >= 0 && index < Copies.Length) XmlManager.MakeCopyIfMissing(Copies[index]);
+    }
+
+    /// <summary>The templates whose instances the battle's pool builds as it wakes, each as many times as it does.</summary>
+    public static (List<Prefab> Templates, int Each) PoolWork(ResourceManager res)
+    {
+        Prefabs.Register(res);
+        var settings = SpawnManager.Settings;
+        int each = settings.HasCap ? Math.Min(settings.PreloadCount, settings.Cap) : settings.PreloadCount;
+        return (EnemyPrefabs.All(res), each);
+    }
+
+    /// <summary>
+    /// On the main thread, on the bar's steps: makes the instances of <see cref="PoolWork"/> into the coming battle's
+    /// stock, at least one a step and then as many as the time allows. True once all are made.
+    /// </summary>
+    public static bool StockPools(Scene upcoming, List<Prefab> templates, int each, double milliseconds)
+    {
+        var stock = PrefabStock.Of(upcoming);
+        long deadline = Stopwatch.GetTimestamp() + (long)(milliseconds * Stopwatch.Frequency / 1000.0);
+        bool made = false;
+        foreach (var prefab in templates)
+            while (stock.Count(prefab) < each)
+            {
+                if (made && Stopwatch.GetTimestamp() >= deadline) return false;
+                stock.Add(prefab);
+                made = true;
+            }
+        return true;
     }
 
     private static void WarmUp(string document, string path)

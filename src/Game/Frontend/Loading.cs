@@ -20,6 +20,11 @@ public sealed class Loading : Component
 
     private uint _shownPercent = uint.MaxValue;
     private bool _battleNext;
+    // The battle's pool instances, made on the bar's steps after the copies.
+    private List<Prefab>? _poolTemplates;
+    private int _poolEach;
+    private bool _pooled;
+    private const double PoolMsPerStep = 2.0;
     private static readonly WaitForSeconds[] Steps =
         { new(0.1f), new(0.2f), new(0.3f), new(0.4f) };
 
@@ -34,7 +39,11 @@ public sealed class Loading : Component
         }
         async = Engine.Scenes.LoadSceneAsync(next);
         _battleNext = next == SceneIds.Battle;
-        if (_battleNext) BattlePrep.Start(GameSetting.curLevelId);
+        if (_battleNext)
+        {
+            BattlePrep.Start(GameSetting.curLevelId);
+            (_poolTemplates, _poolEach) = BattlePrep.PoolWork(Resources);
+        }
         async.allowSceneActivation = false;
         if (loadingText != null) StartCoroutine(LabelCycle());
         ShowProgress();
@@ -45,7 +54,12 @@ public sealed class Loading : Component
         if (async == null) return;
         uint target = async.progress >= 0.9f ? 100u : (uint)(async.progress * 100f);
         if (_nowprocess < target) _nowprocess += 1;
-        if (_battleNext) BattlePrep.MakeCopy((int)_nowprocess - 1);
+        if (_battleNext)
+        {
+            BattlePrep.MakeCopy((int)_nowprocess - 1);
+            if (!_pooled && _poolTemplates != null && _nowprocess > BattlePrep.Copies.Length)
+                _pooled = BattlePrep.StockPools(async.Scene, _poolTemplates, _poolEach, PoolMsPerStep);
+        }
         ShowProgress();
         if (_nowprocess == 100) async.allowSceneActivation = true;
     }

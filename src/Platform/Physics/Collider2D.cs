@@ -12,7 +12,12 @@ public abstract class Collider2D : Component
     private Physics2D? _world;
     private Vector2[] _worldPoints = new Vector2[4];
 
-    internal readonly int Id = Interlocked.Increment(ref _nextId);
+    // Its rank in a pair decides which side hears a contact first.
+    internal int Id { get; private set; } = Interlocked.Increment(ref _nextId);
+
+    /// <summary>An id as if made now: for an object made ahead and taken into its scene later.</summary>
+    internal void Renumber() => Id = Interlocked.Increment(ref _nextId);
+
     /// <summary>New each time the shape is switched on: its pairs from before are other pairs, so they end and start again.</summary>
     internal int Serial { get; private set; }
 

@@ -27,7 +27,10 @@ public sealed class SpriteRenderer : Component
 
     public int LayerRank { get; private set; } = 1;
     /// <summary>Stable tie-breaker: earlier renderers draw first.</summary>
-    public long Serial { get; } = Interlocked.Increment(ref _serial);
+    public long Serial { get; private set; } = Interlocked.Increment(ref _serial);
+
+    /// <summary>A number as if made now: for an object made ahead and taken into its scene later.</summary>
+    internal void Renumber() => Serial = Interlocked.Increment(ref _serial);
 
     public override void OnEnable() => Scene.RendererList.Add(this);
     public override void OnDisable() => Scene.RendererList.Remove(this);

@@ -40,6 +40,9 @@ public sealed partial class Scene
 
     public GameObject CreateObject(string name, GameObject parent) => CreateObject(name, parent.Transform);
 
+    /// <summary>An object of this scene kept outside its tree: no walk, search or hash of the scene meets it.</summary>
+    internal GameObject CreateLoose(string name) => new(this, name);
+
     internal void OnParentChanging(Transform t, Transform? oldParent, Transform? newParent)
     {
         if (oldParent == null) _roots.Remove(t);

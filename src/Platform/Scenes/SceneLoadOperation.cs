@@ -9,13 +9,19 @@ public sealed class SceneLoadOperation
 {
     private readonly ResourcePreload _preload;
 
-    internal SceneLoadOperation(int buildIndex, ResourcePreload preload)
+    internal SceneLoadOperation(int buildIndex, ResourcePreload preload, Scene scene)
     {
         BuildIndex = buildIndex;
         _preload = preload;
+        Scene = scene;
     }
 
     public int BuildIndex { get; }
+    /// <summary>
+    /// The scene being brought in, made at once but built and woken only at the switch; work for it can be done
+    /// meanwhile on frames that wait anyway (see <see cref="PrefabStock"/>).
+    /// </summary>
+    public Scene Scene { get; }
 #pragma warning disable IDE1006
     /// <summary>0..0.9 while loading, 0.9 when ready and held, 1 when the scene is active.</summary>
     public float progress { get; private set; }

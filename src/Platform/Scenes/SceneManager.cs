@@ -33,19 +33,24 @@ public sealed class SceneManager
     /// <summary>Starts a background load; the scene is swapped in once progress is done and activation is allowed.</summary>
     public SceneLoadOperation LoadSceneAsync(int buildIndex)
     {
-        var op = new SceneLoadOperation(buildIndex, _engine.Resources.PrepareScene(buildIndex));
+        if (!_builders.TryGetValue(buildIndex, out var entry))
+            throw new ArgumentException($"no scene with build index {buildIndex}");
+        var op = new SceneLoadOperation(buildIndex, _engine.Resources.PrepareScene(buildIndex), new Scene(_engine, buildIndex, entry.name));
         _pendingAsync = op;
         return op;
     }
 
     /// <summary>Switches now (the engine calls this at the top of a frame; tests may call it to start).</summary>
-    public Scene LoadSceneNow(int buildIndex)
+    public Scene LoadSceneNow(int buildIndex) => LoadSceneNow(buildIndex, null);
+
+    // A background load brings its own scene, which may hold work done for it ahead.
+    private Scene LoadSceneNow(int buildIndex, Scene? ahead)
     {
         if (!_builders.TryGetValue(buildIndex, out var entry))
             throw new ArgumentException($"no scene with build index {buildIndex}");
         _pending = null;
         ActiveScene?.Unload();
-        var scene = new Scene(_engine, buildIndex, entry.name);
+        var scene = ahead ?? new Scene(_engine, buildIndex, entry.name);
         ActiveScene = scene;
         _engine.Time.timeScale = _engine.Time.timeScale; // time scale survives a switch, as the game expects
         scene.BeginBuild();
@@ -70,7 +75,7 @@ public sealed class SceneManager
             {
                 var op = _pendingAsync;
                 _pendingAsync = null;
-                LoadSceneNow(op.BuildIndex);
+                LoadSceneNow(op.BuildIndex, op.Scene);
                 op.MarkDone();
                 return;
             }

@@ -48,6 +48,52 @@ public class BattlePrepTests
         Assert.Equal(viaBattle, viaBar);
     }
 
+    // The bar makes the battle's enemy instances ahead and the battle's pool takes them in place of building its own.
+    // They must fight exactly as built ones: a shape's id decides which side of a contact hears it first, and a
+    // renderer's number breaks draw-order ties, so the taken ones are renumbered as if built at the switch.
+    [Fact]
+    public void TheBattlesPoolTakesTheEnemiesTheBarMadeAndTheFightGoesAsIfItHadBuiltThem()
+    {
+        var taken = PlayThroughTheBar(keepStock: true);
+        var built = PlayThroughTheBar(keepStock: false);
+        Assert.Equal(built.DrawOrder, taken.DrawOrder);
+        Assert.Equal(built.Hashes, taken.Hashes);
+    }
+
+    private static (List<string> DrawOrder, List<ulong> Hashes) PlayThroughTheBar(bool keepStock)
+    {
+        using var f = new FrontFixture(GameApp.LoadingScene, _ => { GameSetting.curLevelId = 2; GameSetting.NextSceneId = GameApp.BattleScene; });
+        BattleSeed.Start(7);
+        RoninRoad.Hero.Autoplay.Attach(f.Engine);
+        f.Run(1);
+        var upcoming = f.Scene.FindObjectOfType<RoninRoad.Frontend.Loading>()!.async!.Scene;
+        var (templates, each) = BattlePrep.PoolWork(f.Engine.Resources);
+        var stock = PrefabStock.Of(upcoming);
+        f.Run(39);
+        Assert.Equal(GameApp.LoadingScene, f.SceneIndex);
+        Assert.All(templates, t => Assert.Equal(each, stock.Count(t)));
+        Assert.Empty(upcoming.Roots); // made outside the coming scene's tree
+        if (!keepStock) stock.Clear();
+
+        Assert.True(f.RunUntilScene(GameApp.BattleScene, 200));
+        Assert.Same(upcoming, f.Scene);
+        // The pool found its instances ready: the stock is spent and the pool holds what it would have built.
+        Assert.All(templates, t => Assert.Equal(0, stock.Count(t)));
+        var pool = f.Scene.FindObjectOfType<ObjectPool>()!;
+        Assert.All(templates, t => Assert.Equal(each, pool.GetPool(t)!.TotalCount));
+
+        var renderers = new List<SpriteRenderer>();
+        foreach (var root in f.Scene.Roots) root.GameObject.GetComponentsInChildren(renderers, includeInactive: true);
+        var order = renderers.OrderBy(r => r.Serial).Select(r => r.GameObject.Path).ToList();
+        var hashes = new List<ulong>();
+        for (int i = 0; i < 1500; i++)
+        {
+            f.Run(1);
+            hashes.Add(GameApp.WorldHash(f.Engine));
+        }
+        return (order, hashes);
+    }
+
     private static string[] Files(string folder) =>
         Directory.GetFiles(folder).Order(StringComparer.Ordinal).Select(f => Path.GetFileName(f) + ":" + File.ReadAllText(f)).ToArray();
 }
