@@ -50,6 +50,20 @@ public sealed class SpawnManager : Component
         foreach (var p in boss_2001_Effects) Register(p);
         foreach (var p in boss_2002_Effects) Register(p);
         Register(boss_2002_Effects_skill1);
+        Prewarm(BusyHitEffects, BusyDamageNumbers, BusyHeroNumbers);
+    }
+
+    /// <summary>What the busiest fights of the levels have on screen at once, with room to spare: made at the start.</summary>
+    public const int BusyHitEffects = 24, BusyDamageNumbers = 40, BusyHeroNumbers = 16;
+
+    /// <summary>
+    /// Makes ahead the short-lived things a fight shows by the dozen (sparks on the enemies, damage numbers, the
+    /// hero's numbers), so a crowded fight takes them ready instead of making them mid-fight.
+    /// </summary>
+    public void Prewarm(int hitEffects, int damageNumbers, int heroNumbers)
+    {
+        if (enemy_hit != null && myPool != null) myPool.Prewarm(enemy_hit, hitEffects);
+        Frontend.Tips.Prewarm(damageNumbers, heroNumbers);
     }
 
     public override void OnDestroy()
