@@ -44,13 +44,17 @@ public static class BattlePrep
         if (index >= 0 && index < Copies.Length) XmlManager.MakeCopyIfMissing(Copies[index]);
     }
 
-    /// <summary>The templates whose instances the battle's pool builds as it wakes, each as many times as it does.</summary>
+    /// <summary>The templates whose instances the battle's pool builds as it opens, each as many times as it does.</summary>
     public static (List<Prefab> Templates, int Each) PoolWork(ResourceManager res)
     {
-        Prefabs.Register(res);
+        // A spawner filled as the battle fills its own, never woken: only its lists are read.
+        var spawn = new SpawnManager();
+        BattleScene.FillSpawner(spawn, res);
+        var list = new List<Prefab>(spawn.enemys);
+        spawn.StartingTemplates(list);
         var settings = SpawnManager.Settings;
         int each = settings.HasCap ? Math.Min(settings.PreloadCount, settings.Cap) : settings.PreloadCount;
-        return (EnemyPrefabs.All(res), each);
+        return (list, each);
     }
 
     /// <summary>
