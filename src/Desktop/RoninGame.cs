@@ -38,6 +38,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
     private bool _warmTexts;
     private int _textsDoneAt = -1;
     private List<TextUse>? _battleTexts;
+    private int _glyphPages;
     // The skills' cooldown wedges are drawn through an effect whose first use is made on the loading bar.
     private bool _prepareRadial, _radialPrepared;
     private int _battleTextsLevel = -1;
@@ -276,6 +277,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         // Before the fonts and textures go: the recording saves the glyph pages it used.
         _batch?.Recorder?.Dispose();
         _ui?.Dispose();
+        // Counted before they go, for the --fps report.
+        _glyphPages = _fonts?.Atlases.Count ?? 0;
         _fonts?.Dispose();
         _textures?.Dispose();
         _batch?.Dispose();
@@ -466,6 +469,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         if (_texts != null && _texts.JobsDone > 0)
             text.Append(string.Format(inv, "\ntexts made ahead: {0} glyph runs in {1:0.0} ms, {2}", _texts.JobsDone, _texts.Milliseconds,
                 _textsDoneAt >= 0 ? "done at step " + _textsDoneAt : "not finished"));
+        if (_fonts != null)
+            text.Append(string.Format(inv, "\nglyph pages: {0} of {1}x{2}", _glyphPages, _fonts.TextureWidth, _fonts.TextureHeight));
         text.Append(string.Format(inv, "\nframes: longest {0:0.0} ms, at picture {1} (a scene's first picture not counted); longest wait on an atlas since the last scene opened {2:0.0} ms ({3}); longest frame's share of band uploads {4:0.0} ms",
             _longestFrame * 1000, _longestFrameAt, _textures?.LongestStall ?? 0, _textures?.LongestStallAtlas ?? "none", _textures?.LongestSlice ?? 0));
         text.Append('\n').Append(_frameTimes.Describe());

@@ -43,6 +43,7 @@ public sealed class SpawnManager : Component
         var starting = new List<Prefab>();
         StartingTemplates(starting);
         foreach (var p in starting) Register(p);
+        Prewarm(BusyHitEffects, BusyDamageNumbers, BusyHeroNumbers);
     }
 
     /// <summary>The templates given a pool as the spawner starts (the enemies' pools are made as it wakes), in that order.</summary>
@@ -63,6 +64,19 @@ public sealed class SpawnManager : Component
     private static void AddIfSet(List<Prefab> list, Prefab? p)
     {
         if (p != null) list.Add(p);
+    }
+
+    /// <summary>What the busiest fights of the levels have on screen at once, with room to spare: made at the start.</summary>
+    public const int BusyHitEffects = 24, BusyDamageNumbers = 40, BusyHeroNumbers = 16;
+
+    /// <summary>
+    /// Makes ahead the short-lived things a fight shows by the dozen (sparks on the enemies, damage numbers, the
+    /// hero's numbers), so a crowded fight takes them ready instead of making them mid-fight.
+    /// </summary>
+    public void Prewarm(int hitEffects, int damageNumbers, int heroNumbers)
+    {
+        if (enemy_hit != null && myPool != null) myPool.Prewarm(enemy_hit, hitEffects);
+        Frontend.Tips.Prewarm(damageNumbers, heroNumbers);
     }
 
     public override void OnDestroy()

@@ -44,7 +44,11 @@ public static class Tips
     public static void DrawDamage(int damage, Vector2 pos, float fontSize, Color color, float sideways)
     {
         var tip = Make(TextTemplate, pos);
-        if (tip == null) return;
+        if (tip != null) ShowDamage(tip, damage, fontSize, color, sideways);
+    }
+
+    private static void ShowDamage(GameObject tip, int damage, float fontSize, Color color, float sideways)
+    {
         var text = tip.GetComponent<Text>();
         if (text == null) return;
         // Written in place: numbers fly by the dozen a second.
@@ -88,7 +92,11 @@ public static class Tips
     public static void DrawNumberForHero(string prefix, int value, Vector2 pos, TweenType type)
     {
         var tip = Make(HeroTextTemplate, pos);
-        if (tip == null) return;
+        if (tip != null) ShowNumberForHero(tip, prefix, value, type);
+    }
+
+    private static void ShowNumberForHero(GameObject tip, string prefix, int value, TweenType type)
+    {
         var text = tip.GetComponent<Text>();
         if (text != null)
         {
@@ -154,19 +162,79 @@ public static class Tips
             {
                 var life = stack.Pop();
                 if (life.IsDestroyed) continue;
-                var go = life.GameObject;
-                go.Transform.SetParent(ui, worldPositionStays: false);
-                var graphic = go.GetComponent<Graphic>();
-                if (graphic != null) graphic.color = life.BaseColor;
-                go.SetActive(true);
-                return go;
+                Wake(life, ui);
+                return life.GameObject;
             }
         }
+        return Fresh(scene, templatePath, template, ui);
+    }
+
+    private static void Wake(TipsLife life, Transform ui)
+    {
+        var go = life.GameObject;
+        go.Transform.SetParent(ui, worldPositionStays: false);
+        var graphic = go.GetComponent<Graphic>();
+        if (graphic != null) graphic.color = life.BaseColor;
+        go.SetActive(true);
+    }
+
+    private static GameObject Fresh(Scene scene, string templatePath, Prefab template, Transform ui)
+    {
         var tip = scene.Instantiate(template, ui);
         var fresh = tip.AddComponent<TipsLife>();
         fresh.TemplatePath = templatePath;
         fresh.BaseColor = tip.GetComponent<Graphic>()?.color ?? Color.white;
         return tip;
+    }
+
+    /// <summary>
+    /// Makes sure that many damage numbers and hero numbers wait ready, each run once through every motion it plays
+    /// (the hero's hop and his rise), so a crowded fight finds its tips and their kept tweens made. Nothing shows.
+    /// </summary>
+    public static void Prewarm(int damageNumbers, int heroNumbers)
+    {
+        var scene = Resolve();
+        var ui = scene?.Find("Canvas/UI");
+        if (scene == null || ui == null) return;
+        // The widest number a blow writes, so no text buffer grows later.
+        const int widest = 999_999;
+        foreach (var tip in Hold(scene, TextTemplate, damageNumbers, ui.Transform))
+            ShowDamage(tip.GameObject, widest, DamageNumbers.MaxSize, Color.white, 0f);
+        PutAway();
+        var heroTips = Hold(scene, HeroTextTemplate, heroNumbers, ui.Transform);
+        foreach (var tip in heroTips) ShowNumberForHero(tip.GameObject, "-", widest, TweenType.ToJump);
+        foreach (var tip in heroTips)
+        {
+            // Put away and taken straight back, as its next use would.
+            tip.Retire();
+            Waiting[HeroTextTemplate].Pop();
+            Wake(tip, ui.Transform);
+            ShowNumberForHero(tip.GameObject, "+", widest, TweenType.ToUp);
+        }
+        PutAway();
+    }
+
+    // The prewarm's tips in hand, all at once: those waiting first, then new ones up to the count.
+    private static readonly List<TipsLife> Held = new();
+
+    private static List<TipsLife> Hold(Scene scene, string templatePath, int count, Transform ui)
+    {
+        Held.Clear();
+        var template = scene.Engine.Resources.LoadPrefab(templatePath);
+        if (template == null) return Held;
+        for (int i = 0; i < count; i++)
+        {
+            var life = Take(scene, templatePath, template, ui).GetComponent<TipsLife>();
+            if (life != null) Held.Add(life);
+        }
+        return Held;
+    }
+
+    private static void PutAway()
+    {
+        foreach (var life in Held)
+            if (!life.IsWaiting) life.Retire();
+        Held.Clear();
     }
 
     internal static void Return(TipsLife life)

@@ -102,7 +102,8 @@ public sealed class TipsLife : Component
         if (Time.timeAsDouble >= _due) Retire();
     }
 
-    private void Retire()
+    /// <summary>Ends the tip's showing now: it goes back to wait for its next use.</summary>
+    internal void Retire()
     {
         _due = double.PositiveInfinity;
         // Tweens that were not kept die with the use; kept ones wait, paused, for the next use of their kind.

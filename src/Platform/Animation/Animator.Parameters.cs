@@ -19,7 +19,9 @@ public sealed partial class Animator
     private void Set(string name, AnimatorControllerParameterType type, float value)
     {
         var p = Lookup(name, type);
-        if (p != null) _values[p.Index] = value;
+        if (p == null) return;
+        _values[p.Index] = value;
+        _valuesVersion++;
     }
 
     private float Get(string name, AnimatorControllerParameterType type)

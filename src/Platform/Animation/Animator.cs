@@ -18,6 +18,11 @@ public sealed partial class Animator : Component
 
     private AnimatorController? _controller;
     private float[] _values = Array.Empty<float>();
+    // Counts writes to the values. With the state and the controller's shape, it tells when the transitions
+    // that hang on values alone were last all found shut and cannot have opened since.
+    private int _valuesVersion;
+    private AnimatorState? _settledState;
+    private int _settledValues, _settledShape;
     private AnimatorState? _state;
     private float _time;
     private int _eventPass;
@@ -120,6 +125,7 @@ public sealed partial class Animator : Component
             _state = null;
             return;
         }
+        _valuesVersion++;
         if (_values.Length != c.Parameters.Count) _values = new float[c.Parameters.Count];
         for (int i = 0; i < _values.Length; i++) _values[i] = c.Parameters[i].DefaultValue;
         _state = null;
@@ -236,10 +242,14 @@ public sealed partial class Animator : Component
 
     private bool TryTransition()
     {
-        var any = _controller!.AnyStateList;
+        var c = _controller!;
+        // Most frames nothing has been set since the last look: then only the transitions with an exit time can open.
+        bool settled = _settledState == _state && _settledValues == _valuesVersion && _settledShape == c.Shape;
+        var any = c.AnyStateList;
         for (int i = 0; i < any.Count; i++)
         {
             var t = any[i];
+            if (settled && !t.HasExitTime) continue;
             if (t.Destination == _state && !t.CanTransitionToSelf) continue;
             if (CanTake(t)) { Take(t); return true; }
         }
@@ -247,8 +257,12 @@ public sealed partial class Animator : Component
         for (int i = 0; i < own.Count; i++)
         {
             var t = own[i];
+            if (settled && !t.HasExitTime) continue;
             if (CanTake(t)) { Take(t); return true; }
         }
+        _settledState = _state;
+        _settledValues = _valuesVersion;
+        _settledShape = c.Shape;
         return false;
     }
 
@@ -308,6 +322,7 @@ public sealed partial class Animator : Component
             var p = conditions[i].Parameter;
             if (p != null && p.Type == AnimatorControllerParameterType.Trigger) _values[p.Index] = 0f;
         }
+        _valuesVersion++;
         Enter(t.Destination);
     }
 

@@ -21,6 +21,8 @@ public sealed class AnimatorController
     public AnimatorController(string name) => Name = name;
 
     public string Name { get; }
+    /// <summary>Counts changes to the transitions and their conditions, so an animator knows its cached findings are stale.</summary>
+    internal int Shape;
     public IReadOnlyList<AnimatorControllerParameter> Parameters => _parameters;
     public IReadOnlyList<AnimatorState> States => _states;
     public IReadOnlyList<AnimatorStateTransition> AnyStateTransitions => _anyState;
@@ -50,6 +52,7 @@ public sealed class AnimatorController
     {
         var t = new AnimatorStateTransition(this, destination, hasExitTime, exitTime);
         _anyState.Add(t);
+        Shape++;
         return t;
     }
 

@@ -32,6 +32,7 @@ public sealed class AnimatorState
     {
         var t = new AnimatorStateTransition(_controller, destination, hasExitTime, exitTime);
         _transitions.Add(t);
+        _controller.Shape++;
         return t;
     }
 

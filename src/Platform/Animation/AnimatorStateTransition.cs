@@ -8,6 +8,7 @@ public sealed class AnimatorStateTransition
 {
     private readonly AnimatorController _controller;
     private readonly List<AnimatorCondition> _conditions = new();
+    private bool _hasExitTime, _canTransitionToSelf;
 
     internal AnimatorStateTransition(AnimatorController controller, AnimatorState destination, bool hasExitTime, float exitTime)
     {
@@ -18,11 +19,27 @@ public sealed class AnimatorStateTransition
     }
 
     public AnimatorState Destination { get; }
-    public bool HasExitTime { get; set; }
+    public bool HasExitTime
+    {
+        get => _hasExitTime;
+        set
+        {
+            _hasExitTime = value;
+            _controller.Shape++;
+        }
+    }
     /// <summary>Normalized time of the source state (1 = the end of its clip) from which the transition may be taken.</summary>
     public float ExitTime { get; set; }
     /// <summary>For transitions from any state: whether it may restart the state it leads to. Off by default.</summary>
-    public bool CanTransitionToSelf { get; set; }
+    public bool CanTransitionToSelf
+    {
+        get => _canTransitionToSelf;
+        set
+        {
+            _canTransitionToSelf = value;
+            _controller.Shape++;
+        }
+    }
     public IReadOnlyList<AnimatorCondition> Conditions => _conditions;
     internal List<AnimatorCondition> ConditionList => _conditions;
 
@@ -32,6 +49,7 @@ public sealed class AnimatorStateTransition
         var p = _controller.FindParameter(parameter);
         if (p == null) Log.Error($"animator controller '{_controller.Name}' has no parameter '{parameter}' for a transition to '{Destination.Name}'");
         _conditions.Add(new AnimatorCondition(p, parameter, mode, threshold));
+        _controller.Shape++;
         return this;
     }
 }

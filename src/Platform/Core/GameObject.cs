@@ -25,6 +25,19 @@ public sealed class GameObject
     public Engine Engine => Scene.Engine;
     public Transform Transform { get; }
     public bool IsDestroyed { get; internal set; }
+    /// <summary>Objects destroyed so far, in every scene: while it stands still, no object has died.</summary>
+    internal static int DestroyedCount;
+
+    /// <summary>
+    /// Found by the pointer's hit test: nothing in this subtree, shown or hidden, can take a hit. Forgotten up the
+    /// chain whenever something that could take one may have come in (a graphic, a child, a hit flag turned on).
+    /// </summary>
+    internal bool UiTargetsAbsent;
+
+    internal void ForgetTargetsAbsent()
+    {
+        for (var t = Transform; t != null; t = t.Parent) t.GameObject.UiTargetsAbsent = false;
+    }
     internal bool IsDestroyPending { get; set; }
 
     public bool ActiveSelf => _activeSelf;
@@ -68,6 +81,7 @@ public sealed class GameObject
         component.Attach(this);
         _components.Add(component);
         _componentsVersion++;
+        if (component is Graphic) ForgetTargetsAbsent();
         if (component is RectTransform or Canvas)
         {
             IsInterface = true;
@@ -150,6 +164,8 @@ public sealed class GameObject
     {
         if (!_components.Remove(c)) return;
         _componentsVersion++;
+        // Another graphic on the object may now be the one hit tests look at.
+        if (c is Graphic) ForgetTargetsAbsent();
         NoteInterfaceChange();
     }
 

@@ -165,6 +165,7 @@ public sealed class Transform
         GameObject.Scene.OnParentChanging(this, _parent, parent);
         _parent = parent;
         parent?._children.Add(this);
+        if (parent != null && !GameObject.UiTargetsAbsent) parent.GameObject.ForgetTargetsAbsent();
         GameObject.NoteInterfaceChange();
         if (worldPositionStays) Position = world;
         GameObject.Scene.SnapPose(this);

@@ -20,6 +20,7 @@ public sealed class ObjectPool : Component
     private readonly Dictionary<GameObject, PooledInstance> _instances = new();
     private readonly List<(GameObject go, int serial, double due)> _delayed = new();
     private readonly List<List<IPoolable>> _poolableLists = new();
+    private readonly List<GameObject> _prewarmed = new();
     private int _poolableDepth;
     private GameObject? _storage;
 
@@ -56,6 +57,22 @@ public sealed class ObjectPool : Component
     }
 
     public TemplatePool? GetPool(Prefab prefab) => _pools.TryGetValue(prefab, out var p) ? p : null;
+
+    /// <summary>
+    /// Makes sure count instances (at most the cap) are ready: all are handed out at once and taken back, so each has
+    /// woken and been told once, and the scene's lists have room for them all. Culling keeps at least that many.
+    /// </summary>
+    public void Prewarm(Prefab prefab, int count)
+    {
+        var pool = GetPool(prefab) ?? CreatePool(prefab, DefaultSettings);
+        var s = pool.Settings;
+        if (s.HasCap) count = Math.Min(count, s.Cap);
+        s.CullAbove = Math.Max(s.CullAbove, count);
+        _prewarmed.Clear();
+        for (int i = pool.SpawnedCount; i < count; i++) _prewarmed.Add(Spawn(prefab));
+        for (int i = 0; i < _prewarmed.Count; i++) Despawn(_prewarmed[i]);
+        _prewarmed.Clear();
+    }
 
     /// <summary>Hands out an instance at the template's own place under the pool object.</summary>
     public GameObject Spawn(Prefab prefab) => SpawnCore(prefab, null, 0f, null);

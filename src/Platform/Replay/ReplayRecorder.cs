@@ -3,10 +3,16 @@ namespace RoninRoad.Platform;
 /// <summary>
 /// Records a run as it plays: call <see cref="OnBeforeStep"/> just before every step (after the host has set its
 /// input); it keeps only what changed since the step before, and a run of steps that change nothing as one count, in
-/// chunks that never copy what they hold. Safe to read from another thread (a crash report).
+/// chunks that never copy what they hold. Safe to read from another thread (a crash report). Room for some minutes of
+/// busy input is made when it starts and at each scene switch, so recording a step makes nothing.
 /// </summary>
 public sealed class ReplayRecorder
 {
+    /// <summary>Steps of room kept ready: five minutes of play.</summary>
+    public const int HeadroomSteps = 5 * 60 * 60;
+    // A busy step: the stick moved (nine bytes), a key now and then, and its end.
+    private const int BusyStepBytes = 12;
+
     private readonly Engine _engine;
     private readonly Func<ulong>? _hash;
     private readonly Replay _replay;
@@ -26,6 +32,25 @@ public sealed class ReplayRecorder
         _replay = header;
         _hash = hash;
         _last.ScreenWidth = _last.ScreenHeight = 0;
+        MakeRoom();
+        engine.Scenes.SceneLoaded += _ => MakeRoom();
+    }
+
+    /// <summary>Bytes the record can still take before it makes a new chunk.</summary>
+    public int Room
+    {
+        get { lock (_gate) return _bytes.Room; }
+    }
+
+    // A scene switch is a pause anyway: the room for the next minutes is made there, not in a step.
+    private void MakeRoom()
+    {
+        lock (_gate)
+        {
+            if (_finished) return;
+            _bytes.Reserve(HeadroomSteps * BusyStepBytes);
+            if (_hash != null) _replay.Hashes.EnsureCapacity(_replay.Hashes.Count + HeadroomSteps);
+        }
     }
 
     public int Steps => _replay.Steps;

@@ -143,6 +143,7 @@ public sealed partial class Scene
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++) DestroyComponentNow(comps[i], alreadyDisabled: true);
         go.IsDestroyed = true;
+        Interlocked.Increment(ref GameObject.DestroyedCount);
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++) DestroyTree(children[i].GameObject);
     }
@@ -154,6 +155,7 @@ public sealed partial class Scene
         Unregister(c);
         if (c.IsAwake) Call(c, Callback.OnDestroy);
         c.IsDestroyed = true;
+        if (c is Graphic) c.GameObject.ForgetTargetsAbsent();
         Scheduler.ForgetOwner(c);
     }
 

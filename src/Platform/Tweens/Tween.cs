@@ -38,6 +38,8 @@ public abstract class Tween
     public bool IsSnapped { get; internal set; }
     internal Action? DoneCallback { get; set; }
     internal Sequence? Parent { get; set; }
+    /// <summary>The destroyed-object count when the runner last found the target alive.</summary>
+    internal int TargetSeenAliveAt = -1;
 
     public bool IsKilled { get; private set; }
     public bool IsPlaying => _playing && !IsKilled;

@@ -47,7 +47,11 @@ public sealed class TweenRunner : ISceneSystem
         {
             var t = _tweens[i];
             if (t.IsKilled || t.Parent != null) continue;
+            // A paused tween only dies with its target, and the target cannot have died while nothing was destroyed.
+            int destroyed = GameObject.DestroyedCount;
+            if (!t.IsPlaying && t.TargetSeenAliveAt == destroyed) continue;
             if (t.Target != null && t.Target.IsDestroyed) { t.Kill(); continue; }
+            t.TargetSeenAliveAt = destroyed;
             try { t.Step(t.IsUnscaled ? time.unscaledDeltaTime : time.deltaTime); }
             catch (Exception ex)
             {

@@ -23,6 +23,7 @@ public abstract class Graphic : Component
         {
             if (_raycastTarget == value) return;
             _raycastTarget = value;
+            if (value && IsAttached) GameObject.ForgetTargetsAbsent();
             NoteInterfaceChange();
         }
     }

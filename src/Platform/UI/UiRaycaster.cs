@@ -25,30 +25,51 @@ internal static class UiRaycaster
     }
 
     // Children are drawn after (over) their parent and later siblings over earlier ones, so walk in reverse.
+    // A subtree found to hold nothing that takes hits is marked so, and passed over from then on.
     private static bool Walk(Transform t, in UiFrame f, Vector2 canvasPoint, Vector2 screenPoint, bool isRoot, ref UiRaycastHit hit)
     {
         var go = t.GameObject;
-        if (!go.ActiveSelf || go.IsDestroyed) return false;
+        if (!go.ActiveSelf || go.IsDestroyed || go.UiTargetsAbsent) return false;
         var parts = go.UiParts;
         var group = parts.Group;
         if (group != null && group.IsActiveAndEnabled && !group.blocksRaycasts) return false;
 
+        bool absent = true;
         var children = t.Children;
         for (int i = children.Count - 1; i >= 0; i--)
         {
             var child = children[i];
             var childGo = child.GameObject;
-            // Hidden objects, and leaves that take no hits, are passed over before their frame is worked out.
-            if (!childGo.ActiveSelf || childGo.IsDestroyed) continue;
+            if (childGo.UiTargetsAbsent) continue;
+            // What is hidden, or drawn by a canvas of its own, is not looked into, so nothing is known of it.
+            if (!childGo.ActiveSelf || childGo.IsDestroyed)
+            {
+                absent = false;
+                continue;
+            }
             var childParts = childGo.UiParts;
-            if (childParts.Canvas != null && childParts.Canvas.Enabled) continue;
-            if (child.ChildCount == 0 && (childParts.Graphic == null || !childParts.Graphic.raycastTarget)) continue;
+            if (childParts.Canvas != null && childParts.Canvas.Enabled)
+            {
+                absent = false;
+                continue;
+            }
+            if (child.ChildCount == 0 && (childParts.Graphic == null || !childParts.Graphic.raycastTarget))
+            {
+                childGo.UiTargetsAbsent = true;
+                continue;
+            }
             UiLayout.Child(f, child, childParts.Rect, out var cf);
             if (Walk(child, cf, canvasPoint, screenPoint, false, ref hit)) return true;
+            absent &= childGo.UiTargetsAbsent;
         }
 
         var graphic = parts.Graphic;
-        if (graphic == null || !graphic.raycastTarget || !graphic.IsActiveAndEnabled) return false;
+        if (graphic == null || !graphic.raycastTarget)
+        {
+            go.UiTargetsAbsent = absent;
+            return false;
+        }
+        if (!graphic.IsActiveAndEnabled) return false;
         if (!Matrix3x2.Invert(f.ToCanvas, out var inverse)) return false;
         var local = Vector2.Transform(canvasPoint, inverse);
         var min = -f.Pivot * f.Size;

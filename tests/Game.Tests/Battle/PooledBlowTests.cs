@@ -135,6 +135,34 @@ public class PooledBlowTests
         }
     }
 
+    [Fact]
+    public void A_battle_opens_with_the_sparks_and_numbers_of_a_busy_fight_ready_so_showing_them_all_at_once_makes_nothing()
+    {
+        using var b = EmptyLevel();
+        b.RunSeconds(1f);
+        var spawn = SpawnManager.share!;
+        var hits = spawn.myPool!.GetPool(spawn.enemy_hit!)!;
+        var ui = b.Scene.Find("Canvas/UI")!.Transform;
+        int tips = ui.Children.Count(c => c.GameObject.GetComponent<TipsLife>() != null);
+        Assert.True(hits.TotalCount >= SpawnManager.BusyHitEffects, "sparks ready: " + hits.TotalCount);
+        Assert.Equal(SpawnManager.BusyDamageNumbers + SpawnManager.BusyHeroNumbers, tips);
+
+        var at = new Vector2(0f, -1f);
+        // A flurry as big as the busy fight's, then the same again once they are put away.
+        for (int round = 0; round < 2; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < SpawnManager.BusyHitEffects; i++) spawn.SpawnOne(spawn.enemy_hit!, new Vector3(i * 0.1f, -1f, 0f), 0f);
+            for (int i = 0; i < SpawnManager.BusyDamageNumbers; i++) Tips.DrawDamage(1000 + i, at, 30f, Color.white, 0f);
+            for (int i = 0; i < SpawnManager.BusyHeroNumbers; i++)
+                Tips.DrawNumberForHero(round == 0 ? "-" : "+", 100 + i, at, round == 0 ? TweenType.ToJump : TweenType.ToUp);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            b.RunSeconds(2f);
+        }
+        Assert.Equal(tips, ui.Children.Count(c => c.GameObject.GetComponent<TipsLife>() != null));
+        Assert.True(ui.Children.All(c => c.GameObject.GetComponent<TipsLife>() is not { IsWaiting: false }), "every tip put away after its time");
+    }
+
     private static void Show(string how, int damage, Vector2 at)
     {
         if (how == "damage") Tips.DrawDamage(damage, at, 30f, Color.white, 0f);

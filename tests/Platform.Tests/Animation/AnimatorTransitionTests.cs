@@ -68,6 +68,35 @@ public class AnimatorTransitionTests
     }
 
     [Fact]
+    public void What_changes_while_an_animator_has_had_nothing_to_do_is_seen_on_the_next_frame()
+    {
+        var f = new AnimationFixture();
+        var c = Fighter();
+        var (a, _, _) = f.Actor(c);
+        f.Frames(5, 0.05f);
+        a.SetBool("run", true);
+        f.Frames(1, 0.05f);
+        Assert.Equal("Run", State(a));
+
+        // A transition added to the state it stands in.
+        f.Frames(5, 0.05f);
+        c.FindState("Run")!.AddTransition(c.FindState("down")!);
+        f.Frames(1, 0.05f);
+        Assert.Equal("down", State(a));
+
+        // An any-state transition allowed to restart its state while its trigger waits.
+        a.SetTrigger("damage");
+        f.Frames(1, 0.05f);
+        a.SetTrigger("damage");
+        f.Frames(3, 0.01f);
+        Assert.True(a.IsTriggerSet("damage"));
+        c.AnyStateTransitions[0].CanTransitionToSelf = true;
+        f.Frames(1, 0.01f);
+        Assert.False(a.IsTriggerSet("damage"));
+        Assert.Equal(0f, a.GetCurrentAnimatorStateInfo(0).normalizedTime);
+    }
+
+    [Fact]
     public void A_trigger_waits_until_a_transition_uses_it_and_reset_clears_it()
     {
         var f = new AnimationFixture();

@@ -179,6 +179,35 @@ public class ObjectPoolTests
     }
 
     [Fact]
+    public void A_prewarmed_pool_has_woken_each_instance_once_builds_nothing_for_a_flurry_that_size_and_is_never_culled_below_it()
+    {
+        var f = new Fixture();
+        var pool = f.Pool.CreatePool(f.Spark, Settings(preload: 2, cull: true, cullAbove: 1, cullDelay: 5f));
+        f.Engine.Step(0.1f);
+        var kept = f.Pool.Spawn(f.Spark);
+        // One is in use: five more make six in all, and the waiting one is among them.
+        f.Pool.Prewarm(f.Spark, 6);
+        Assert.Equal((6, 1, 5), (f.Built, pool.SpawnedCount, pool.DespawnedCount));
+        f.Pool.Despawn(kept);
+        var waiting = new List<GameObject>();
+        for (int i = 0; i < 6; i++) waiting.Add(f.Pool.Spawn(f.Spark));
+        Assert.Equal(6, f.Built);
+        Assert.All(waiting.Where(go => go != kept), go => Assert.Equal(new[]
+        {
+            "Awake", "OnEnable", "OnSpawned True 3", "OnDespawned True", "OnDisable",
+            "OnEnable", "OnSpawned True 3",
+        }, Fixture.Calls(go)));
+        foreach (var go in waiting) f.Pool.Despawn(go);
+        f.Engine.RunSeconds(20f, 0.1f);
+        Assert.Equal(6, pool.DespawnedCount);
+
+        // Never above the cap.
+        var capped = f.Pool.CreatePool(new Prefab("ember", s => s.CreateObject("ember")), Settings(preload: 0, cap: true, capAt: 3));
+        f.Pool.Prewarm(capped.Prefab, 10);
+        Assert.Equal(3, capped.TotalCount);
+    }
+
+    [Fact]
     public void A_delayed_return_happens_once_and_only_for_the_hand_out_it_was_meant_for()
     {
         var f = new Fixture();

@@ -93,4 +93,28 @@ public class ReplayRecordTests
         Assert.Equal(recorded, replayed);
         Assert.Contains(recorded, v => v < -0.5f);
     }
+
+    [Fact]
+    public void Busy_steps_are_recorded_into_room_made_ahead_and_a_scene_switch_makes_the_room_again()
+    {
+        var engine = new Engine();
+        engine.Scenes.Register(0, "street", _ => { });
+        var recorder = new ReplayRecorder(engine, new RoninRoad.Platform.Replay("test"), null);
+        engine.BeforeStep += step => engine.Input.SetStick(new System.Numerics.Vector2(MathF.Sin(step * 0.01f), 0f));
+        engine.BeforeStep += recorder.OnBeforeStep;
+        // Room for the headroom's steps of stick input, on start and again after each switch.
+        int room = recorder.Room;
+        Assert.True(room >= ReplayRecorder.HeadroomSteps * 10, "room made ahead: " + room);
+        // Ten bytes a step: 20,000 steps run across three chunks' seams.
+        const int steps = 20_000;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < steps; i++) engine.Advance(Engine.StepSeconds, 1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(room - steps * 10, recorder.Room);
+
+        engine.Scenes.LoadScene(0);
+        engine.Advance(Engine.StepSeconds, 1);
+        Assert.True(recorder.Room >= ReplayRecorder.HeadroomSteps * 10, "room after the switch: " + recorder.Room);
+        Assert.Equal(steps + 1, RoninRoad.Platform.Replay.FromBytes(recorder.ToBytes(), "test").Steps);
+    }
 }

@@ -167,12 +167,18 @@ public class TweenTests
         int done = 0;
         t.TweenLocalMoveX(10f, 0.5f).SetWhenDone(() => done++);
         var seq = Sequence.Create(t.GameObject).Wait(0.4f).ThenCall(() => done++);
+        // Two that stand still by then: one kept past its end, one paused.
+        var ended = t.TweenScale(2f, 0.05f).SetKept();
+        var paused = t.TweenLocalMoveY(5f, 1f);
+        paused.Pause();
         Seconds(0.2f);
         _scene.Destroy(t.GameObject);
         Seconds(0.5f);
         Assert.Equal(0, done);
         Assert.Equal(0, Alive);
         Assert.True(seq.IsKilled);
+        Assert.True(ended.IsKilled);
+        Assert.True(paused.IsKilled);
     }
 
     [Fact]

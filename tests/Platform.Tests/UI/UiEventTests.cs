@@ -62,6 +62,45 @@ public class UiEventTests
         Assert.Null(At(-90, -90));
     }
 
+    [Theory]
+    [InlineData("image added")]
+    [InlineData("text made a target")]
+    [InlineData("image moved in")]
+    public void A_subtree_that_held_nothing_to_hit_is_looked_into_again_once_something_hittable_comes_in(string change)
+    {
+        var ui = new UiFixture();
+        var holder = ui.Rect("holder", 0, 0, 300, 300);
+        var bar = ui.Rect("bar", 0, 0, 100, 20, holder.Transform);
+        var text = bar.GameObject.AddComponent<Text>();
+        ui.Rect("mark", 0, 0, 10, 10, bar.Transform);
+        var pool = ui.Scene.CreateObject("pool");
+        var spare = ui.Image("spare", 0, 0, 50, 50, pool.Transform);
+        var point = new Vector2(480, 270);
+        Assert.False(ui.Events.IsPointerOverUI(point));
+        Assert.False(ui.Events.IsPointerOverUI(point)); // and again, with the holder known to hold no target
+
+        GameObject expected;
+        switch (change)
+        {
+            case "image added":
+                var extra = ui.Rect("extra", 0, 0, 40, 40, bar.Transform).GameObject;
+                Assert.False(ui.Events.IsPointerOverUI(point));
+                extra.AddComponent<Image>();
+                expected = extra;
+                break;
+            case "text made a target":
+                text.raycastTarget = true;
+                expected = bar.GameObject;
+                break;
+            default:
+                spare.Transform.SetParent(holder.Transform, worldPositionStays: false);
+                expected = spare.GameObject;
+                break;
+        }
+        Assert.True(ui.Events.Raycast(point, out var hit));
+        Assert.Same(expected, hit.gameObject);
+    }
+
     [Fact]
     public void A_raycast_filter_refuses_hits_and_the_pointer_sees_what_lies_below()
     {
