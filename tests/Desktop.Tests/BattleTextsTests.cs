@@ -14,15 +14,15 @@ public sealed class GameStatics;
 [Collection(nameof(GameStatics))]
 public class BattleTextsTests
 {
-    // The picture at the base size, and at the window's usual 1280x720.
-    private static readonly float[] Scales = { 1f, 720f / 540f };
+    // The picture at the base size, at 1280x720 and at 1920x1080.
+    private static readonly float[] Scales = { 1f, 720f / 540f, 2f };
 
     [Theory]
     [InlineData("fight to its result", 1)]
     [InlineData("fight to its result", 2)]
     [InlineData("challenger's speech", 3)]
     [InlineData("guided course", 0)]
-    [InlineData("pause, knapsack and revive", 1)]
+    [InlineData("pause, options, knapsack and revive", 1)]
     public void Every_text_a_battle_draws_has_its_glyphs_made_on_the_loading_bar(string tour, int level)
     {
         using var t = new TextTour(level);
@@ -100,11 +100,16 @@ public class BattleTextsTests
             default:
             {
                 var pause = Mark("the pause window");
+                var options = Mark("the options window");
                 var knapsack = Mark("the knapsack");
                 var revive = Mark("the revive window");
                 t.Run(60);
                 t.Press(Key.P);
                 pause.Seen = Shown("Canvas/PauseWindow");
+                for (int i = 0; i < 10 && FocusNavigation.Of(t.Scene).Focused?.GameObject.Name != "btn_Options"; i++) t.Press(Key.S);
+                t.Press(Key.Enter);
+                options.Seen = Shown("Canvas/" + OptionsWindow.Name);
+                t.Press(Key.Escape);
                 t.Press(Key.P);
                 t.Press(Key.K);
                 t.Run(30);

@@ -43,6 +43,9 @@ public static class BattleTexts
         new("+-" + Digits, BattleScene.AttrStagedSize, BattleScene.AttrStagedSize, 1f, false),
         new(Digits, ItemPrefabs.PriceSize, ItemPrefabs.PriceSize, 1f, false),
         new(ShopItem2D.FactorPrefix + Digits + ". s", ItemPrefabs.FigureSize, ItemPrefabs.FigureSize, 1f, false),
+        // The options window over the pause window: the volumes, and the window's size, which may be any.
+        new(Digits + " %", OptionsWindow.ValueSize, OptionsWindow.ValueSize, 1f, false),
+        new(OptionsScreen.WindowPrefix + Digits + "x", OptionsWindow.SwitchSize, OptionsWindow.SwitchSize, 1f, true),
     };
 
     private const float Caption = 24f;
@@ -69,9 +72,13 @@ public static class BattleTexts
             ShopItem2D.BuyCaption, ShopItem2D.OwnedCaption, SkillItem2D.LoadCaption, SkillItem2D.UnloadCaption,
         }, Caption, true);
         Words(BattleScene.ReviveCaptions, Caption, true);
-        // The pause window.
+        // The pause window, and the options window it opens.
         Words(new[] { BattleScene.PausedTitle }, BattleScene.PausedTitleSize, true);
         Words(BattleScene.StickCaptions, BattleScene.StickCaptionSize, false);
+        Words(new[] { OptionsWindow.OpenCaption }, OptionsWindow.TitleSize, true);
+        Words(OptionsWindow.VolumeNames, OptionsWindow.NameSize, false);
+        Words(new[] { OptionsWindow.ControlsCaption, OptionsWindow.BackCaption }, Caption, true);
+        Words(OptionsScreen.SwitchTexts(), OptionsWindow.SwitchSize, true);
         // The result window and the revive window, with the stand-in video.
         Words(BattleScene.ResultCaptions, BattleScene.WindowLineSize, false);
         Words(ScoreManager.RateTexts, BattleScene.GradeBonusSize, false);

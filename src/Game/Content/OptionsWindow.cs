@@ -11,6 +11,9 @@ public static class OptionsWindow
     public const string Name = "OptionsWindow";
     public const string BindingsName = "BindingsWindow";
     private const int SortingOrder = 8;
+    public const float TitleSize = 34f, NameSize = 22f, ValueSize = 20f, SwitchSize = 20f;
+    public const string ControlsCaption = "Controls", BackCaption = "Back";
+    public static readonly string[] VolumeNames = { "Master", "Music", "Effects" };
 
     // Dark ink on the parchment panel, as on the level select.
     private static readonly Color Ink = Color.FromBytes(92, 34, 26);
@@ -20,9 +23,9 @@ public static class OptionsWindow
         var window = Ui.Window(scene, canvas, Name, new Vector2(740, 470), out var panel);
         window.AddComponent<Canvas>().sortingOrder = SortingOrder;
         var options = window.AddComponent<OptionsScreen>();
-        Ui.Label(scene, panel, "title", "Options", 34, Ui.Top, new Vector2(0, -38), new Vector2(400, 48));
+        Ui.Label(scene, panel, "title", OpenCaption, TitleSize, Ui.Top, new Vector2(0, -38), new Vector2(400, 48));
 
-        string[] names = { "Master", "Music", "Effects" };
+        var names = VolumeNames;
         Action<float>[] changes = { options.OnMasterChanged, options.OnMusicChanged, options.OnEffectsChanged };
         var sliders = new Slider[3];
         var values = new Text[3];
@@ -30,8 +33,8 @@ public static class OptionsWindow
         {
             var row = Ui.Node(scene, panel, "row_" + names[i], Ui.Center, new Vector2(-185, 120 - i * 62), new Vector2(320, 50)).Transform;
             // The captions sit high enough that the focused slider's frame stays under them.
-            Ui.Label(scene, row, "name", names[i], 22, Ui.Left, new Vector2(45, 17), new Vector2(100, 26), TextAnchor.MiddleLeft, Ink).outline = false;
-            values[i] = Ui.Label(scene, row, "value", "", 20, Ui.Right, new Vector2(-40, 17), new Vector2(80, 26), TextAnchor.MiddleRight, Ink);
+            Ui.Label(scene, row, "name", names[i], NameSize, Ui.Left, new Vector2(45, 17), new Vector2(100, 26), TextAnchor.MiddleLeft, Ink).outline = false;
+            values[i] = Ui.Label(scene, row, "value", "", ValueSize, Ui.Right, new Vector2(-40, 17), new Vector2(80, 26), TextAnchor.MiddleRight, Ink);
             values[i].outline = false;
             var track = Ui.Rect(scene, row, "slider", new Color(0.1f, 0.06f, 0.05f, 0.85f), Ui.Center, new Vector2(0, -12), new Vector2(300, 18));
             var fill = Ui.Rect(scene, track.Transform, "fill", Color.FromBytes(230, 170, 60), Ui.Center, Vector2.Zero, new Vector2(296, 14));
@@ -64,9 +67,9 @@ public static class OptionsWindow
         options.motionText = Small(Switch("btn_Motion", -66, options.OnMotionClick));
         options.stickText = Small(Switch("btn_Stick", -120, options.OnStickClick));
 
-        Ui.TextButton(scene, panel, "btn_Controls", "Controls", Ui.Bottom, new Vector2(-120, 46), options.OnBindingsClick,
+        Ui.TextButton(scene, panel, "btn_Controls", ControlsCaption, Ui.Bottom, new Vector2(-120, 46), options.OnBindingsClick,
             new Vector2(200, 52));
-        var back = Ui.TextButton(scene, panel, "btn_Back", "Back", Ui.Bottom, new Vector2(120, 46), options.OnBackClick, new Vector2(200, 52));
+        var back = Ui.TextButton(scene, panel, "btn_Back", BackCaption, Ui.Bottom, new Vector2(120, 46), options.OnBackClick, new Vector2(200, 52));
         var scope = window.GetComponent<FocusScope>()!;
         scope.firstSelected = sliders[0];
         scope.cancelButton = back;
@@ -84,7 +87,7 @@ public static class OptionsWindow
 
     private static Text Small(Text t)
     {
-        t.fontSize = 20;
+        t.fontSize = SwitchSize;
         return t;
     }
 

@@ -105,12 +105,36 @@ public sealed class OptionsScreen : Component
         if (masterValue != null) masterValue.text = s.MasterVolume.ToString(inv) + " %";
         if (musicValue != null) musicValue.text = s.MusicVolume.ToString(inv) + " %";
         if (effectsValue != null) effectsValue.text = s.EffectsVolume.ToString(inv) + " %";
-        if (fullscreenText != null) fullscreenText.text = "Fullscreen: " + (s.Fullscreen ? "on" : "off");
-        if (vsyncText != null) vsyncText.text = "Vsync: " + (s.VSync ? "on" : "off");
-        if (capText != null) capText.text = "Frame cap: " + (s.FrameCap == 0 ? "none" : s.FrameCap.ToString(inv));
+        if (fullscreenText != null) fullscreenText.text = FullscreenText(s.Fullscreen);
+        if (vsyncText != null) vsyncText.text = VSyncText(s.VSync);
+        if (capText != null) capText.text = CapText(s.FrameCap);
         if (sizeText != null)
-            sizeText.text = "Window: " + (s.WindowWidth > 0 ? s.WindowWidth.ToString(inv) + "x" + s.WindowHeight.ToString(inv) : "fit");
-        if (motionText != null) motionText.text = "Camera motion: " + (s.CameraMotion ? "on" : "off");
-        if (stickText != null) stickText.text = "Stick: " + (GameSetting.joystickDynamic ? "floating" : "fixed");
+            sizeText.text = WindowPrefix + (s.WindowWidth > 0 ? s.WindowWidth.ToString(inv) + "x" + s.WindowHeight.ToString(inv) : "fit");
+        if (motionText != null) motionText.text = MotionText(s.CameraMotion);
+        if (stickText != null) stickText.text = StickText(GameSetting.joystickDynamic);
+    }
+
+    public const string WindowPrefix = "Window: ";
+    private static string OnOff(bool on) => on ? "on" : "off";
+    private static string FullscreenText(bool on) => "Fullscreen: " + OnOff(on);
+    private static string VSyncText(bool on) => "Vsync: " + OnOff(on);
+    private static string CapText(int cap) => "Frame cap: " + (cap == 0 ? "none" : cap.ToString(CultureInfo.InvariantCulture));
+    private static string MotionText(bool on) => "Camera motion: " + OnOff(on);
+    private static string StickText(bool floating) => "Stick: " + (floating ? "floating" : "fixed");
+
+    /// <summary>Every caption the switches can show but the window's size, which may be any size the window was dragged to.</summary>
+    public static List<string> SwitchTexts()
+    {
+        var texts = new List<string>();
+        foreach (bool on in new[] { false, true })
+        {
+            texts.Add(FullscreenText(on));
+            texts.Add(VSyncText(on));
+            texts.Add(MotionText(on));
+            texts.Add(StickText(on));
+        }
+        foreach (int cap in UserSettings.FrameCaps) texts.Add(CapText(cap));
+        texts.Add(WindowPrefix + "fit");
+        return texts;
     }
 }

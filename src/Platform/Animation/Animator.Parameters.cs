@@ -19,7 +19,8 @@ public sealed partial class Animator
     private void Set(string name, AnimatorControllerParameterType type, float value)
     {
         var p = Lookup(name, type);
-        if (p == null) return;
+        // Set again to what it is (a walk flag every frame), nothing can open, and the last look still holds.
+        if (p == null || _values[p.Index] == value) return;
         _values[p.Index] = value;
         _valuesVersion++;
     }

@@ -37,9 +37,19 @@ public abstract class Tween
     /// <summary>Values are rounded to whole units.</summary>
     public bool IsSnapped { get; internal set; }
     internal Action? DoneCallback { get; set; }
-    internal Sequence? Parent { get; set; }
-    /// <summary>The destroyed-object count when the runner last found the target alive.</summary>
-    internal int TargetSeenAliveAt = -1;
+    internal Sequence? Parent
+    {
+        get => _parent;
+        set
+        {
+            _parent = value;
+            Runner?.Unpark(this);
+        }
+    }
+    private Sequence? _parent;
+    /// <summary>The runner that moves it, and its place there (-1 once dropped).</summary>
+    internal TweenRunner? Runner;
+    internal int RunnerIndex = -1;
 
     public bool IsKilled { get; private set; }
     public bool IsPlaying => _playing && !IsKilled;
@@ -55,6 +65,7 @@ public abstract class Tween
         if (IsKilled) return;
         _backward = false;
         _playing = !(_started && IsAtEnd);
+        Runner?.Unpark(this);
     }
 
     /// <summary>Plays back towards the start values from wherever it is (nothing when at the start).</summary>
@@ -63,6 +74,7 @@ public abstract class Tween
         if (IsKilled) return;
         _backward = true;
         _playing = _started && _elapsed > 0f;
+        Runner?.Unpark(this);
     }
 
     /// <summary>Puts the values back to the start and plays forward again, delay included.</summary>
@@ -73,6 +85,7 @@ public abstract class Tween
         _delayLeft = Delay;
         _backward = false;
         _playing = true;
+        Runner?.Unpark(this);
     }
 
     /// <summary>Plays a kept tween again from its start, taking the start values afresh from the target as it is now (a pooled object reused).</summary>
@@ -84,6 +97,7 @@ public abstract class Tween
         _delayLeft = Delay;
         _backward = false;
         _playing = true;
+        Runner?.Unpark(this);
     }
 
     /// <summary>Replays toward another end (an offset, for a tween that moves by one); false, and nothing done, for a tween that cannot.</summary>
@@ -104,6 +118,7 @@ public abstract class Tween
     {
         if (IsKilled) return;
         _playing = _backward ? _elapsed > 0f : !(_started && IsAtEnd);
+        Runner?.Unpark(this);
     }
 
     /// <summary>Stops for good without calling anything.</summary>
@@ -112,6 +127,7 @@ public abstract class Tween
         if (IsKilled) return;
         IsKilled = true;
         _playing = false;
+        Runner?.Unpark(this);
         OnKilled();
     }
 

@@ -160,6 +160,32 @@ public class TweenTests
         Assert.Equal(1, done);
     }
 
+    // A kept tween that has stopped at its end is played again from another's done callback: when it was made
+    // after that one it moves in the same frame, when made before it waits for the next (tweens move in the order made).
+    [Theory]
+    [InlineData(true, 10f)]
+    [InlineData(false, 0f)]
+    public void A_stopped_tween_played_again_mid_frame_moves_in_the_order_tweens_were_made(bool madeAfter, float xThatFrame)
+    {
+        var a = Obj("a");
+        var b = Obj("b");
+        Tween? again = null;
+        Tween MakeAgain() => again = b.TweenLocalMoveX(10f, 0.1f).SetEasing(Easing.Linear).SetKept();
+        if (!madeAfter) MakeAgain();
+        a.TweenLocalMoveX(10f, 0.2f).SetWhenDone(() =>
+        {
+            b.LocalPosition = Vector3.Zero;
+            again!.Replay();
+        });
+        if (madeAfter) MakeAgain();
+        Seconds(0.1f);
+        Near(10f, b.LocalPosition.X); // the first run is over; it stands at its end
+        Seconds(0.1f);
+        Near(xThatFrame, b.LocalPosition.X);
+        Seconds(0.1f);
+        Near(10f, b.LocalPosition.X);
+    }
+
     [Fact]
     public void A_tween_dies_with_its_target_without_calling_back()
     {
