@@ -552,7 +552,9 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
         // Alt+Enter belongs to the window: the menus must not take it as confirm.
         if (alt) input.DropKey(Key.Enter);
-        if (Pressed(keys, KeyMap.ToXna(CommonActions.FullscreenKey)) || (alt && Pressed(keys, Keys.Enter)))
+        // A quick tap can fall between two polls of the keyboard: the key's press event counts too.
+        bool fullscreenKey = Pressed(keys, KeyMap.ToXna(CommonActions.FullscreenKey)) || (SdlKeyboard.IsInstalled && SdlKeyboard.WasTapped(CommonActions.FullscreenKey));
+        if (fullscreenKey || (alt && Pressed(keys, Keys.Enter)))
         {
             ToggleFullScreen();
             engine.Settings.Fullscreen = _graphics.IsFullScreen;
