@@ -163,6 +163,32 @@ public class PooledBlowTests
         Assert.True(ui.Children.All(c => c.GameObject.GetComponent<TipsLife>() is not { IsWaiting: false }), "every tip put away after its time");
     }
 
+    [Fact]
+    public void A_picture_flown_into_its_button_again_flies_there_from_its_new_place_and_makes_nothing_new()
+    {
+        using var b = EmptyLevel();
+        b.RunSeconds(1f);
+        var button = b.Scene.CreateObject("button", b.Scene.Find("Canvas/UI")!);
+        button.AddComponent<RectTransform>();
+        Transform? first = null;
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Tips.DrawImage(null, new Vector2(round - 1f, -1f), TweenType.ToTarget, button.Transform);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var tip = button.Transform.GetChild(button.Transform.ChildCount - 1);
+            first ??= tip;
+            Assert.Same(first, tip);
+            if (round > 0) Assert.Equal(0, bytes);
+            Assert.True(tip.LocalPosition.Length() > 1f, "starts away from the button");
+            b.RunSeconds(0.6f);
+            Assert.True(tip.LocalPosition.Length() < 0.01f, "lands on the button: " + tip.LocalPosition);
+            Assert.Equal(0.8f, tip.LocalScale.X, 3);
+            b.RunSeconds(Tips.LifeTime);
+            Assert.False(tip.GameObject.ActiveSelf);
+        }
+    }
+
     private static void Show(string how, int damage, Vector2 at)
     {
         if (how == "damage") Tips.DrawDamage(damage, at, 30f, Color.white, 0f);
