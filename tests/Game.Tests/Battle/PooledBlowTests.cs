@@ -142,9 +142,11 @@ public class PooledBlowTests
         b.RunSeconds(1f);
         var spawn = SpawnManager.share!;
         var hits = spawn.myPool!.GetPool(spawn.enemy_hit!)!;
+        var blows = spawn.myPool!.GetPool(spawn.heroEffects[0])!;
         var ui = b.Scene.Find("Canvas/UI")!.Transform;
         int tips = ui.Children.Count(c => c.GameObject.GetComponent<TipsLife>() != null);
-        Assert.True(hits.TotalCount >= SpawnManager.BusyHitEffects, "sparks ready: " + hits.TotalCount);
+        Assert.True(hits.TotalCount >= SpawnManager.BusyHitEffects && blows.TotalCount >= SpawnManager.BusyBlowSparks,
+            $"sparks ready: {hits.TotalCount} and {blows.TotalCount}");
         Assert.Equal(SpawnManager.BusyDamageNumbers + SpawnManager.BusyHeroNumbers, tips);
 
         var at = new Vector2(0f, -1f);
@@ -153,6 +155,7 @@ public class PooledBlowTests
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < SpawnManager.BusyHitEffects; i++) spawn.SpawnOne(spawn.enemy_hit!, new Vector3(i * 0.1f, -1f, 0f), 0f);
+            for (int i = 0; i < SpawnManager.BusyBlowSparks; i++) spawn.SpawnOne(spawn.heroEffects[0], new Vector3(i * 0.1f, -1f, 0f), 180f);
             for (int i = 0; i < SpawnManager.BusyDamageNumbers; i++) Tips.DrawDamage(1000 + i, at, 30f, Color.white, 0f);
             for (int i = 0; i < SpawnManager.BusyHeroNumbers; i++)
                 Tips.DrawNumberForHero(round == 0 ? "-" : "+", 100 + i, at, round == 0 ? TweenType.ToJump : TweenType.ToUp);
