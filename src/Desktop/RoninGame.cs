@@ -132,7 +132,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
             // The loading bar decodes the coming scene's atlases; each scene keeps its own and the next ones' only.
             resources.PreloadWork = index => textures.DecodeWork(textures.Matching(resources.Sprites.Atlases, SceneAtlases.Opening(index, resources.Sprites)));
             _engine.Scenes.SceneLoaded += scene => textures.KeepOnly(resources.Sprites.Atlases, SceneAtlases.ToKeep(scene.BuildIndex, resources.Sprites));
-            resources.AtlasesWanted = wanted => textures.Prepare(resources.Sprites.Atlases, wanted);
+            resources.AtlasesWanted = (wanted, shownHere) => textures.Prepare(resources.Sprites.Atlases, wanted, shownHere);
         }
         _engine.Scenes.SceneLoaded += scene =>
         {
