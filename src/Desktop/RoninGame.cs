@@ -132,7 +132,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
             // The loading bar decodes the coming scene's atlases; each scene keeps its own and the next ones' only.
             resources.PreloadWork = index => textures.DecodeWork(textures.Matching(resources.Sprites.Atlases, SceneAtlases.Opening(index, resources.Sprites)));
             _engine.Scenes.SceneLoaded += scene => textures.KeepOnly(resources.Sprites.Atlases, SceneAtlases.ToKeep(scene.BuildIndex, resources.Sprites));
-            resources.AtlasesWanted = wanted => textures.Prepare(resources.Sprites.Atlases, wanted);
+            resources.AtlasesWanted = (wanted, shownHere) => textures.Prepare(resources.Sprites.Atlases, wanted, shownHere);
         }
         _engine.Scenes.SceneLoaded += scene =>
         {
@@ -508,6 +508,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         _resizing = false;
         _windowedWidth = bounds.Width;
         _windowedHeight = bounds.Height;
+        // The settings hold the size the window has now: the next change of an option must not put the old one back.
+        if (_engine != null) (_engine.Settings.WindowWidth, _engine.Settings.WindowHeight) = (bounds.Width, bounds.Height);
         UpdatePicture();
     }
 
@@ -552,10 +554,14 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
         // Alt+Enter belongs to the window: the menus must not take it as confirm.
         if (alt) input.DropKey(Key.Enter);
-        if (Pressed(keys, KeyMap.ToXna(CommonActions.FullscreenKey)) || (alt && Pressed(keys, Keys.Enter)))
+        // A quick tap can fall between two polls of the keyboard: the key's press event counts too.
+        bool fullscreenKey = Pressed(keys, KeyMap.ToXna(CommonActions.FullscreenKey)) || (SdlKeyboard.IsInstalled && SdlKeyboard.WasTapped(CommonActions.FullscreenKey));
+        if (fullscreenKey || (alt && Pressed(keys, Keys.Enter)))
         {
             ToggleFullScreen();
             engine.Settings.Fullscreen = _graphics.IsFullScreen;
+            // An open options window shows the switch as it now is, and the choice is stored.
+            engine.Settings.NotifyChanged();
         }
         _prevKeys = keys;
 

@@ -19,6 +19,7 @@ public static unsafe class SdlKeyboard
 
     private static readonly int[] _scancode = BuildScancodes();
     private static readonly int[] _taps = new int[Scancodes];
+    private static readonly bool[] _tappedInRead = new bool[(int)Key.Count];
     private static delegate* unmanaged[Cdecl]<int*, byte*> _getState;
     private static delegate* unmanaged[Cdecl]<int, int> _keyFromScancode;
     private static delegate* unmanaged[Cdecl]<int, byte*> _keyName;
@@ -54,10 +55,14 @@ public static unsafe class SdlKeyboard
         {
             int sc = _scancode[k];
             if (sc <= 0 || sc >= count) continue;
-            if (Interlocked.Exchange(ref _taps[sc], 0) != 0) input.TapKey((Key)k);
+            _tappedInRead[k] = Interlocked.Exchange(ref _taps[sc], 0) != 0;
+            if (_tappedInRead[k]) input.TapKey((Key)k);
             input.SetKey((Key)k, keys[sc] != 0);
         }
     }
+
+    /// <summary>The key went down since the read before the last one, even if it was up again by the last read.</summary>
+    public static bool WasTapped(Key key) => _tappedInRead[(int)key];
 
     /// <summary>Tells the input what each key shows on the current layout (letters in upper case, as printed on keys).</summary>
     public static void ReadNames(Input input)

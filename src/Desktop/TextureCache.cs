@@ -30,6 +30,8 @@ public sealed class TextureCache : IDisposable
         public BandedUpload? Bands;
         /// <summary>False once the scenes that may come next no longer draw from it: a quiet thread then skips it.</summary>
         public volatile bool Kept = true;
+        /// <summary>Decoded for the next scene only: its texture is made when that scene opens, not in this one's frames.</summary>
+        public bool ForNextScene;
     }
 
     private readonly GraphicsDevice _device;
@@ -88,7 +90,9 @@ public sealed class TextureCache : IDisposable
         {
             if (Wanted(name, prefixes))
             {
-                AtlasFor(name).Kept = true;
+                var kept = AtlasFor(name);
+                kept.Kept = true;
+                kept.ForNextScene = false;
                 continue;
             }
             if (!_atlases.TryGetValue(name, out var a)) continue;
@@ -117,16 +121,20 @@ public sealed class TextureCache : IDisposable
 
     /// <summary>
     /// Keeps the atlases the names or prefixes cover until the next scene and decodes, on a quiet thread, those not
-    /// decoded yet: for pictures the scene is about to show for the first time. Drawing thread only.
+    /// decoded yet: for pictures the scene is about to show for the first time, or (shownHere false) that the next
+    /// scene opens with. Drawing thread only.
     /// </summary>
-    public void Prepare(IReadOnlyList<string> allAtlases, IReadOnlyList<string> prefixes)
+    public void Prepare(IReadOnlyList<string> allAtlases, IReadOnlyList<string> prefixes, bool shownHere)
     {
         List<string>? warm = null;
         foreach (var name in allAtlases)
         {
             if (!Wanted(name, prefixes)) continue;
+            // One this scene already keeps is its own, whatever the next one wants.
+            bool keptHere = _atlases.TryGetValue(name, out var had) && had.Kept && !had.ForNextScene;
             var a = AtlasFor(name);
             a.Kept = true;
+            a.ForNextScene = !shownHere && !keptHere;
             if (Volatile.Read(ref a.State) == NotStarted) (warm ??= new List<string>()).Add(name);
         }
         if (warm != null) WarmUpInBackground(warm);
@@ -207,7 +215,7 @@ public sealed class TextureCache : IDisposable
             for (int i = 0; i < _all.Count; i++)
             {
                 var a = _all[i];
-                if (!a.Kept || a.Texture != null || Volatile.Read(ref a.State) != Decoded || a.Pixels == null) continue;
+                if (!a.Kept || a.ForNextScene || a.Texture != null || Volatile.Read(ref a.State) != Decoded || a.Pixels == null) continue;
                 if (any && System.Diagnostics.Stopwatch.GetTimestamp() >= deadline) break;
                 any = true;
                 if (!UploadBands(a, deadline)) break;

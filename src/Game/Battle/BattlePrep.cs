@@ -44,26 +44,37 @@ public static class BattlePrep
         if (index >= 0 && index < Copies.Length) XmlManager.MakeCopyIfMissing(Copies[index]);
     }
 
-    /// <summary>The templates whose instances the battle's pool builds as it wakes, each as many times as it does.</summary>
-    public static (List<Prefab> Templates, int Each) PoolWork(ResourceManager res)
+    /// <summary>The templates whose instances the battle's pool builds as it opens, each with how many it builds.</summary>
+    public static List<(Prefab Template, int Count)> PoolWork(ResourceManager res)
     {
-        Prefabs.Register(res);
+        // A spawner filled as the battle fills its own, never woken: only its lists are read.
+        var spawn = new SpawnManager();
+        BattleScene.FillSpawner(spawn, res);
+        var templates = new List<Prefab>(spawn.enemys);
+        spawn.StartingTemplates(templates);
         var settings = SpawnManager.Settings;
         int each = settings.HasCap ? Math.Min(settings.PreloadCount, settings.Cap) : settings.PreloadCount;
-        return (EnemyPrefabs.All(res), each);
+        var work = new List<(Prefab, int)>();
+        foreach (var t in templates)
+        {
+            // The sparks are made by the dozen as the spawner starts.
+            int count = t == spawn.enemy_hit ? Math.Max(each, Math.Min(SpawnManager.BusyHitEffects, settings.Cap)) : each;
+            work.Add((t, count));
+        }
+        return work;
     }
 
     /// <summary>
     /// On the main thread, on the bar's steps: makes the instances of <see cref="PoolWork"/> into the coming battle's
     /// stock, at least one a step and then as many as the time allows. True once all are made.
     /// </summary>
-    public static bool StockPools(Scene upcoming, List<Prefab> templates, int each, double milliseconds)
+    public static bool StockPools(Scene upcoming, List<(Prefab Template, int Count)> work, double milliseconds)
     {
         var stock = PrefabStock.Of(upcoming);
         long deadline = Stopwatch.GetTimestamp() + (long)(milliseconds * Stopwatch.Frequency / 1000.0);
         bool made = false;
-        foreach (var prefab in templates)
-            while (stock.Count(prefab) < each)
+        foreach (var (prefab, count) in work)
+            while (stock.Count(prefab) < count)
             {
                 if (made && Stopwatch.GetTimestamp() >= deadline) return false;
                 stock.Add(prefab);

@@ -124,7 +124,7 @@ public sealed partial class GameManager2D
 
     // Every way out of a battle passes a window first (pause, revive, result): the menus' pictures are decoded
     // while it shows, so the menu's first frame does not wait for them.
-    private void PrepareWayOut() => Resources.PrepareAtlases(Content.SceneAtlases.AfterBattle);
+    private void PrepareWayOut() => Resources.PrepareNextAtlases(Content.SceneAtlases.AfterBattle);
 
     public void OnPauseCloseClick()
     {

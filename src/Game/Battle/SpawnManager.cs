@@ -40,17 +40,30 @@ public sealed class SpawnManager : Component
 
     public override void Start()
     {
-        foreach (var p in heroEffects) Register(p);
-        foreach (var p in drugs) Register(p);
-        Register(coin);
-        Register(bomb);
-        Register(enemy_fog);
-        Register(enemySpawnFog);
-        Register(enemy_hit);
-        foreach (var p in boss_2001_Effects) Register(p);
-        foreach (var p in boss_2002_Effects) Register(p);
-        Register(boss_2002_Effects_skill1);
+        var starting = new List<Prefab>();
+        StartingTemplates(starting);
+        foreach (var p in starting) Register(p);
         Prewarm(BusyHitEffects, BusyDamageNumbers, BusyHeroNumbers);
+    }
+
+    /// <summary>The templates given a pool as the spawner starts (the enemies' pools are made as it wakes), in that order.</summary>
+    public void StartingTemplates(List<Prefab> list)
+    {
+        list.AddRange(heroEffects);
+        list.AddRange(drugs);
+        AddIfSet(list, coin);
+        AddIfSet(list, bomb);
+        AddIfSet(list, enemy_fog);
+        AddIfSet(list, enemySpawnFog);
+        AddIfSet(list, enemy_hit);
+        list.AddRange(boss_2001_Effects);
+        list.AddRange(boss_2002_Effects);
+        AddIfSet(list, boss_2002_Effects_skill1);
+    }
+
+    private static void AddIfSet(List<Prefab> list, Prefab? p)
+    {
+        if (p != null) list.Add(p);
     }
 
     /// <summary>What the busiest fights of the levels have on screen at once, with room to spare: made at the start.</summary>

@@ -70,6 +70,10 @@ public static partial class BattleScene
         bar.emptyTip.GameObject.SetActive(false);
         bar.dullClick = scene.Engine.Resources.LoadClip("Sound/dull_click");
         fight.AddComponent<BattleKeys>();
+        var seeThrough = fight.AddComponent<SeeThroughControls>();
+        seeThrough.controls.Add(joyBase.GameObject.AddComponent<CanvasGroup>());
+        seeThrough.controls.Add(attack.GameObject.AddComponent<CanvasGroup>());
+        for (int i = 0; i < bar.skillShortcuts.Length; i++) seeThrough.controls.Add(bar.skillShortcuts[i].GameObject.AddComponent<CanvasGroup>());
 
         // The item row: potions dragged out of the knapsack wait here to be drunk in the fight.
         var rowNode = Ui.Fill(scene, canvas, "ItemRow");
@@ -105,6 +109,8 @@ public static partial class BattleScene
         var strip = root.AddComponent<PromptStrip>();
         strip.group = group;
         strip.overlay = overlay.AddComponent<CanvasGroup>();
+        var seeThrough = overlay.GetComponent<SeeThroughControls>();
+        if (seeThrough != null) seeThrough.overlay = strip.overlay;
 
         var actions = PromptActions;
         for (int i = 0; i < actions.Length; i++)

@@ -35,15 +35,7 @@ public static partial class BattleScene
         managers.AddComponent<CharacterManager>();
         var spawn = managers.AddComponent<SpawnManager>();
         spawn.myPool = pool;
-        spawn.enemys = EnemyPrefabs.All(res);
-        spawn.coin = res.LoadPrefab(WorldPrefabs.Coin);
-        spawn.bomb = res.LoadPrefab(WorldPrefabs.Bomb);
-        spawn.enemy_fog = res.LoadPrefab(WorldPrefabs.DeathFog);
-        spawn.enemySpawnFog = res.LoadPrefab(WorldPrefabs.SpawnFog);
-        spawn.enemy_hit = res.LoadPrefab(WorldPrefabs.EnemyHit);
-        spawn.heroEffects.Add(res.LoadPrefab(WorldPrefabs.HeroHit)!);
-        spawn.heroEffects.AddRange(HeroPrefabs.SkillEffects(res));
-        EnemyPrefabs.FillBossEffects(spawn, res);
+        FillSpawner(spawn, res);
         var items = managers.AddComponent<ItemManager>();
         items.coin = spawn.coin;
         items.bombs.Add(spawn.bomb!);
@@ -83,5 +75,20 @@ public static partial class BattleScene
         BuildInterface(scene, gm);
         BuildChallenge(scene, gm);
         mainCamera.MainCanvas = scene.Find("Canvas")!.GetComponent<Canvas>();
+    }
+
+    /// <summary>Hands the spawner every template it makes pools for (the loading bar reads the same to make them ahead).</summary>
+    public static void FillSpawner(SpawnManager spawn, ResourceManager res)
+    {
+        Prefabs.Register(res);
+        spawn.enemys = EnemyPrefabs.All(res);
+        spawn.coin = res.LoadPrefab(WorldPrefabs.Coin);
+        spawn.bomb = res.LoadPrefab(WorldPrefabs.Bomb);
+        spawn.enemy_fog = res.LoadPrefab(WorldPrefabs.DeathFog);
+        spawn.enemySpawnFog = res.LoadPrefab(WorldPrefabs.SpawnFog);
+        spawn.enemy_hit = res.LoadPrefab(WorldPrefabs.EnemyHit);
+        spawn.heroEffects.Add(res.LoadPrefab(WorldPrefabs.HeroHit)!);
+        spawn.heroEffects.AddRange(HeroPrefabs.SkillEffects(res));
+        EnemyPrefabs.FillBossEffects(spawn, res);
     }
 }

@@ -21,8 +21,7 @@ public sealed class Loading : Component
     private uint _shownPercent = uint.MaxValue;
     private bool _battleNext;
     // The battle's pool instances, made on the bar's steps after the copies.
-    private List<Prefab>? _poolTemplates;
-    private int _poolEach;
+    private List<(Prefab, int)>? _poolWork;
     private bool _pooled;
     private const double PoolMsPerStep = 2.0;
     private static readonly WaitForSeconds[] Steps =
@@ -42,7 +41,7 @@ public sealed class Loading : Component
         if (_battleNext)
         {
             BattlePrep.Start(GameSetting.curLevelId);
-            (_poolTemplates, _poolEach) = BattlePrep.PoolWork(Resources);
+            _poolWork = BattlePrep.PoolWork(Resources);
         }
         async.allowSceneActivation = false;
         if (loadingText != null) StartCoroutine(LabelCycle());
@@ -57,8 +56,8 @@ public sealed class Loading : Component
         if (_battleNext)
         {
             BattlePrep.MakeCopy((int)_nowprocess - 1);
-            if (!_pooled && _poolTemplates != null && _nowprocess > BattlePrep.Copies.Length)
-                _pooled = BattlePrep.StockPools(async.Scene, _poolTemplates, _poolEach, PoolMsPerStep);
+            if (!_pooled && _poolWork != null && _nowprocess > BattlePrep.Copies.Length)
+                _pooled = BattlePrep.StockPools(async.Scene, _poolWork, PoolMsPerStep);
         }
         ShowProgress();
         if (_nowprocess == 100) async.allowSceneActivation = true;

@@ -11,14 +11,23 @@ public sealed class ResourceManager
     /// <summary>Extra work to run off-thread before a scene switch, by build index (the window adds texture decoding).</summary>
     public Func<int, IReadOnlyList<Action>>? PreloadWork { get; set; }
 
-    /// <summary>Set by the window: readies atlases (names or name prefixes) on a quiet thread, kept until the scene ends.</summary>
-    public Action<IReadOnlyList<string>>? AtlasesWanted { get; set; }
+    /// <summary>
+    /// Set by the window: readies atlases (names or name prefixes) on a quiet thread, kept until the scene ends; the
+    /// flag says whether this scene shows them (they then go to the GPU too) or only the scene after it.
+    /// </summary>
+    public Action<IReadOnlyList<string>, bool>? AtlasesWanted { get; set; }
 
     /// <summary>
     /// Asks for atlases the scene is about to show but does not hold from its start (they are large and may never be
-    /// shown), so their first frame does not wait for a decode. Cheap to repeat; nothing happens without a window.
+    /// shown), so their first frame does not wait for them. Cheap to repeat; nothing happens without a window.
     /// </summary>
-    public void PrepareAtlases(IReadOnlyList<string> atlases) => AtlasesWanted?.Invoke(atlases);
+    public void PrepareAtlases(IReadOnlyList<string> atlases) => AtlasesWanted?.Invoke(atlases, true);
+
+    /// <summary>
+    /// Asks for atlases only the next scene shows: decoded now, sent to the GPU when that scene opens, so this
+    /// scene's frames do not pay for making their textures.
+    /// </summary>
+    public void PrepareNextAtlases(IReadOnlyList<string> atlases) => AtlasesWanted?.Invoke(atlases, false);
 
     public string Root => ResourceFiles.Root;
     public SpriteAtlasIndex Sprites => _sprites ??= SpriteAtlasIndex.For(System.IO.Path.Combine(Root, "sprites"));

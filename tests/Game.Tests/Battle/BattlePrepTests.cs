@@ -67,20 +67,21 @@ public class BattlePrepTests
         RoninRoad.Hero.Autoplay.Attach(f.Engine);
         f.Run(1);
         var upcoming = f.Scene.FindObjectOfType<RoninRoad.Frontend.Loading>()!.async!.Scene;
-        var (templates, each) = BattlePrep.PoolWork(f.Engine.Resources);
+        var work = BattlePrep.PoolWork(f.Engine.Resources);
         var stock = PrefabStock.Of(upcoming);
-        f.Run(39);
+        // A few milliseconds of it a step: well within the bar's hundred steps.
+        for (int i = 0; i < 90 && !work.All(w => stock.Count(w.Template) == w.Count); i++) f.Run(1);
         Assert.Equal(GameApp.LoadingScene, f.SceneIndex);
-        Assert.All(templates, t => Assert.Equal(each, stock.Count(t)));
+        Assert.All(work, w => Assert.Equal(w.Count, stock.Count(w.Template)));
         Assert.Empty(upcoming.Roots); // made outside the coming scene's tree
         if (!keepStock) stock.Clear();
 
         Assert.True(f.RunUntilScene(GameApp.BattleScene, 200));
         Assert.Same(upcoming, f.Scene);
         // The pool found its instances ready: the stock is spent and the pool holds what it would have built.
-        Assert.All(templates, t => Assert.Equal(0, stock.Count(t)));
+        Assert.All(work, w => Assert.Equal(0, stock.Count(w.Template)));
         var pool = f.Scene.FindObjectOfType<ObjectPool>()!;
-        Assert.All(templates, t => Assert.Equal(each, pool.GetPool(t)!.TotalCount));
+        Assert.All(work, w => Assert.Equal(w.Count, pool.GetPool(w.Template)!.TotalCount));
 
         var renderers = new List<SpriteRenderer>();
         foreach (var root in f.Scene.Roots) root.GameObject.GetComponentsInChildren(renderers, includeInactive: true);

@@ -56,7 +56,7 @@ public class SceneAtlasTests
     {
         using var b = new BattleFixture(1, d => BattleFixture.NoEnemies(d, 1));
         var asked = new List<string>();
-        b.Engine.Resources.AtlasesWanted = w => asked.AddRange(w);
+        b.Engine.Resources.AtlasesWanted = (w, shownHere) => asked.AddRange(w.Select(a => shownHere ? a : "next scene: " + a));
         b.Run(30);
         Assert.Empty(asked); // the skill is not owned
         var date = RoninRoad.Battle.GameManager2D.currentHeroDate!;
@@ -101,14 +101,15 @@ public class SceneAtlasTests
     {
         using var b = new BattleFixture(1, d => BattleFixture.NoEnemies(d, 1));
         var asked = new List<string>();
-        b.Engine.Resources.AtlasesWanted = w => asked.AddRange(w);
+        b.Engine.Resources.AtlasesWanted = (w, shownHere) => asked.AddRange(w.Select(a => shownHere ? a : "next scene: " + a));
         b.Run(5);
         Assert.Empty(asked);
         if (way == "pause") b.Manager.OnPauseClick();
         else if (way == "down") b.Manager.OnHeroDie();
         else if (way == "win") b.Manager.OnGameWin();
         else b.Manager.OnGameLose();
-        Assert.Equal(SceneAtlases.AfterBattle, asked);
+        // For the scene after the battle: decoded now, its textures made when that scene opens.
+        Assert.Equal(SceneAtlases.AfterBattle.Select(a => "next scene: " + a), asked);
         foreach (int menu in new[] { GameApp.StartScene, GameApp.LevelSelectScene, GameApp.LoadingScene })
             Assert.All(SceneAtlases.Opening(menu, b.Engine.Resources.Sprites), p => Assert.Contains(p, SceneAtlases.AfterBattle));
     }

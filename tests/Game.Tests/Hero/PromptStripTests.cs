@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoninRoad.Battle;
 using RoninRoad.Hero;
 using RoninRoad.Platform;
 using Xunit;
@@ -48,6 +49,40 @@ public class PromptStripTests
         Assert.Equal(1f, overlay.alpha);
         Assert.True(overlay.blocksRaycasts);
         Assert.Equal(0f, strip.group.alpha);
+    }
+
+    [Fact]
+    public void A_touch_control_with_a_fighter_behind_it_turns_see_through_and_comes_back_when_he_has_gone()
+    {
+        using var b = OpenBattle();
+        var see = b.Scene.Find("Canvas/HeroControl")!.GetComponent<SeeThroughControls>()!;
+        CanvasGroup Group(string path) => b.Scene.Find("Canvas/HeroControl/" + path)!.GetComponent<CanvasGroup>()!;
+        var stick = Group("Joystick/Base");
+        var attack = Group("btn_attack");
+        Assert.Equal(5, see.controls.Count);
+        var cam = MainCamera.share!;
+        var origin = cam.WorldToUIPoint2(Vector3.Zero);
+        var perX = cam.WorldToUIPoint2(Vector3.UnitX) - origin;
+        var perY = cam.WorldToUIPoint2(Vector3.UnitY) - origin;
+        Vector2 Under(string path)
+        {
+            var at = FocusNavigation.CentreOf(b.Scene.Find("Canvas/HeroControl/" + path)!.Transform);
+            return new Vector2((at.X - origin.X) / perX.X, Math.Clamp((at.Y - origin.Y) / perY.Y - 0.6f, -2f, -0.5f));
+        }
+
+        // The hero behind the stick, a still enemy behind the attack button; the skill button beside it stays clear.
+        PlaceHero(Under("Joystick/Base"), true);
+        AddEnemy(b, Under("btn_attack"), pinned: true);
+        b.RunSeconds(0.5f);
+        Assert.Equal(SeeThroughControls.CoveredAlpha, stick.alpha);
+        Assert.Equal(SeeThroughControls.CoveredAlpha, attack.alpha);
+        Assert.Equal(1f, Group("ShortCut1").alpha);
+        Assert.True(attack.blocksRaycasts && attack.GetComponent<Button>()!.IsInteractable());
+
+        PlaceHero(new Vector2((0f - origin.X) / perX.X, -1.2f), true);
+        b.RunSeconds(0.5f);
+        Assert.Equal(1f, stick.alpha);
+        Assert.Equal(SeeThroughControls.CoveredAlpha, attack.alpha);
     }
 
     [Fact]
