@@ -21,6 +21,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend
     private readonly Dictionary<string, SoundEffect> _decoded = new(StringComparer.Ordinal);
     private readonly object _loadGate = new();
     private IAudioBackend? _fallback;
+    private bool _allDecoded, _voicesMade;
 
     private MonoGameAudioBackend() { }
 
@@ -71,6 +72,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend
                     catch (NoAudioHardwareException) { return; }
                 }
             }
+            Volatile.Write(ref _allDecoded, true);
         }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "sound decode" };
         thread.Start();
     }
@@ -114,6 +116,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend
 
     public void Update()
     {
+        if (!_voicesMade && Volatile.Read(ref _allDecoded)) MakeVoicesAhead();
         for (int i = _active.Count - 1; i >= 0; i--)
         {
             var v = _active[i];
@@ -136,6 +139,31 @@ public sealed class MonoGameAudioBackend : IAudioBackend
             _streams.RemoveAt(last);
         }
         _fallback?.Update();
+    }
+
+    // Once every effect is decoded, on the game's thread: each effect's instances up to the per-clip cap and the
+    // voices up to the total, so the first blows of a fight, and a pile-up, make none of them.
+    private void MakeVoicesAhead()
+    {
+        _voicesMade = true;
+        SoundEffect[] effects;
+        lock (_loadGate)
+        {
+            effects = new SoundEffect[_decoded.Count];
+            _decoded.Values.CopyTo(effects, 0);
+        }
+        try
+        {
+            foreach (var effect in effects)
+            {
+                if (!_idle.TryGetValue(effect, out var pool)) _idle[effect] = pool = new Stack<SoundEffectInstance>(VoiceCaps.PerClip);
+                while (pool.Count < VoiceCaps.PerClip) pool.Push(effect.CreateInstance());
+            }
+        }
+        // The device went away: playing will say so on its own.
+        catch (Exception ex) when (ex is NoAudioHardwareException || ex is InstancePlayLimitException || ex is InvalidOperationException) { }
+        while (_freeVoices.Count + _active.Count < VoiceCaps.Total) _freeVoices.Push(new Voice(this));
+        _caps.Reserve(effects.Length);
     }
 
     private void Retire(Voice v)

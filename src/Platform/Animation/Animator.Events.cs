@@ -18,6 +18,27 @@ public sealed partial class Animator
     }
 
     private Dictionary<AnimationEvent, EventTarget[]>? _bindings;
+    private AnimatorController? _warmed;
+
+    // The operations the controller's events name are looked up on the object's kinds of component when it first
+    // wakes, not at the first firing of each mid-fight: a first look-up reads the type's methods. Binding itself
+    // still waits for the first firing, so it sees the components the object has then.
+    private void WarmLookups()
+    {
+        var controller = _controller;
+        if (controller == null || _warmed == controller) return;
+        _warmed = controller;
+        var comps = GameObject.Components;
+        var states = controller.States;
+        for (int s = 0; s < states.Count; s++)
+        {
+            var events = states[s].Clip?.Events;
+            if (events == null) continue;
+            for (int e = 0; e < events.Count; e++)
+                for (int i = 0; i < comps.Count; i++)
+                    if (!comps[i].IsDestroyed) Messages.Resolve(comps[i].GetType(), events[e].FunctionName, events[e].HasArgument);
+        }
+    }
 
     private void Fire(AnimationEvent e)
     {

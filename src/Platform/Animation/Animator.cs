@@ -45,6 +45,7 @@ public sealed partial class Animator : Component
         {
             _controller = value;
             ResetToDefault();
+            if (_wasEnabled && IsAttached) WarmLookups();
         }
     }
     /// <summary>Multiplies the playback speed of every state.</summary>
@@ -81,6 +82,7 @@ public sealed partial class Animator : Component
     {
         if (_wasEnabled && !keepAnimatorStateOnDisable) ResetToDefault();
         _wasEnabled = true;
+        WarmLookups();
         _system = AnimatorSystem.Of(Scene);
         _system.Add(this);
         ShowFrame();

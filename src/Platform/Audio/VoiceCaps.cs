@@ -40,6 +40,9 @@ public sealed class VoiceCaps
         return true;
     }
 
+    /// <summary>Room for that many clips to be counted without the count growing mid-fight.</summary>
+    public void Reserve(int clips) => _perClip.EnsureCapacity(clips);
+
     public void Release(AudioClip clip)
     {
         if (!_perClip.TryGetValue(clip, out int n) || n == 0) return;

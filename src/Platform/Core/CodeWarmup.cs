@@ -56,6 +56,9 @@ public static class CodeWarmup
                         NoteGenerics(ctor, closed, calls);
                     }
                     foreach (var field in type.GetFields(all)) Note(field.FieldType, closed);
+                    // Which frame calls a kind of component takes is read from its methods on its first waking:
+                    // read here instead, so a kind first seen mid-fight (a dropped coin) reads nothing then.
+                    if (!type.IsAbstract && typeof(Component).IsAssignableFrom(type)) ComponentTypeInfo.Get(type);
                 }
                 // This thread only saves time: a type it cannot read (a library referring to one not shipped) is skipped,
                 // never allowed to end the program.

@@ -24,9 +24,11 @@ public static class Messages
         MethodInfo? zero = null, one = null;
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
         {
-            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            // Asked by name: the runtime then makes only the methods of that name, not a copy of every method of the
+            // type, and a name first used mid-fight costs little.
+            foreach (var member in t.GetMember(name, MemberTypes.Method, Flags | BindingFlags.DeclaredOnly))
             {
-                if (m.Name != name || m.IsGenericMethod) continue;
+                if (member is not MethodInfo m || m.IsGenericMethod) continue;
                 var ps = m.GetParameters();
                 if (ps.Length == 0) zero ??= m;
                 else if (ps.Length == 1) one ??= m;
