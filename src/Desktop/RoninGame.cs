@@ -509,6 +509,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         _resizing = false;
         _windowedWidth = bounds.Width;
         _windowedHeight = bounds.Height;
+        // The settings hold the size the window has now: the next change of an option must not put the old one back.
+        if (_engine != null) (_engine.Settings.WindowWidth, _engine.Settings.WindowHeight) = (bounds.Width, bounds.Height);
         UpdatePicture();
     }
 
@@ -559,6 +561,8 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         {
             ToggleFullScreen();
             engine.Settings.Fullscreen = _graphics.IsFullScreen;
+            // An open options window shows the switch as it now is, and the choice is stored.
+            engine.Settings.NotifyChanged();
         }
         _prevKeys = keys;
 

@@ -175,11 +175,10 @@ public sealed partial class MainCamera : Component
         other = 0f;
     }
 
-    public bool isCameraShot(Transform t)
-    {
-        float x = t.Position.X;
-        return currentPosLeftPointX() <= x && x <= currentPosRightPointX();
-    }
+    public bool isCameraShot(Transform t) => isCameraShot(t.Position.X);
+
+    /// <summary>Whether world x lies inside the view, edges included.</summary>
+    public bool isCameraShot(float x) => currentPosLeftPointX() <= x && x <= currentPosRightPointX();
 
     public float currentPosLeftPointX() => mCamera == null ? 0f : mCamera.ScreenToWorldPoint(Vector3.Zero).X;
 

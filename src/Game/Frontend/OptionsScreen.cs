@@ -19,10 +19,14 @@ public sealed class OptionsScreen : Component
     public GameObject? bindingsWindow;
 
     private bool _showing;
+    private Action? _onChanged;
 
     public override void OnEnable()
     {
         var s = Engine.Settings;
+        // The window's own keys (F11) and its frame (a drag to another size) change options too.
+        _onChanged ??= Refresh;
+        s.Changed += _onChanged;
         _showing = true;
         master?.SetValueWithoutNotify(s.MasterVolume);
         music?.SetValueWithoutNotify(s.MusicVolume);
@@ -89,6 +93,11 @@ public sealed class OptionsScreen : Component
         Engine.Settings.ApplyVolumes(Engine.Mix);
         Engine.Settings.NotifyChanged();
         Refresh();
+    }
+
+    public override void OnDisable()
+    {
+        if (_onChanged != null) Engine.Settings.Changed -= _onChanged;
     }
 
     private void Change(Action<UserSettings> change)

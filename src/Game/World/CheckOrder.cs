@@ -64,15 +64,16 @@ public sealed class CheckOrder : Component
     public override void Update()
     {
         var cam = MainCamera.share;
-        if (cam != null && cam.isCameraShot(Transform)) OrderAgainstNeighbours();
-        KeepInPlayfield(cam);
+        // Nothing here moves the actor before the playfield check, so his place is read once.
+        var me = Transform.Position;
+        if (cam != null && cam.isCameraShot(me.X)) OrderAgainstNeighbours(me);
+        KeepInPlayfield(cam, me);
     }
 
-    private void OrderAgainstNeighbours()
+    private void OrderAgainstNeighbours(Vector3 me)
     {
         var registry = CharacterManager.share;
         if (registry == null || body == null) return;
-        var me = Transform.Position;
         var list = registry.characterList;
         for (int i = 0; i < list.Count; i++)
         {
@@ -88,10 +89,10 @@ public sealed class CheckOrder : Component
         }
     }
 
-    private void KeepInPlayfield(MainCamera? cam)
+    private void KeepInPlayfield(MainCamera? cam, Vector3 at)
     {
         isGround = isPlayer ? !(_heroMove?.isJump ?? false) : !(_enemy?.isJump ?? false);
-        var p = Transform.Position;
+        var p = at;
         if (p.Y >= GameSetting.UpMaxPos) p = new Vector3(p.X, GameSetting.UpMaxPos, 0f);
         if (isPlayer)
         {
@@ -116,7 +117,7 @@ public sealed class CheckOrder : Component
             else if (p.Y <= GameSetting.BottomPosY) p = new Vector3(p.X, GameSetting.BottomPosY, 0f);
         }
         else if (cam != null) p = KeepUnderTopBar(cam, p);
-        if (p != Transform.Position) Transform.Position = p;
+        if (p != at) Transform.Position = p;
     }
 
     // An airborne actor stops climbing where his top (his floating bar, or his head) would go behind the

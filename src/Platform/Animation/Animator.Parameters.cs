@@ -31,9 +31,33 @@ public sealed partial class Animator
         return p == null ? 0f : _values[p.Index];
     }
 
+    // The game sets the same few parameters by the same strings every frame: the last two found are kept by
+    // reference, which a controller's parameters never stop matching.
+    private AnimatorController? _keptFor;
+    private string? _keptName, _keptName2;
+    private AnimatorControllerParameter? _kept, _kept2;
+
     private AnimatorControllerParameter? Lookup(string name, AnimatorControllerParameterType type)
     {
-        var p = _controller?.FindParameter(name);
+        AnimatorControllerParameter? p;
+        if (_keptFor == _controller && ReferenceEquals(name, _keptName)) p = _kept;
+        else if (_keptFor == _controller && ReferenceEquals(name, _keptName2)) p = _kept2;
+        else
+        {
+            p = _controller?.FindParameter(name);
+            if (p != null)
+            {
+                if (_keptFor != _controller)
+                {
+                    _keptFor = _controller;
+                    _keptName = null;
+                }
+                _keptName2 = _keptName;
+                _kept2 = _kept;
+                _keptName = name;
+                _kept = p;
+            }
+        }
         if (p != null && p.Type == type) return p;
         if (_reported != null && _reported.Contains(name)) return null;
         string problem = _controller == null ? "has no controller"

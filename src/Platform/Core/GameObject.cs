@@ -41,7 +41,20 @@ public sealed class GameObject
     internal bool IsDestroyPending { get; set; }
 
     public bool ActiveSelf => _activeSelf;
-    public bool ActiveInHierarchy => _activeSelf && !IsDestroyed && (Transform.Parent == null || Transform.Parent.GameObject.ActiveInHierarchy);
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            // Up the chain in a loop: asked for most objects every step.
+            for (var go = this; ; )
+            {
+                if (!go._activeSelf || go.IsDestroyed) return false;
+                var parent = go.Transform.Parent;
+                if (parent == null) return true;
+                go = parent.GameObject;
+            }
+        }
+    }
 
     public bool CompareTag(string tag) => Tag == tag;
 

@@ -118,8 +118,10 @@ public sealed class Transform
     /// <summary>Maps a point from this transform's local space to world space.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
-        var p = LocalApply(local);
-        return _parent == null ? p : _parent.TransformPoint(p);
+        // Up the chain one link at a time (the same sums as calling each parent in turn, without the calls).
+        var p = local;
+        for (var t = this; t != null; t = t._parent) p = t.LocalApply(p);
+        return p;
     }
 
     /// <summary>Maps a world point into this transform's local space.</summary>

@@ -109,6 +109,9 @@ public static class SettingsFile
         return b.ToString();
     }
 
+    /// <summary>Bad lines named one by one in the error; the rest are counted.</summary>
+    public const int ListedErrors = 5;
+
     /// <summary>
     /// Reads lines into the settings; a line that does not read leaves its setting alone. Returns what was wrong
     /// (every such line), or null. Unknown names are skipped (an older or newer game's).
@@ -116,6 +119,7 @@ public static class SettingsFile
     public static string? Parse(string[] lines, UserSettings s, Input input)
     {
         StringBuilder? errors = null;
+        int bad = 0;
         for (int n = 0; n < lines.Length; n++)
         {
             var line = lines[n].Trim();
@@ -130,10 +134,13 @@ public static class SettingsFile
                 if (!ReadOne(name, value, s, input)) error = "line " + (n + 1) + ": bad value '" + value + "' for " + name;
             }
             if (error == null) continue;
+            // A file of garbage would make one endless log line: the first few tell what is wrong.
+            if (++bad > ListedErrors) continue;
             errors ??= new StringBuilder();
             if (errors.Length > 0) errors.Append("; ");
-            errors.Append(error);
+            errors.Append(error.Length > 200 ? error.Substring(0, 200) + "..." : error);
         }
+        if (bad > ListedErrors) errors!.Append("; and ").Append(bad - ListedErrors).Append(" more lines");
         return errors?.ToString();
     }
 

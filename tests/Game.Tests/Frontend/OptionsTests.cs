@@ -67,6 +67,30 @@ public class OptionsTests
         Assert.Equal(GameApp.StartScene, f.SceneIndex);
     }
 
+    [Fact]
+    public void The_open_options_follow_a_change_made_by_the_window_itself()
+    {
+        using var f = new FrontFixture(GameApp.StartScene);
+        f.Run(2);
+        Walk(f, Key.S, "btn_Options");
+        Tap(f, Key.Enter);
+        var caption = f.Get<Text>("Canvas/OptionsWindow/Panel/btn_Fullscreen/Text");
+        Assert.Equal("Fullscreen: off", caption.text);
+        // F11 and a window dragged to another size are the window's, not the buttons'.
+        f.Engine.Settings.Fullscreen = true;
+        (f.Engine.Settings.WindowWidth, f.Engine.Settings.WindowHeight) = (1200, 675);
+        f.Engine.Settings.NotifyChanged();
+        f.Run(1);
+        Assert.Equal("Fullscreen: on", caption.text);
+        Assert.Equal("Window: 1200x675", f.Get<Text>("Canvas/OptionsWindow/Panel/btn_WindowSize/Text").text);
+
+        // Closed, it no longer listens.
+        Tap(f, Key.Escape);
+        f.Engine.Settings.Fullscreen = false;
+        f.Engine.Settings.NotifyChanged();
+        Assert.Equal("Fullscreen: on", caption.text);
+    }
+
     [Theory]
     [InlineData(0, 0, "960x540 1280x720 1600x900 1920x1080 960x540")]
     [InlineData(1366, 768, "960x540 1280x720 960x540 1280x720")]

@@ -97,6 +97,30 @@ public class AnimatorTransitionTests
     }
 
     [Fact]
+    public void After_a_change_of_controller_a_parameter_name_means_the_new_controllers_parameter()
+    {
+        var f = new AnimationFixture();
+        var (a, _, _) = f.Actor(Fighter());
+        a.SetBool("run", true);
+        a.SetInteger("atk", 0);
+        f.Frames(1, 0.05f);
+        Assert.Equal("Run", State(a));
+
+        // The same names, declared in another order.
+        var other = new AnimatorController("other");
+        other.AddParameter("atk", AnimatorControllerParameterType.Int);
+        other.AddParameter("run", AnimatorControllerParameterType.Bool);
+        var idle = other.AddState("idle", new AnimationClip("idle", AnimationFixture.Frames("idle", 4), 10f), loop: true);
+        var run = other.AddState("Run", new AnimationClip("run", AnimationFixture.Frames("run", 4), 10f), loop: true);
+        idle.AddTransition(run).AddCondition("run", AnimatorConditionMode.If);
+        a.runtimeAnimatorController = other;
+        a.SetBool("run", true);
+        f.Frames(1, 0.05f);
+        Assert.Equal("Run", State(a));
+        Assert.Equal(0, a.GetInteger("atk"));
+    }
+
+    [Fact]
     public void A_trigger_waits_until_a_transition_uses_it_and_reset_clears_it()
     {
         var f = new AnimationFixture();

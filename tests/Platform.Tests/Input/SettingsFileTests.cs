@@ -65,4 +65,17 @@ public class SettingsFileTests
         }
         finally { Directory.Delete(folder, true); }
     }
+
+    [Fact]
+    public void A_file_of_garbage_names_its_first_bad_lines_and_counts_the_rest()
+    {
+        var lines = new string[1000];
+        for (int i = 0; i < lines.Length; i++) lines[i] = "master_volume = " + new string('x', 5000);
+        var error = SettingsFile.Parse(lines, new UserSettings(), new Engine().Input)!;
+        Assert.Contains("line 1:", error);
+        Assert.Contains("line 5:", error);
+        Assert.DoesNotContain("line 6:", error);
+        Assert.EndsWith("and 995 more lines", error);
+        Assert.True(error.Length < 2000, error.Length + " characters");
+    }
 }
