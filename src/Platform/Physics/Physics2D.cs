@@ -32,11 +32,8 @@ public sealed class Physics2D : ISceneSystem
         public long Order;
     }
 
-    // A struct comparer: the sort is made for it and compares inline, where a delegate is called for each compare.
-    private readonly struct ByOrder : IComparer<Pair>
-    {
-        public int Compare(Pair x, Pair y) => x.Order.CompareTo(y.Order);
-    }
+    // Kept in a field: a comparer handed to List.Sort is wrapped in a new delegate on every call.
+    private static readonly Comparison<Pair> ByOrder = static (x, y) => x.Order.CompareTo(y.Order);
 
 
     private struct TriggerEvent
@@ -232,7 +229,7 @@ public sealed class Physics2D : ISceneSystem
         }
 
         // 3. Callbacks then run in the order a test of every pair in list order would give.
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_pairs).Sort(default(ByOrder));
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_pairs).Sort(ByOrder);
     }
 
     // Stable, and linear on a list that is already almost sorted.
