@@ -121,6 +121,7 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
         var audio = MonoGameAudioBackend.TryCreate();
         audio?.DecodeAhead(Path.Combine(ResourceFiles.Root, "Sound"));
         _engine = GameApp.CreateEngine(audio);
+        CodeWarmup.ReadComponentKinds(typeof(GameApp).Assembly, typeof(Engine).Assembly);
         if (SdlKeyboard.IsInstalled) SdlKeyboard.ReadNames(_engine.Input);
         Feed = Program.StartRun(_engine, _options, _replay);
         audio?.SetFallback(new SilentAudioBackend(_engine));

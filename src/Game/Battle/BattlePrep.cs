@@ -58,8 +58,7 @@ public static class BattlePrep
         foreach (var t in templates)
         {
             // The sparks are made by the dozen as the spawner starts.
-            int count = t == spawn.enemy_hit ? Math.Max(each, Math.Min(SpawnManager.BusyHitEffects, settings.Cap)) : each;
-            work.Add((t, count));
+            work.Add((t, spawn.ReadyCount(t, each)));
         }
         return work;
     }

@@ -43,7 +43,7 @@ public sealed class SpawnManager : Component
         var starting = new List<Prefab>();
         StartingTemplates(starting);
         foreach (var p in starting) Register(p);
-        Prewarm(BusyHitEffects, BusyDamageNumbers, BusyHeroNumbers);
+        Prewarm(BusyHitEffects, BusyBlowSparks, BusyDamageNumbers, BusyHeroNumbers);
     }
 
     /// <summary>The templates given a pool as the spawner starts (the enemies' pools are made as it wakes), in that order.</summary>
@@ -67,16 +67,31 @@ public sealed class SpawnManager : Component
     }
 
     /// <summary>What the busiest fights of the levels have on screen at once, with room to spare: made at the start.</summary>
-    public const int BusyHitEffects = 24, BusyDamageNumbers = 40, BusyHeroNumbers = 16;
+    public const int BusyHitEffects = 24, BusyBlowSparks = 30, BusyDamageNumbers = 40, BusyHeroNumbers = 16;
 
     /// <summary>
-    /// Makes ahead the short-lived things a fight shows by the dozen (sparks on the enemies, damage numbers, the
-    /// hero's numbers), so a crowded fight takes them ready instead of making them mid-fight.
+    /// Makes ahead the short-lived things a fight shows by the dozen (the sparks of the enemies' blows on the hero
+    /// and of his on them, damage numbers, the hero's numbers), so a crowded fight takes them ready.
     /// </summary>
-    public void Prewarm(int hitEffects, int damageNumbers, int heroNumbers)
+    public void Prewarm(int hitEffects, int blowSparks, int damageNumbers, int heroNumbers)
     {
-        if (enemy_hit != null && myPool != null) myPool.Prewarm(enemy_hit, hitEffects);
+        // All shown at once, as in a crowded moment, so the scene's lists make room for all of them together.
+        var held = new List<GameObject>();
+        if (myPool != null)
+        {
+            if (enemy_hit != null) myPool.HandOutAhead(enemy_hit, hitEffects, held);
+            if (heroEffects.Count > 0) myPool.HandOutAhead(heroEffects[0], blowSparks, held);
+        }
         Frontend.Tips.Prewarm(damageNumbers, heroNumbers);
+        foreach (var go in held) myPool!.Despawn(go);
+    }
+
+    /// <summary>How many instances of a template the start makes ready: more for the sparks a fight shows by the dozen.</summary>
+    public int ReadyCount(Prefab template, int each)
+    {
+        int busy = template == enemy_hit ? BusyHitEffects : heroEffects.Count > 0 && template == heroEffects[0] ? BusyBlowSparks : 0;
+        var s = Settings;
+        return Math.Max(each, s.HasCap ? Math.Min(busy, s.Cap) : busy);
     }
 
     public override void OnDestroy()

@@ -64,7 +64,17 @@ public static class SceneAtlases
         int level = GameSetting.curLevelId;
         int figure = BossChanllengeManager.FigureOf(level);
         if (figure >= 0) list.Add("challenge" + (figure + 1));
+        // On its button the third skill can be cast from the start (the hero starts with full mana), so its screens
+        // are wanted from the start anyway: the loading bar readies them, and no battle frame makes their textures.
+        if (ThirdSkillLoaded()) list.AddRange(SkillScreens);
         return list;
+    }
+
+    private static bool ThirdSkillLoaded()
+    {
+        foreach (XmlElement skill in XmlManager.GetXml("SkillInfo", "/Infos/skill[@id='" + Hero.SkillIds.Third + "']"))
+            return skill.GetAttribute("LS") == "1" && skill.GetAttribute("BS") == "1";
+        return false;
     }
 
     private static List<int> LevelEnemyIds()

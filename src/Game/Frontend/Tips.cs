@@ -318,7 +318,11 @@ public static class Tips
                     return;
                 }
                 t.SetParent(target, worldPositionStays: true);
-                Remove(rect, t.TweenLocalMove(Vector3.Zero, 0.5f), t.TweenScale(0.8f, 0.5f).SetRealTime());
+                // A pooled picture flies into its button again on its kept flight, from where it now stands.
+                var flier = rect.GetComponent<TipsLife>();
+                if (Replayed(flier, type, 0f)) return;
+                Remove(rect, t.TweenLocalMove(Vector3.Zero, 0.5f).SetKept(), t.TweenScale(0.8f, 0.5f).SetRealTime().SetKept());
+                flier?.Keep((int)type, 0f);
                 return;
             default:
                 Common(rect, type);

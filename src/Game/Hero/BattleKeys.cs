@@ -34,8 +34,9 @@ public sealed class BattleKeys : Component
     public override void Update()
     {
         var input = Input;
-        // A player whose pad came unplugged cannot fight back: the battle waits, as when the window loses focus.
-        if (input.PadLost && input.LastDevice == InputDevice.Pad) PauseWhileAway();
+        // A player whose pad came unplugged cannot fight back: the battle waits, as when the window loses focus;
+        // and a battle that opens while the window is in the background (left during the loading bar) waits too.
+        if ((input.PadLost && input.LastDevice == InputDevice.Pad) || !Engine.HasFocus) PauseWhileAway();
         if (input.GetActionDown(GameActions.Pause)) TogglePause();
         if (input.GetActionDown(GameActions.Knapsack)) ToggleKnapsack();
         for (int i = 0; i < GameActions.Items.Length; i++)

@@ -33,9 +33,7 @@ public static class CodeWarmup
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
         foreach (var assembly in assemblies)
         {
-            Type[] types;
-            try { types = assembly.GetTypes(); }
-            catch (ReflectionTypeLoadException ex) { types = Array.FindAll(ex.Types, t => t != null)!; }
+            var types = TypesOf(assembly);
             var closed = new HashSet<Type>();
             var calls = new HashSet<MethodBase>();
             foreach (var type in types)
@@ -56,9 +54,6 @@ public static class CodeWarmup
                         NoteGenerics(ctor, closed, calls);
                     }
                     foreach (var field in type.GetFields(all)) Note(field.FieldType, closed);
-                    // Which frame calls a kind of component takes is read from its methods on its first waking:
-                    // read here instead, so a kind first seen mid-fight (a dropped coin) reads nothing then.
-                    if (!type.IsAbstract && typeof(Component).IsAssignableFrom(type)) ComponentTypeInfo.Get(type);
                 }
                 // This thread only saves time: a type it cannot read (a library referring to one not shipped) is skipped,
                 // never allowed to end the program.
@@ -82,6 +77,32 @@ public static class CodeWarmup
                 catch (Exception ex) when (ex is not OutOfMemoryException) { }
             }
         }
+    }
+
+    /// <summary>
+    /// Reads on a quiet thread which frame calls each kind of component of the assemblies takes. A kind reads its
+    /// methods for that on its first waking, which for one first seen mid-fight (a dropped coin) is mid-fight.
+    /// </summary>
+    public static void ReadComponentKinds(params Assembly[] assemblies)
+    {
+        var thread = new Thread(() =>
+        {
+            foreach (var assembly in assemblies)
+                foreach (var type in TypesOf(assembly))
+                {
+                    if (type.IsAbstract || type.ContainsGenericParameters || !typeof(Component).IsAssignableFrom(type)) continue;
+                    try { ComponentTypeInfo.Get(type); }
+                    catch (Exception ex) when (ex is not OutOfMemoryException) { }
+                }
+        }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "component kinds" };
+        thread.Start();
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only warms code; nothing depends on finding a type.")]
+    private static Type[] TypesOf(Assembly assembly)
+    {
+        try { return assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException ex) { return Array.FindAll(ex.Types, t => t != null)!; }
     }
 
     // A generic method called with classes runs one shared body, whatever the class: compiled here for the class its

@@ -64,14 +64,23 @@ public sealed class ObjectPool : Component
     /// </summary>
     public void Prewarm(Prefab prefab, int count)
     {
+        _prewarmed.Clear();
+        HandOutAhead(prefab, count, _prewarmed);
+        for (int i = 0; i < _prewarmed.Count; i++) Despawn(_prewarmed[i]);
+        _prewarmed.Clear();
+    }
+
+    /// <summary>
+    /// The first half of <see cref="Prewarm"/>: hands out instances until count are in use, adding them to held, for
+    /// the caller to give back. Several templates held at once make the scene's lists room for all of them together.
+    /// </summary>
+    public void HandOutAhead(Prefab prefab, int count, List<GameObject> held)
+    {
         var pool = GetPool(prefab) ?? CreatePool(prefab, DefaultSettings);
         var s = pool.Settings;
         if (s.HasCap) count = Math.Min(count, s.Cap);
         s.CullAbove = Math.Max(s.CullAbove, count);
-        _prewarmed.Clear();
-        for (int i = pool.SpawnedCount; i < count; i++) _prewarmed.Add(Spawn(prefab));
-        for (int i = 0; i < _prewarmed.Count; i++) Despawn(_prewarmed[i]);
-        _prewarmed.Clear();
+        for (int i = pool.SpawnedCount; i < count; i++) held.Add(Spawn(prefab));
     }
 
     /// <summary>Hands out an instance at the template's own place under the pool object.</summary>

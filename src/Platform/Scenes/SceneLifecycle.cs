@@ -207,6 +207,9 @@ public sealed partial class Scene
     {
         if (_startQueue.Count == 0) return;
         (_startQueue, _startWalk) = (_startWalk, _startQueue);
+        // The two lists take turns: the one filling next frame gets the room this one needed (a flurry of wakings
+        // made ahead then finds room on either turn).
+        _startQueue.EnsureCapacity(_startWalk.Capacity);
         for (int i = 0; i < _startWalk.Count; i++)
         {
             var c = _startWalk[i];

@@ -142,9 +142,11 @@ public class PooledBlowTests
         b.RunSeconds(1f);
         var spawn = SpawnManager.share!;
         var hits = spawn.myPool!.GetPool(spawn.enemy_hit!)!;
+        var blows = spawn.myPool!.GetPool(spawn.heroEffects[0])!;
         var ui = b.Scene.Find("Canvas/UI")!.Transform;
         int tips = ui.Children.Count(c => c.GameObject.GetComponent<TipsLife>() != null);
-        Assert.True(hits.TotalCount >= SpawnManager.BusyHitEffects, "sparks ready: " + hits.TotalCount);
+        Assert.True(hits.TotalCount >= SpawnManager.BusyHitEffects && blows.TotalCount >= SpawnManager.BusyBlowSparks,
+            $"sparks ready: {hits.TotalCount} and {blows.TotalCount}");
         Assert.Equal(SpawnManager.BusyDamageNumbers + SpawnManager.BusyHeroNumbers, tips);
 
         var at = new Vector2(0f, -1f);
@@ -153,6 +155,7 @@ public class PooledBlowTests
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < SpawnManager.BusyHitEffects; i++) spawn.SpawnOne(spawn.enemy_hit!, new Vector3(i * 0.1f, -1f, 0f), 0f);
+            for (int i = 0; i < SpawnManager.BusyBlowSparks; i++) spawn.SpawnOne(spawn.heroEffects[0], new Vector3(i * 0.1f, -1f, 0f), 180f);
             for (int i = 0; i < SpawnManager.BusyDamageNumbers; i++) Tips.DrawDamage(1000 + i, at, 30f, Color.white, 0f);
             for (int i = 0; i < SpawnManager.BusyHeroNumbers; i++)
                 Tips.DrawNumberForHero(round == 0 ? "-" : "+", 100 + i, at, round == 0 ? TweenType.ToJump : TweenType.ToUp);
@@ -161,6 +164,32 @@ public class PooledBlowTests
         }
         Assert.Equal(tips, ui.Children.Count(c => c.GameObject.GetComponent<TipsLife>() != null));
         Assert.True(ui.Children.All(c => c.GameObject.GetComponent<TipsLife>() is not { IsWaiting: false }), "every tip put away after its time");
+    }
+
+    [Fact]
+    public void A_picture_flown_into_its_button_again_flies_there_from_its_new_place_and_makes_nothing_new()
+    {
+        using var b = EmptyLevel();
+        b.RunSeconds(1f);
+        var button = b.Scene.CreateObject("button", b.Scene.Find("Canvas/UI")!);
+        button.AddComponent<RectTransform>();
+        Transform? first = null;
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Tips.DrawImage(null, new Vector2(round - 1f, -1f), TweenType.ToTarget, button.Transform);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var tip = button.Transform.GetChild(button.Transform.ChildCount - 1);
+            first ??= tip;
+            Assert.Same(first, tip);
+            if (round > 0) Assert.Equal(0, bytes);
+            Assert.True(tip.LocalPosition.Length() > 1f, "starts away from the button");
+            b.RunSeconds(0.6f);
+            Assert.True(tip.LocalPosition.Length() < 0.01f, "lands on the button: " + tip.LocalPosition);
+            Assert.Equal(0.8f, tip.LocalScale.X, 3);
+            b.RunSeconds(Tips.LifeTime);
+            Assert.False(tip.GameObject.ActiveSelf);
+        }
     }
 
     private static void Show(string how, int damage, Vector2 at)

@@ -92,6 +92,24 @@ public class SceneAtlasTests
         Assert.DoesNotContain(list, p => SceneAtlases.SkillScreens.Contains(p)); // not held from the start
     }
 
+    // Loaded on its button, the third skill is castable from the first frame: the bar readies its screens then. Bought
+    // but left in the knapsack, or not bought, it cannot be cast until loaded, and they wait for the ask.
+    [Theory]
+    [InlineData("1", "1", true)]
+    [InlineData("1", "0", false)]
+    [InlineData("0", "0", false)]
+    public void The_battles_list_holds_the_third_skills_screens_only_when_the_skill_is_on_its_button(string bought, string loaded, bool held)
+    {
+        using var data = new FreshData();
+        var engine = GameApp.CreateEngine();
+        GameSetting.curLevelId = 1;
+        XmlManager.MakeCopyIfMissing("SkillInfo");
+        XmlManager.SetXml("SkillInfo", "/Infos/skill", RoninRoad.Hero.SkillIds.Third, "BS", bought);
+        XmlManager.SetXml("SkillInfo", "/Infos/skill", RoninRoad.Hero.SkillIds.Third, "LS", loaded);
+        var list = SceneAtlases.For(GameApp.BattleScene, engine.Resources.Sprites);
+        Assert.Equal(held, SceneAtlases.SkillScreens.All(list.Contains));
+    }
+
     [Theory]
     [InlineData("pause")]
     [InlineData("down")] // the revive window

@@ -1,6 +1,8 @@
 using System.Numerics;
 using RoninRoad.Battle;
+using RoninRoad.Content;
 using RoninRoad.Data;
+using RoninRoad.Game.Tests.Support;
 using RoninRoad.Hero;
 using RoninRoad.Platform;
 using RoninRoad.Tutorial;
@@ -133,6 +135,18 @@ public class PadAndFocusTests
         b.Engine.Input.SetPad(PadButton.Start, false);
         Assert.Equal(1f, b.Engine.Time.timeScale);
         Assert.False(b.Scene.Find(BattleKeys.PauseWindow)!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_battle_that_opens_while_the_window_is_in_the_background_waits_paused()
+    {
+        using var data = new FreshData();
+        var engine = GameApp.CreateEngine();
+        engine.SetFocus(false);
+        var scene = GameApp.Open(engine, GameApp.BattleScene, 1);
+        engine.RunSeconds(3f, BattleFixture.Frame);
+        Assert.True(scene.Find(BattleKeys.PauseWindow)!.ActiveSelf);
+        Assert.Equal(0f, engine.Time.timeScale);
     }
 
     [Theory]
