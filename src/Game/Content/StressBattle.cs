@@ -27,8 +27,8 @@ public static class StressBattle
         if (hero.GetComponent<Refill>() == null) hero.GameObject.AddComponent<Refill>();
         hero.UpdateBarShow();
         // A crowd this size shows far more sparks and numbers at once than a level does. Measured at 50: about 25 sparks
-        // of blows on the hero, 150 damage numbers and 45 numbers over the hero; at 200: 70, 250 and 130.
-        spawn.Prewarm(count / 2, count * 3 / 2, 2 * count + 60, count);
+        // of blows on the hero, 150 damage numbers and 45 numbers over the hero; at 200: 70, 250 to 555 and 130.
+        spawn.Prewarm(count / 2, count * 3 / 2, 3 * count + 60, count);
         var heroAt = GameManager2D.currentHeroMove!.Transform.Position;
         var placed = new List<Enemy>(count);
         // Rows across the walkable band, columns on both sides of the hero.
