@@ -247,6 +247,7 @@ public sealed partial class Animator : Component
         var c = _controller!;
         // Most frames nothing has been set since the last look: then only the transitions with an exit time can open.
         bool settled = _settledState == _state && _settledValues == _valuesVersion && _settledShape == c.Shape;
+        if (settled && !c.AnyStateHasTimed() && !_state!.HasTimedTransitions()) return false;
         var any = c.AnyStateList;
         for (int i = 0; i < any.Count; i++)
         {

@@ -27,6 +27,27 @@ public sealed class AnimatorController
     public IReadOnlyList<AnimatorState> States => _states;
     public IReadOnlyList<AnimatorStateTransition> AnyStateTransitions => _anyState;
     internal List<AnimatorStateTransition> AnyStateList => _anyState;
+
+    private int _anyTimedShape = -1;
+    private bool _anyTimed;
+
+    /// <summary>Whether any transition from any state waits for an exit time.</summary>
+    internal bool AnyStateHasTimed()
+    {
+        if (_anyTimedShape != Shape)
+        {
+            _anyTimed = AnyTimed(_anyState);
+            _anyTimedShape = Shape;
+        }
+        return _anyTimed;
+    }
+
+    internal static bool AnyTimed(List<AnimatorStateTransition> transitions)
+    {
+        for (int i = 0; i < transitions.Count; i++)
+            if (transitions[i].HasExitTime) return true;
+        return false;
+    }
     /// <summary>The state an animator starts in; the first state added unless set.</summary>
     public AnimatorState? DefaultState { get; set; }
 

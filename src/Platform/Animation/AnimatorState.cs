@@ -25,6 +25,20 @@ public sealed class AnimatorState
     // The list itself, for the animator's walk every frame (no interface calls).
     internal List<AnimatorStateTransition> TransitionList => _transitions;
 
+    private int _timedShape = -1;
+    private bool _hasTimed;
+
+    /// <summary>Whether any transition out of this state waits for an exit time (worked out again when the controller changes).</summary>
+    internal bool HasTimedTransitions()
+    {
+        if (_timedShape != _controller.Shape)
+        {
+            _hasTimed = AnimatorController.AnyTimed(_transitions);
+            _timedShape = _controller.Shape;
+        }
+        return _hasTimed;
+    }
+
     /// <summary>Seconds of one pass through the clip at this state's speed (0 without a clip).</summary>
     public float Length => Clip == null || Speed <= 0f ? 0f : Clip.Length / Speed;
 

@@ -124,6 +124,13 @@ public sealed class Transform
         return p;
     }
 
+    /// <summary>Maps local points to world space in place, all of them up the chain together (the same sums as one by one).</summary>
+    internal void TransformPoints(Span<Vector3> points)
+    {
+        for (var t = this; t != null; t = t._parent)
+            for (int i = 0; i < points.Length; i++) points[i] = t.LocalApply(points[i]);
+    }
+
     /// <summary>Maps a world point into this transform's local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {

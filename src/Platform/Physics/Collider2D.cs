@@ -109,10 +109,18 @@ public abstract class Collider2D : Component
     {
         if (_worldPoints.Length < local.Length) _worldPoints = new Vector2[local.Length];
         var t = Transform;
+        // A box's corners go up the parents together rather than one walk each; a long outline one by one.
+        bool together = local.Length <= 16;
+        Span<Vector3> world = together ? stackalloc Vector3[local.Length] : Span<Vector3>.Empty;
+        if (together)
+        {
+            for (int i = 0; i < local.Length; i++) world[i] = new Vector3(local[i], 0f);
+            t.TransformPoints(world);
+        }
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         for (int i = 0; i < local.Length; i++)
         {
-            var w = t.TransformPoint(new Vector3(local[i], 0f));
+            var w = together ? world[i] : t.TransformPoint(new Vector3(local[i], 0f));
             var p = new Vector2(w.X, w.Y);
             _worldPoints[i] = p;
             if (p.X < minX) minX = p.X;
