@@ -28,7 +28,7 @@ public static class StressBattle
         hero.UpdateBarShow();
         // A crowd this size shows far more sparks and numbers at once than a level does. Measured at 50: about 25 sparks
         // of blows on the hero, 150 damage numbers and 45 numbers over the hero; at 200: 70, 250 and 130.
-        spawn.Prewarm(count / 2, count, 2 * count + 60, count * 3 / 4);
+        spawn.Prewarm(count / 2, count * 3 / 2, 2 * count + 60, count);
         var heroAt = GameManager2D.currentHeroMove!.Transform.Position;
         var placed = new List<Enemy>(count);
         // Rows across the walkable band, columns on both sides of the hero.

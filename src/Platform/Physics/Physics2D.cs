@@ -116,8 +116,9 @@ public sealed class Physics2D : ISceneSystem
         if (_colliders.Contains(collider)) return;
         _colliders.Add(collider);
         _sweep.Add(collider);
-        // Room for two pairs a shape, made as shapes come: lists growing in the step a crowd first closes in make garbage.
-        int room = 2 * _colliders.Count;
+        // Room for four pairs a shape (a crowd's strikes each touch several of the hero's shapes), made as shapes come:
+        // lists growing in the step a crowd first closes in make garbage.
+        int room = 4 * _colliders.Count;
         _pairs.EnsureCapacity(room);
         _lastPairs.EnsureCapacity(room);
         _pairSet.EnsureCapacity(room);
