@@ -85,6 +85,8 @@ public static partial class BattleScene
             // right, so the nearest control below a tab would be OK. On the other pages the plus is hidden and the
             // nearest control is taken as before.
             button.selectOnDown = firstPlus;
+            // And up from the first plus back to its own tab, not to the close button above the rows' right end.
+            if (pages[i] == knapsack.attrWindow) firstPlus.selectOnUp = button;
             // The focus goes with the tab keys, or the frame would stay on a tab whose page is gone.
             button.onClick.AddListener(() =>
             {

@@ -72,7 +72,7 @@ public class BattleWindowsByKeysTests
     }
 
     [Fact]
-    public void Down_from_a_tab_on_the_attributes_page_walks_the_plus_buttons_in_reading_order_then_OK()
+    public void Down_from_a_tab_on_the_attributes_page_walks_the_plus_buttons_in_reading_order_to_OK_and_up_walks_back()
     {
         using var b = OpenBattle();
         b.Run(2);
@@ -97,8 +97,14 @@ public class BattleWindowsByKeysTests
         }
         Press(b, Key.S);
         Assert.Equal("btn_OK", Focused(b));
+        // Up walks the same way back to the tab.
+        foreach (var row in new[] { "row_DEF", "row_ATK", "row_MP", "row_HP" })
+        {
+            Press(b, Key.W);
+            Assert.EndsWith(row + "/btn_add", Path());
+        }
         Press(b, Key.W);
-        Assert.EndsWith("row_DEF/btn_add", Path());
+        Assert.Equal("tab_Attributes", Focused(b));
     }
 
     [Fact]
