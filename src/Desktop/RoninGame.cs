@@ -553,11 +553,13 @@ public sealed class RoninGame : Microsoft.Xna.Framework.Game
                 if (xna != Keys.None) input.SetKey((Key)i, keys.IsKeyDown(xna));
             }
         bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        // A quick tap can fall between two polls of the keyboard: the key's press event counts too. Alt+Enter goes
+        // by the press event alone where there is one: Alt and Enter polled apart can miss a tap or see one twice.
+        bool altEnter = SdlKeyboard.IsInstalled ? SdlKeyboard.AltEnterInRead : alt && Pressed(keys, Keys.Enter);
         // Alt+Enter belongs to the window: the menus must not take it as confirm.
-        if (alt) input.DropKey(Key.Enter);
-        // A quick tap can fall between two polls of the keyboard: the key's press event counts too.
+        if (alt || altEnter) input.DropKey(Key.Enter);
         bool fullscreenKey = Pressed(keys, KeyMap.ToXna(CommonActions.FullscreenKey)) || (SdlKeyboard.IsInstalled && SdlKeyboard.WasTapped(CommonActions.FullscreenKey));
-        if (fullscreenKey || (alt && Pressed(keys, Keys.Enter)))
+        if (fullscreenKey || altEnter)
         {
             ToggleFullScreen();
             engine.Settings.Fullscreen = _graphics.IsFullScreen;

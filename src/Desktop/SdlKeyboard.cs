@@ -13,13 +13,16 @@ namespace RoninRoad.Desktop;
 public static unsafe class SdlKeyboard
 {
     private const uint KeyDownEvent = 0x300;
-    // SDL_KeyboardEvent: type, timestamp, windowID (4 bytes each), state, repeat, two pad bytes, then the scancode.
-    private const int RepeatOffset = 13, ScancodeOffset = 16;
+    // SDL_KeyboardEvent: type, timestamp, windowID (4 bytes each), state, repeat, two pad bytes, then the scancode,
+    // the key code and the modifiers held.
+    private const int RepeatOffset = 13, ScancodeOffset = 16, ModOffset = 24;
     private const int Scancodes = 512;
+    private const int EnterScancode = 40, AltMods = 0x0100 | 0x0200;
 
     private static readonly int[] _scancode = BuildScancodes();
     private static readonly int[] _taps = new int[Scancodes];
     private static readonly bool[] _tappedInRead = new bool[(int)Key.Count];
+    private static int _altEnter;
     private static delegate* unmanaged[Cdecl]<int*, byte*> _getState;
     private static delegate* unmanaged[Cdecl]<int, int> _keyFromScancode;
     private static delegate* unmanaged[Cdecl]<int, byte*> _keyName;
@@ -59,7 +62,14 @@ public static unsafe class SdlKeyboard
             if (_tappedInRead[k]) input.TapKey((Key)k);
             input.SetKey((Key)k, keys[sc] != 0);
         }
+        AltEnterInRead = Interlocked.Exchange(ref _altEnter, 0) != 0;
     }
+
+    /// <summary>
+    /// Enter went down with Alt held since the read before the last one. Counted on the press itself, with the Alt
+    /// the press saw, so a tap whose keys were all up again by the poll counts once and a held press counts once.
+    /// </summary>
+    public static bool AltEnterInRead { get; private set; }
 
     /// <summary>The key went down since the read before the last one, even if it was up again by the last read.</summary>
     public static bool WasTapped(Key key) => _tappedInRead[(int)key];
@@ -87,6 +97,7 @@ public static unsafe class SdlKeyboard
         {
             int sc = *(int*)(p + ScancodeOffset);
             if (sc > 0 && sc < Scancodes) Interlocked.Exchange(ref _taps[sc], 1);
+            if (sc == EnterScancode && (*(ushort*)(p + ModOffset) & AltMods) != 0) Interlocked.Exchange(ref _altEnter, 1);
         }
         return 1;
     }

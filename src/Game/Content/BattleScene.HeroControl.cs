@@ -33,10 +33,13 @@ public static partial class BattleScene
         stick.Radius = 80f;
         stick.DeadZone = 0.15f;
         gm.myJoystick = stick;
+        // The knob grows, not the base: the stick reads a drag in the base's own scale.
+        joyBase.GameObject.AddComponent<HoverGrow>().target = knob.Transform;
 
         var attack = Ui.Button(scene, fight.Transform, "btn_attack", "ui/btn_attack", Ui.BottomRight, new Vector2(-110, 100), null);
         ShapeAsCircle(attack.GameObject, 74f);
         attack.GameObject.AddComponent<EJRefence>();
+        attack.GameObject.AddComponent<HoverGrow>();
 
         var bar = fight.AddComponent<HeroControl2D>();
         bar.skillShortcuts = new SkillShortcut2D[3];
@@ -45,6 +48,7 @@ public static partial class BattleScene
             var slot = Ui.Button(scene, fight.Transform, "ShortCut" + (i + 1), "ui/btn_skill_bg", Ui.BottomRight, SkillSpots[i], null);
             ShapeAsCircle(slot.GameObject, 52f);
             slot.GameObject.AddComponent<EJRefence>();
+            slot.GameObject.AddComponent<HoverGrow>();
             var icon = Ui.Image(scene, slot.Transform, "icon", "button/null", Ui.Center, Vector2.Zero, new Vector2(84, 84));
             icon.raycastTarget = false;
             var mask = Ui.Image(scene, slot.Transform, "mask", "ui/skill_mask", Ui.Center, Vector2.Zero, new Vector2(84, 84));

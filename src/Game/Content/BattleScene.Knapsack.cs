@@ -41,7 +41,7 @@ public static partial class BattleScene
         knapsack.attrWindow = pages[2];
         knapsack.packWindow = pages[3];
         BuildShopPage(scene, pages[1]);
-        BuildAttrPage(scene, pages[2]);
+        var firstPlus = BuildAttrPage(scene, pages[2]);
         BuildPackPage(scene, pages[3], canvas);
 
         Action[] turns = { knapsack.OnTurnSkillWindow, knapsack.OnTurnShopWindow, knapsack.OnTurnAttrWindow, knapsack.OnTurnPackWindow };
@@ -81,6 +81,12 @@ public static partial class BattleScene
         {
             int index = i;
             var button = tabImages[i].GetComponent<Button>()!;
+            // On the attributes page down goes to the rows first, in reading order; the plus buttons sit at the far
+            // right, so the nearest control below a tab would be OK. On the other pages the plus is hidden and the
+            // nearest control is taken as before.
+            button.selectOnDown = firstPlus;
+            // And up from the first plus back to its own tab, not to the close button above the rows' right end.
+            if (pages[i] == knapsack.attrWindow) firstPlus.selectOnUp = button;
             // The focus goes with the tab keys, or the frame would stay on a tab whose page is gone.
             button.onClick.AddListener(() =>
             {
@@ -122,7 +128,7 @@ public static partial class BattleScene
         shop.skillItem = scene.Engine.Resources.LoadPrefab(ItemPrefabs.ShopItemPath);
     }
 
-    private static void BuildAttrPage(Scene scene, GameObject page)
+    private static Selectable BuildAttrPage(Scene scene, GameObject page)
     {
         var attr = page.AddComponent<AttrWindow2D>();
         var names = AttrNames;
@@ -157,8 +163,10 @@ public static partial class BattleScene
         ok.GameObject.AddComponent<PlayButtonSound>();
         var cancel = Ui.TextButton(scene, page.Transform, "btn_Cancel", CancelCaption, Ui.Bottom, new Vector2(100, 52), attr.CancelClick, new Vector2(160, 50));
         cancel.GameObject.AddComponent<PlayButtonSound>();
-        // Up from the two buttons goes to the last row's plus, not past the rows to the tabs.
+        // Up from the two buttons goes to the last row's plus, not past the rows to the tabs; down from it to OK.
         ok.selectOnUp = cancel.selectOnUp = plusButtons[3];
+        plusButtons[3].selectOnDown = ok;
+        return plusButtons[0];
     }
 
     private static void BuildPackPage(Scene scene, GameObject page, Transform canvas)

@@ -73,8 +73,9 @@ public static partial class BattleScene
         Ui.Image(scene, money, "coin", "ui/coin_icon", Ui.Left, new Vector2(22, 0), new Vector2(36, 36));
         gm.myMoney_text = Ui.Label(scene, money, "money_text", "0", MoneyTextSize, Ui.Left, new Vector2(100, 0), new Vector2(120, 40), TextAnchor.MiddleLeft);
 
-        Ui.Button(scene, ui, "btn_Pause", "ui/btn_pause", Ui.TopRight, new Vector2(-44, -40), null);
-        Ui.Button(scene, ui, "btn_Shop", "ui/btn_knapsack", Ui.TopRight, new Vector2(-122, -42), gm.OnOpenKnapsackClick);
+        // Outside every window, so the mouse shows no focus frame on them: they grow a little under it instead.
+        Ui.Button(scene, ui, "btn_Pause", "ui/btn_pause", Ui.TopRight, new Vector2(-44, -40), null).GameObject.AddComponent<HoverGrow>();
+        Ui.Button(scene, ui, "btn_Shop", "ui/btn_knapsack", Ui.TopRight, new Vector2(-122, -42), gm.OnOpenKnapsackClick).GameObject.AddComponent<HoverGrow>();
         gm.toggle_open = scene.Engine.Resources.LoadSprite("ui/toggle_open");
         gm.toggle_close = scene.Engine.Resources.LoadSprite("ui/toggle_close");
         gm.soundToggle = Toggle(scene, ui, "btn_Sound", "ui/icon_sound", new Vector2(-240, -40), gm.OnToggleSoundClick);
@@ -84,6 +85,7 @@ public static partial class BattleScene
     private static Image Toggle(Scene scene, Transform parent, string name, string icon, Vector2 pos, Action onClick)
     {
         var button = Ui.Button(scene, parent, name, "ui/toggle_open", Ui.TopRight, pos, onClick);
+        button.GameObject.AddComponent<HoverGrow>();
         Ui.Image(scene, button.Transform, "icon", icon, Ui.Left, new Vector2(-10, 0), new Vector2(40, 40)).raycastTarget = false;
         return button.GetComponent<Image>()!;
     }

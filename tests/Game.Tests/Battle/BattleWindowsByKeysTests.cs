@@ -72,6 +72,42 @@ public class BattleWindowsByKeysTests
     }
 
     [Fact]
+    public void Down_from_a_tab_on_the_attributes_page_walks_the_plus_buttons_in_reading_order_to_OK_and_up_walks_back()
+    {
+        using var b = OpenBattle();
+        b.Run(2);
+        Press(b, Key.K);
+        b.RunSeconds(0.5f);
+        Press(b, Key.Tab);
+        Press(b, Key.Tab);
+        Assert.Equal("tab_Attributes", Focused(b));
+        string Path() => FocusNavigation.Of(b.Scene).Focused?.GameObject.Path ?? "nothing";
+        // From every tab, not only the one shown: left and right move the focus along the tabs without turning the page.
+        foreach (var tab in new[] { "tab_Skills", "tab_Shop", "tab_Pack", "tab_Attributes" })
+        {
+            FocusNavigation.Of(b.Scene).Focus(b.Scene.FindByName(tab)!.GetComponent<Button>()!);
+            Press(b, Key.S);
+            Assert.EndsWith("AttributesPage/row_HP/btn_add", Path());
+        }
+        FocusNavigation.Of(b.Scene).Focus(b.Scene.FindByName("tab_Attributes")!.GetComponent<Button>()!);
+        foreach (var row in new[] { "row_HP", "row_MP", "row_ATK", "row_DEF" })
+        {
+            Press(b, Key.S);
+            Assert.EndsWith(row + "/btn_add", Path());
+        }
+        Press(b, Key.S);
+        Assert.Equal("btn_OK", Focused(b));
+        // Up walks the same way back to the tab.
+        foreach (var row in new[] { "row_DEF", "row_ATK", "row_MP", "row_HP" })
+        {
+            Press(b, Key.W);
+            Assert.EndsWith(row + "/btn_add", Path());
+        }
+        Press(b, Key.W);
+        Assert.Equal("tab_Attributes", Focused(b));
+    }
+
+    [Fact]
     public void The_pause_and_knapsack_keys_leave_their_window_alone_while_another_stands_in_front_of_it()
     {
         using var b = OpenBattle();

@@ -133,11 +133,11 @@ public class KeysOnlyJourneyTests
         go.NextTab();
         go.NextTab();
         var attr = f.Scene.FindByName("AttributesPage")!.GetComponent<AttrWindow2D>()!;
-        go.MoveTo("btn_OK", MoveDirection.Down);
-        go.MoveTo("row_HP/btn_add", MoveDirection.Up);
+        go.MoveTo("row_HP/btn_add", MoveDirection.Down);
         go.Confirm();
         Assert.Equal("+1", attr.addHp!.text);
-        go.MoveTo("btn_Cancel", MoveDirection.Down);
+        go.MoveTo("btn_OK", MoveDirection.Down);
+        go.MoveTo("btn_Cancel", MoveDirection.Right);
         go.MoveTo("btn_OK", MoveDirection.Left);
         go.Confirm();
         Assert.Equal("0", attr.addHp.text);

@@ -49,10 +49,10 @@ public class CourseByKeysTests
         Press(b, Key.Enter); done();
         Press(b, Key.Tab);
         Press(b, Key.Tab); done();
-        MoveTo(b, Key.S, "btn_OK");
-        MoveTo(b, Key.W, "row_HP/btn_add");
+        MoveTo(b, Key.S, "row_HP/btn_add");
         Press(b, Key.Enter); done();
-        MoveTo(b, Key.S, "btn_Cancel");
+        MoveTo(b, Key.S, "btn_OK");
+        MoveTo(b, Key.D, "btn_Cancel");
         MoveTo(b, Key.A, "btn_OK");
         Press(b, Key.Enter); done();
         Press(b, Key.Tab); done();
