@@ -3,6 +3,7 @@
 # under Xvfb. Prints each pair and the medians of: frame rate over the whole run and over its second half, peak
 # memory, and the time from start to the first frame.
 #   bash bench/drawratio.sh [PAIRS] [BATTLE_FRAMES]     (defaults 5 and 1800)
+# Each run gets fresh data and settings folders, so a saved window size cannot skew it.
 # GAME_DIR=folder-with-RoninRoad.dll records and measures another build of the game (one with --dump-draws).
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -25,10 +26,10 @@ figures() { awk '/^fps:/{a=$2} /^window:/{b=$4; c=$8; d=$(NF-1)} END{print a, c,
 
 for run in "${RUNS[@]}"; do
   name=${run%%|*}; args=${run#*|}
-  X $GAME $args --vsync off --data-dir "$(mktemp -d)" --dump-draws "$OUT/$name.draws" > /dev/null 2>&1
+  X $GAME $args --vsync off --data-dir "$(mktemp -d)" --config-dir "$(mktemp -d)" --dump-draws "$OUT/$name.draws" > /dev/null 2>&1
   : > "$OUT/$name.pairs"
   for i in $(seq "$PAIRS"); do
-    X $GAME $args --vsync off --fps --data-dir "$(mktemp -d)" > "$OUT/g.txt" 2>&1
+    X $GAME $args --vsync off --fps --data-dir "$(mktemp -d)" --config-dir "$(mktemp -d)" > "$OUT/g.txt" 2>&1
     X $BARE "$OUT/$name.draws" > "$OUT/b.txt" 2>&1
     echo "$(figures "$OUT/g.txt") $(figures "$OUT/b.txt")" >> "$OUT/$name.pairs"
   done
